@@ -1,0 +1,379 @@
+namespace Brickstack.Engine;
+
+/// <summary>
+/// Creates, enables, calls and destroys components in the order the engine promises: creation
+/// order within a pass, objects made during a pass join from the next pass, destruction deferred
+/// to the end of the frame unless asked for at once.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly World world;
+    private readonly List<Component> components = new();
+    private readonly List<SceneObject> pendingObjectDestroys = new();
+    private readonly List<Component> pendingComponentDestroys = new();
+    private readonly List<SceneObject> batchObjects = new();
+    private int batchDepth;
+    private long nextOrder;
+    private bool anyDestroyed;
+
+    public Lifecycle(World world)
+    {
+        this.world = world;
+    }
+
+    public bool IsBatching => batchDepth > 0;
+
+    public bool AnyDestroyedSinceCompact => anyDestroyed;
+
+    public void RunBatch(Action build)
+    {
+        batchDepth++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            batchDepth--;
+        }
+
+        if (batchDepth == 0)
+        {
+            // activate top-down in creation order; RefreshActivation skips what is already live
+            for (int i = 0; i < batchObjects.Count; i++)
+            {
+                SceneObject o = batchObjects[i];
+                if (!o.IsDestroyed)
+                {
+                    RefreshActivation(o);
+                }
+            }
+
+            batchObjects.Clear();
+        }
+    }
+
+    public bool ComputeActive(SceneObject o)
+    {
+        Transform? parent = o.Transform.Parent;
+        return o.ActiveSelf && (parent == null || parent.SceneObject.ActiveInHierarchy);
+    }
+
+    /// <summary>Brings the object's subtree in line with its active flags.</summary>
+    public void RefreshActivation(SceneObject o)
+    {
+        if (IsBatching)
+        {
+            batchObjects.Add(o);
+            return;
+        }
+
+        Apply(o, ComputeActive(o));
+    }
+
+    public void OnComponentAdded(Component c)
+    {
+        c.Order = ++nextOrder;
+        c.Hooks = HookTable.For(c.GetType());
+        components.Add(c);
+        SceneObject o = c.SceneObject;
+        if (o.ActiveInHierarchy && !IsBatching)
+        {
+            Create(c);
+        }
+        else if (IsBatching)
+        {
+            batchObjects.Add(o);
+        }
+    }
+
+    public void OnEnabledChanged(Component c)
+    {
+        if (!c.IsCreated || !c.SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (c.Enabled && !c.IsEnabledCalled)
+        {
+            c.IsEnabledCalled = true;
+            Call(c, Hook.Enabled);
+        }
+        else if (!c.Enabled && c.IsEnabledCalled)
+        {
+            c.IsEnabledCalled = false;
+            Call(c, Hook.Disabled);
+        }
+    }
+
+    public void QueueDestroy(SceneObject o)
+    {
+        if (!o.DestroyPending)
+        {
+            o.DestroyPending = true;
+            pendingObjectDestroys.Add(o);
+        }
+    }
+
+    public void QueueDestroy(Component c) => pendingComponentDestroys.Add(c);
+
+    public void RunFirstFrames()
+    {
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = components[i];
+            if (c.NeedsFirstFrame && c.IsCreated && c.IsActiveAndEnabled)
+            {
+                c.NeedsFirstFrame = false;
+                if ((c.Hooks & ComponentHooks.FirstFrame) != 0)
+                {
+                    Call(c, Hook.FirstFrame);
+                }
+            }
+        }
+    }
+
+    public void RunFrames() => RunPass(ComponentHooks.Frame, Hook.Frame);
+
+    public void RunAfterFrames() => RunPass(ComponentHooks.AfterFrame, Hook.AfterFrame);
+
+    public void RunPendingDestroys()
+    {
+        // destruction can queue more (a destroyed parent's hooks may destroy others), so drain by index
+        for (int i = 0; i < pendingComponentDestroys.Count; i++)
+        {
+            if (pendingComponentDestroys[i].Exists)
+            {
+                DestroyNow(pendingComponentDestroys[i]);
+            }
+        }
+
+        pendingComponentDestroys.Clear();
+        for (int i = 0; i < pendingObjectDestroys.Count; i++)
+        {
+            if (!pendingObjectDestroys[i].IsDestroyed)
+            {
+                DestroyNow(pendingObjectDestroys[i]);
+            }
+        }
+
+        pendingObjectDestroys.Clear();
+    }
+
+    public void DestroyNow(SceneObject o)
+    {
+        if (o.IsDestroyed)
+        {
+            return;
+        }
+
+        // children first
+        Transform t = o.Transform;
+        for (int i = t.ChildCount - 1; i >= 0; i--)
+        {
+            DestroyNow(t.GetChild(i).SceneObject);
+        }
+
+        var list = o.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            TearDown(list[i]);
+        }
+
+        o.IsDestroyed = true;
+        o.ActiveInHierarchy = false;
+        o.Transform.DetachFromParentForDestroy();
+        world.Scenes.Forget(o);
+        anyDestroyed = true;
+    }
+
+    public void DestroyNow(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+
+        TearDown(c);
+        c.SceneObject.RemoveComponentRaw(c);
+    }
+
+    /// <summary>Drops destroyed components from the call list.</summary>
+    public void Compact()
+    {
+        anyDestroyed = false;
+        components.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private static void Call(Component c, Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Created: c.OnCreated(); break;
+                case Hook.Enabled: c.OnEnabled(); break;
+                case Hook.FirstFrame: c.OnFirstFrame(); break;
+                case Hook.Frame: c.OnFrame(); break;
+                case Hook.AfterFrame: c.OnAfterFrame(); break;
+                case Hook.Disabled: c.OnDisabled(); break;
+                case Hook.Destroyed: c.OnDestroyed(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"{c} threw in {hook}: {e}");
+        }
+    }
+
+    private void RunPass(ComponentHooks flag, Hook hook)
+    {
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = components[i];
+            if ((c.Hooks & flag) != 0 && !c.NeedsFirstFrame && c.IsActiveAndEnabled)
+            {
+                Call(c, hook);
+            }
+        }
+    }
+
+    private void Create(Component c)
+    {
+        if (!c.IsCreated)
+        {
+            c.IsCreated = true;
+            Call(c, Hook.Created);
+        }
+
+        if (c.Enabled && !c.IsEnabledCalled && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy)
+        {
+            c.IsEnabledCalled = true;
+            Call(c, Hook.Enabled);
+        }
+    }
+
+    private void Apply(SceneObject o, bool active)
+    {
+        if (o.IsDestroyed)
+        {
+            return;
+        }
+
+        bool was = o.ActiveInHierarchy;
+        if (active == was && (!active || o.WasEverActive))
+        {
+            return;
+        }
+
+        o.ActiveInHierarchy = active;
+        if (active)
+        {
+            o.WasEverActive = true;
+            var list = o.Components;
+            for (int i = 0; i < list.Count && o.ActiveInHierarchy; i++)
+            {
+                if (!list[i].IsDestroyed)
+                {
+                    Create(list[i]);
+                }
+            }
+        }
+        else
+        {
+            var list = o.Components;
+            for (int i = 0; i < list.Count; i++)
+            {
+                Component c = list[i];
+                world.Routines.StopAll(c);
+                if (c.IsEnabledCalled)
+                {
+                    c.IsEnabledCalled = false;
+                    Call(c, Hook.Disabled);
+                }
+            }
+        }
+
+        // a hook above may have changed this object's state again; children follow what is true now
+        Transform t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            SceneObject child = t.GetChild(i).SceneObject;
+            Apply(child, o.ActiveInHierarchy && child.ActiveSelf);
+        }
+    }
+
+    private void TearDown(Component c)
+    {
+        world.Routines.StopAll(c);
+        world.DelayedCalls.CancelAll(c);
+        if (c.IsEnabledCalled)
+        {
+            c.IsEnabledCalled = false;
+            Call(c, Hook.Disabled);
+        }
+
+        if (c.IsCreated)
+        {
+            Call(c, Hook.Destroyed);
+        }
+
+        c.IsDestroyed = true;
+        anyDestroyed = true;
+    }
+
+    private enum Hook
+    {
+        Created,
+        Enabled,
+        FirstFrame,
+        Frame,
+        AfterFrame,
+        Disabled,
+        Destroyed,
+    }
+}
+
+/// <summary>Remembers per component type which per-frame hooks it overrides.</summary>
+internal static class HookTable
+{
+    private static readonly Dictionary<Type, ComponentHooks> Cache = new();
+
+    public static ComponentHooks For(Type type)
+    {
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(type, out ComponentHooks h))
+            {
+                return h;
+            }
+
+            h = ComponentHooks.None;
+            if (Overrides(type, nameof(Component.OnFirstFrame)))
+            {
+                h |= ComponentHooks.FirstFrame;
+            }
+
+            if (Overrides(type, nameof(Component.OnFrame)))
+            {
+                h |= ComponentHooks.Frame;
+            }
+
+            if (Overrides(type, nameof(Component.OnAfterFrame)))
+            {
+                h |= ComponentHooks.AfterFrame;
+            }
+
+            Cache[type] = h;
+            return h;
+        }
+    }
+
+    private static bool Overrides(Type type, string name)
+    {
+        var m = type.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
+        return m != null && m.DeclaringType != typeof(Component);
+    }
+}

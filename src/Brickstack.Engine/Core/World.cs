@@ -1,0 +1,308 @@
+using System.Numerics;
+
+namespace Brickstack.Engine;
+
+/// <summary>
+/// The running game: scene objects, their components and the services they use (time, input,
+/// physics, scenes, random numbers). The host drives it one frame at a time with <see cref="Frame"/>;
+/// tests do the same with a fixed delta.
+/// </summary>
+public sealed class World
+{
+    private readonly List<SceneObject> objects = new();
+    private readonly Dictionary<Type, object> registries = new();
+    private long nextObjectId;
+
+    public World(int? seed = null)
+    {
+        Random = new RandomSource(seed);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        DelayedCalls = new DelayedCallQueue(this);
+        Scenes = new SceneRegistry(this);
+        Physics = new PhysicsWorld(this);
+    }
+
+    public Clock Time { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public RandomSource Random { get; }
+
+    public SceneRegistry Scenes { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>Screen size in pixels; the host keeps it current (headless: the 1080 x 1920 portrait reference).</summary>
+    public ScreenInfo Screen { get; } = new();
+
+    /// <summary>Every live scene object, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    /// <summary>True while a frame is being run.</summary>
+    public bool InFrame { get; private set; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal DelayedCallQueue DelayedCalls { get; }
+
+    /// <summary>Creates a scene object, at the top level or under <paramref name="parent"/>.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null, bool active = true)
+    {
+        var obj = new SceneObject(this, name, active);
+        objects.Add(obj);
+        if (parent != null)
+        {
+            parent.SceneObject.ThrowIfDestroyed();
+            parent.AttachChildRaw(obj.Transform);
+        }
+
+        Lifecycle.RefreshActivation(obj);
+        return obj;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="build"/> with activation held back, then activates what it made in
+    /// creation order, the way a loaded scene comes alive: every designer value and reference is
+    /// in place before the first component is created.
+    /// </summary>
+    public void Build(Action build) => Lifecycle.RunBatch(build);
+
+    /// <summary>Copies a subtree (a template or a live object) at a world position and rotation.</summary>
+    public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Instantiator.Copy(this, template, parent, position, rotation);
+
+    /// <summary>Copies a subtree under <paramref name="parent"/>, keeping the template's local placement.</summary>
+    public SceneObject Instantiate(SceneObject template, Transform? parent = null) =>
+        Instantiator.Copy(this, template, parent, null, null);
+
+    /// <summary>Copies the subtree of a component's object and returns the copy's counterpart component.</summary>
+    public T Instantiate<T>(T template, Vector3 position, Quaternion rotation, Transform? parent = null)
+        where T : Component
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        Instantiator.Copy(this, template.SceneObject, parent, position, rotation, map);
+        return (T)map[template];
+    }
+
+    /// <summary>Destroys the object at the end of the frame.</summary>
+    public void Destroy(SceneObject? obj)
+    {
+        if (obj.IsAlive())
+        {
+            Lifecycle.QueueDestroy(obj!);
+        }
+    }
+
+    /// <summary>Destroys the object after <paramref name="seconds"/> of game time.</summary>
+    public void Destroy(SceneObject? obj, float seconds)
+    {
+        if (obj.IsAlive())
+        {
+            DelayedCalls.ScheduleDestroy(obj!, seconds);
+        }
+    }
+
+    /// <summary>Destroys the component at the end of the frame.</summary>
+    public void Destroy(Component? component)
+    {
+        if (component.IsAlive())
+        {
+            Lifecycle.QueueDestroy(component!);
+        }
+    }
+
+    /// <summary>Destroys the object now, inside this call.</summary>
+    public void DestroyImmediate(SceneObject? obj)
+    {
+        if (obj.IsAlive())
+        {
+            Lifecycle.DestroyNow(obj!);
+        }
+    }
+
+    public void DestroyImmediate(Component? component)
+    {
+        if (component.IsAlive())
+        {
+            Lifecycle.DestroyNow(component!);
+        }
+    }
+
+    /// <summary>The first component of the type on an active object, in creation order, or none.</summary>
+    public T? FindActive<T>()
+        where T : class
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            SceneObject o = objects[i];
+            if (!o.ActiveInHierarchy || o.IsDestroyed)
+            {
+                continue;
+            }
+
+            T? c = o.GetComponent<T>();
+            if (c != null)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every component of the type on active objects, in creation order.</summary>
+    public List<T> FindAllActive<T>()
+        where T : class
+    {
+        var results = new List<T>();
+        for (int i = 0; i < objects.Count; i++)
+        {
+            SceneObject o = objects[i];
+            if (o.ActiveInHierarchy && !o.IsDestroyed)
+            {
+                o.GetComponents(results);
+            }
+        }
+
+        return results;
+    }
+
+    /// <summary>The first active object with the tag, or none.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            SceneObject o = objects[i];
+            if (o.ActiveInHierarchy && !o.IsDestroyed && o.Tag == tag)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first live object with the name, active or not, or none.</summary>
+    public SceneObject? FindByName(string name)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            if (!objects[i].IsDestroyed && objects[i].Name == name)
+            {
+                return objects[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A list that components of one kind keep themselves in (renderers, colliders, cameras).</summary>
+    public ComponentRegistry<T> Registry<T>()
+        where T : Component
+    {
+        if (!registries.TryGetValue(typeof(T), out object? r))
+        {
+            r = new ComponentRegistry<T>();
+            registries.Add(typeof(T), r);
+        }
+
+        return (ComponentRegistry<T>)r;
+    }
+
+    /// <summary>
+    /// Runs one frame: time, physics (fixed steps and trigger events), first frames, frames,
+    /// resumed routines, due delayed calls, after-frames, then end-of-frame destruction and a
+    /// scene load that was asked for. The input snapshot is whatever the host set before the call.
+    /// </summary>
+    public void Frame(float deltaTime)
+    {
+        if (InFrame)
+        {
+            throw new InvalidOperationException("A frame cannot start inside another frame.");
+        }
+
+        InFrame = true;
+        try
+        {
+            Time.BeginFrame(deltaTime);
+            Physics.Simulate(Time.DeltaTime);
+            Lifecycle.RunFirstFrames();
+            Lifecycle.RunFrames();
+            Routines.ResumeDue();
+            DelayedCalls.RunDue();
+            Lifecycle.RunAfterFrames();
+            Lifecycle.RunPendingDestroys();
+            Scenes.RunPendingLoad();
+            if (Lifecycle.AnyDestroyedSinceCompact)
+            {
+                CompactObjects();
+                Lifecycle.Compact();
+            }
+        }
+        finally
+        {
+            Input.EndFrame();
+            InFrame = false;
+        }
+    }
+
+    internal long NextObjectId() => ++nextObjectId;
+
+    internal void AddObjectRaw(SceneObject obj) => objects.Add(obj);
+
+    internal SceneObject CreateObjectRaw(string name, bool active)
+    {
+        var obj = new SceneObject(this, name, active);
+        objects.Add(obj);
+        return obj;
+    }
+
+    internal void NotifyLayerChanged(SceneObject obj) => Physics.OnLayerChanged(obj);
+
+    private void CompactObjects()
+    {
+        // loop backwards so removals do not shift what is still to be visited
+        for (int i = objects.Count - 1; i >= 0; i--)
+        {
+            if (objects[i].IsDestroyed)
+            {
+                objects.RemoveAt(i);
+            }
+        }
+    }
+}
+
+/// <summary>Screen size in pixels.</summary>
+public sealed class ScreenInfo
+{
+    public int Width { get; set; } = 1080;
+
+    public int Height { get; set; } = 1920;
+
+    /// <summary>The screen's sleep time-out in seconds; -1 means never dim or lock.</summary>
+    public int SleepTimeout { get; set; } = -2;
+}
+
+/// <summary>A list of components of one kind that keep themselves in it while enabled.</summary>
+public sealed class ComponentRegistry<T>
+    where T : Component
+{
+    private readonly List<T> items = new();
+
+    public IReadOnlyList<T> Items => items;
+
+    public int Count => items.Count;
+
+    public void Add(T item)
+    {
+        if (!items.Contains(item))
+        {
+            items.Add(item);
+        }
+    }
+
+    public void Remove(T item) => items.Remove(item);
+}

@@ -1,0 +1,187 @@
+namespace Brickstack.Engine;
+
+/// <summary>One listener of an event: a delegate, whether scene data wired it, and a fixed argument if any.</summary>
+internal sealed class Listener
+{
+    private Listener(Delegate call, bool persistent, IBoundCall? bound)
+    {
+        Call = call;
+        IsPersistent = persistent;
+        BoundCall = bound;
+    }
+
+    public Delegate Call { get; }
+
+    public bool IsPersistent { get; }
+
+    public IBoundCall? BoundCall { get; }
+
+    public static Listener Runtime(Delegate call) => new(call ?? throw new ArgumentNullException(nameof(call)), false, null);
+
+    public static Listener Persistent(Delegate call)
+    {
+        ArgumentNullException.ThrowIfNull(call);
+        CheckTarget(call);
+        return new Listener(call, true, null);
+    }
+
+    public static Listener Bound<TArg>(Action<TArg> call, TArg argument)
+    {
+        ArgumentNullException.ThrowIfNull(call);
+        CheckTarget(call);
+        return new Listener(call, true, new BoundCall<TArg>(call, argument));
+    }
+
+    public void Invoke()
+    {
+        if (BoundCall != null)
+        {
+            BoundCall.Invoke();
+        }
+        else if (Call is Action a)
+        {
+            a();
+        }
+        else
+        {
+            throw new InvalidOperationException("This listener needs an argument.");
+        }
+    }
+
+    public void Invoke<T>(T argument)
+    {
+        if (BoundCall != null)
+        {
+            BoundCall.Invoke();
+        }
+        else if (Call is Action<T> withArg)
+        {
+            withArg(argument);
+        }
+        else
+        {
+            ((Action)Call)();
+        }
+    }
+
+    /// <summary>The same wiring, pointed at the copy's counterparts where the target lies inside the copied subtree.</summary>
+    public Listener Remap(FieldCopier copier)
+    {
+        if (BoundCall != null)
+        {
+            return BoundCall.Remap(copier);
+        }
+
+        return new Listener(RemapDelegate(Call, copier), true, null);
+    }
+
+    internal static Delegate RemapDelegate(Delegate call, FieldCopier copier)
+    {
+        object? target = call.Target;
+        object? mapped = copier.Remap(target);
+        return ReferenceEquals(mapped, target) ? call : Delegate.CreateDelegate(call.GetType(), mapped, call.Method);
+    }
+
+    private static void CheckTarget(Delegate call)
+    {
+        if (call.Target is not (Component or SceneObject or Transform) || call.GetInvocationList().Length != 1)
+        {
+            throw new ArgumentException(
+                $"Scene-data wiring calls one operation of a component, scene object or transform; '{call.Method.Name}' is not one. Use AddListener for code listeners.");
+        }
+    }
+}
+
+internal interface IBoundCall
+{
+    void Invoke();
+
+    Listener Remap(FieldCopier copier);
+}
+
+internal sealed class BoundCall<TArg> : IBoundCall
+{
+    private readonly Action<TArg> call;
+    private readonly TArg argument;
+
+    public BoundCall(Action<TArg> call, TArg argument)
+    {
+        this.call = call;
+        this.argument = argument;
+    }
+
+    public void Invoke() => call(argument);
+
+    public Listener Remap(FieldCopier copier)
+    {
+        var remapped = (Action<TArg>)Listener.RemapDelegate(call, copier);
+        object? arg = copier.Remap(argument);
+        return Listener.Bound(remapped, (TArg)arg!);
+    }
+}
+
+/// <summary>Copy-on-write listener array: adding or removing during an invoke never disturbs the walk in progress.</summary>
+internal sealed class ListenerList
+{
+    private static readonly Listener[] Empty = Array.Empty<Listener>();
+    private Listener[] items = Empty;
+
+    public int Count { get; private set; }
+
+    public Listener[] Snapshot => items;
+
+    public void Add(Listener l)
+    {
+        var next = new Listener[Count + 1];
+        Array.Copy(items, next, Count);
+        next[Count] = l;
+        items = next;
+        Count++;
+    }
+
+    /// <summary>Removes the last listener added with this delegate.</summary>
+    public void Remove(Delegate call)
+    {
+        for (int i = Count - 1; i >= 0; i--)
+        {
+            if (items[i].BoundCall == null && items[i].Call.Equals(call))
+            {
+                var next = new Listener[Count - 1];
+                Array.Copy(items, 0, next, 0, i);
+                Array.Copy(items, i + 1, next, i, Count - i - 1);
+                items = next;
+                Count--;
+                return;
+            }
+        }
+    }
+
+    public void RemoveRuntime()
+    {
+        var kept = new List<Listener>();
+        for (int i = 0; i < Count; i++)
+        {
+            if (items[i].IsPersistent)
+            {
+                kept.Add(items[i]);
+            }
+        }
+
+        items = kept.ToArray();
+        Count = items.Length;
+    }
+
+    public ListenerList CopyPersistent(FieldCopier copier)
+    {
+        var copy = new ListenerList();
+        for (int i = 0; i < Count; i++)
+        {
+            if (items[i].IsPersistent)
+            {
+                copy.Add(items[i].Remap(copier));
+            }
+        }
+
+        return copy;
+    }
+}

@@ -1,0 +1,107 @@
+using System.Text.Json;
+
+namespace Brickstack.Engine;
+
+/// <summary>
+/// A key-value store of strings kept in "preferences.json" in the data directory. Reading never
+/// fails: a missing or unreadable file gives an empty store (an unreadable one is kept aside).
+/// Every change is written at once, through a temporary file, so a crash never leaves half a file.
+/// </summary>
+public static class Preferences
+{
+    public const string FileName = "preferences.json";
+    private static Dictionary<string, string>? values;
+    private static string? loadedFrom;
+
+    public static string? GetString(string key, string? fallback = null)
+    {
+        var v = Values();
+        return v.TryGetValue(key, out string? s) ? s : fallback;
+    }
+
+    public static bool HasKey(string key) => Values().ContainsKey(key);
+
+    public static void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        Values()[key] = value;
+        Write();
+    }
+
+    public static void DeleteKey(string key)
+    {
+        if (Values().Remove(key))
+        {
+            Write();
+        }
+    }
+
+    /// <summary>Forgets what was read, so the next access reads the current data directory's file.</summary>
+    public static void Reload()
+    {
+        values = null;
+        loadedFrom = null;
+    }
+
+    private static string PathOf() => Path.Combine(Storage.DataDirectory, FileName);
+
+    private static Dictionary<string, string> Values()
+    {
+        string path = PathOf();
+        if (values != null && loadedFrom == path)
+        {
+            return values;
+        }
+
+        values = new Dictionary<string, string>(StringComparer.Ordinal);
+        loadedFrom = path;
+        if (!File.Exists(path))
+        {
+            return values;
+        }
+
+        try
+        {
+            var read = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path));
+            if (read != null)
+            {
+                foreach (var kv in read)
+                {
+                    if (kv.Key != null && kv.Value != null)
+                    {
+                        values[kv.Key] = kv.Value;
+                    }
+                }
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            string aside = path + ".unreadable-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            Debug.LogWarning($"The preferences file could not be read ({e.Message}); it was moved to {Path.GetFileName(aside)} and empty preferences are used.");
+            TryMove(path, aside);
+        }
+
+        return values;
+    }
+
+    private static void Write()
+    {
+        string path = PathOf();
+        string temp = path + ".tmp";
+        File.WriteAllText(temp, JsonSerializer.Serialize(values));
+        File.Move(temp, path, overwrite: true);
+    }
+
+    private static void TryMove(string from, string to)
+    {
+        try
+        {
+            File.Move(from, to, overwrite: false);
+        }
+        catch (IOException)
+        {
+            // leave it where it is; the next write replaces it
+        }
+    }
+}
