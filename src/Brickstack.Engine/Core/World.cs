@@ -11,6 +11,7 @@ public sealed class World
 {
     private readonly List<SceneObject> objects = new();
     private readonly Dictionary<Type, object> registries = new();
+    private readonly List<IFrameHook> systems = new();
     private long nextObjectId;
 
     public World(int? seed = null)
@@ -21,6 +22,7 @@ public sealed class World
         DelayedCalls = new DelayedCallQueue(this);
         Scenes = new SceneRegistry(this);
         Physics = new PhysicsWorld(this);
+        Services = new ServiceSet(this);
     }
 
     public Clock Time { get; } = new();
@@ -32,6 +34,9 @@ public sealed class World
     public SceneRegistry Scenes { get; }
 
     public PhysicsWorld Physics { get; }
+
+    /// <summary>Haptics, analytics, ads and links.</summary>
+    public ServiceSet Services { get; }
 
     /// <summary>Screen size in pixels; the host keeps it current (headless: the 1080 x 1920 portrait reference).</summary>
     public ScreenInfo Screen { get; } = new();
@@ -199,6 +204,30 @@ public sealed class World
         return null;
     }
 
+    /// <summary>Adds a world-wide system that runs in the input phase of every frame.</summary>
+    public void AddSystem(IFrameHook system)
+    {
+        if (!systems.Contains(system))
+        {
+            systems.Add(system);
+        }
+    }
+
+    /// <summary>The system of a type, if one was added.</summary>
+    public T? GetSystem<T>()
+        where T : class, IFrameHook
+    {
+        for (int i = 0; i < systems.Count; i++)
+        {
+            if (systems[i] is T t)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>A list that components of one kind keep themselves in (renderers, colliders, cameras).</summary>
     public ComponentRegistry<T> Registry<T>()
         where T : Component
@@ -228,6 +257,18 @@ public sealed class World
         try
         {
             Time.BeginFrame(deltaTime);
+            for (int i = 0; i < systems.Count; i++)
+            {
+                try
+                {
+                    systems[i].OnInputPhase();
+                }
+                catch (Exception e)
+                {
+                    Debug.LogError($"{systems[i].GetType().Name} threw in the input phase: {e}");
+                }
+            }
+
             Physics.Simulate(Time.DeltaTime);
             Lifecycle.RunFirstFrames();
             Lifecycle.RunFrames();

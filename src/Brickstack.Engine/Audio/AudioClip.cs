@@ -1,0 +1,47 @@
+namespace Brickstack.Engine;
+
+/// <summary>The built-in sound shapes the host synthesizes at start.</summary>
+public enum SoundKind
+{
+    /// <summary>A short bright pop.</summary>
+    Pop,
+
+    /// <summary>A coin chime.</summary>
+    Coin,
+
+    /// <summary>A soft low thud.</summary>
+    Thud,
+
+    /// <summary>A rising sweep.</summary>
+    Whoosh,
+
+    /// <summary>A short fanfare.</summary>
+    Fanfare,
+
+    /// <summary>A UI click.</summary>
+    Click,
+}
+
+/// <summary>A sound to play: a synthesized shape and its length in seconds at pitch 1.</summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, SoundKind kind, float length)
+    {
+        if (length <= 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(length), length, $"The sound '{name}' needs a positive length.");
+        }
+
+        Name = name;
+        Kind = kind;
+        Length = length;
+    }
+
+    public string Name { get; }
+
+    public SoundKind Kind { get; }
+
+    public float Length { get; }
+
+    public override string ToString() => Name;
+}

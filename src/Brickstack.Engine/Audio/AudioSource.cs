@@ -1,0 +1,85 @@
+namespace Brickstack.Engine;
+
+/// <summary>What plays sounds: the host sets one; headless worlds have none and stay silent.</summary>
+public interface IAudioOutput
+{
+    void Play(AudioClip clip, float pitch, float volume);
+}
+
+/// <summary>The global listener: one volume for every sound, and the output the host provides.</summary>
+public static class AudioListener
+{
+    private static float volume = 1f;
+
+    /// <summary>0 mutes everything, 1 is full volume.</summary>
+    public static float Volume
+    {
+        get => volume;
+        set => volume = Mathf.Clamp01(value);
+    }
+
+    public static IAudioOutput? Output { get; set; }
+}
+
+/// <summary>
+/// Plays clips once, with a pitch. <see cref="IsPlaying"/> is true while the last sound started
+/// here has not run its length (shortened by a higher pitch), measured in unscaled time so the
+/// answer is the same with or without a sound device.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    [Designer]
+    private float pitch = 1f;
+
+    [Designer]
+    private float volume = 1f;
+
+    [Designer]
+    private AudioClip? clip;
+
+    private float playingUntil = float.NegativeInfinity;
+
+    public float Pitch
+    {
+        get => pitch;
+        set => pitch = value;
+    }
+
+    public float Volume
+    {
+        get => volume;
+        set => volume = Mathf.Clamp01(value);
+    }
+
+    /// <summary>The clip <see cref="Play"/> uses.</summary>
+    public AudioClip? Clip
+    {
+        get => clip;
+        set => clip = value;
+    }
+
+    public bool IsPlaying => Exists && Time.UnscaledTime < playingUntil;
+
+    /// <summary>The last clip started, for tests and the debug overlay.</summary>
+    public AudioClip? LastPlayed { get; private set; }
+
+    public int PlayCount { get; private set; }
+
+    public void PlayOneShot(AudioClip? oneShot)
+    {
+        if (oneShot == null || !IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        LastPlayed = oneShot;
+        PlayCount++;
+        float length = oneShot.Length / MathF.Max(MathF.Abs(pitch), 0.01f);
+        playingUntil = MathF.Max(playingUntil, Time.UnscaledTime + length);
+        AudioListener.Output?.Play(oneShot, pitch, volume * AudioListener.Volume);
+    }
+
+    public void Play() => PlayOneShot(clip);
+
+    public void Stop() => playingUntil = float.NegativeInfinity;
+}

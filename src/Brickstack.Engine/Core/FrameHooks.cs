@@ -1,0 +1,7 @@
+namespace Brickstack.Engine;
+
+/// <summary>A world-wide system that takes part in the frame's input phase (before physics).</summary>
+public interface IFrameHook
+{
+    void OnInputPhase();
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace Brickstack.Engine;
+
+/// <summary>The built-in shapes a mesh renderer can draw, each of unit size before the transform's scale.</summary>
+public enum MeshKind
+{
+    /// <summary>A 1 x 1 x 1 cube centred on the object.</summary>
+    Box,
+
+    /// <summary>A sphere of diameter 1.</summary>
+    Sphere,
+
+    /// <summary>A capsule of diameter 1 and height 2 along y.</summary>
+    Capsule,
+
+    /// <summary>A cylinder of diameter 1 and height 1 along y.</summary>
+    Cylinder,
+
+    /// <summary>A 10 x 10 square in the x-z plane, facing up.</summary>
+    Plane,
+
+    /// <summary>The renderer's own <see cref="MeshData"/>.</summary>
+    Custom,
+}
+
+/// <summary>Triangles given by the game: positions, normals, optional colours, indices (three per triangle, clockwise seen from the front in engine space).</summary>
+public sealed class MeshData
+{
+    public MeshData(string name, Vector3[] positions, Vector3[] normals, int[] indices, Color[]? colors = null)
+    {
+        if (positions.Length != normals.Length)
+        {
+            throw new ArgumentException($"Mesh '{name}' has {positions.Length} positions but {normals.Length} normals.");
+        }
+
+        if (indices.Length % 3 != 0)
+        {
+            throw new ArgumentException($"Mesh '{name}' has {indices.Length} indices, not a multiple of 3.");
+        }
+
+        foreach (int i in indices)
+        {
+            if (i < 0 || i >= positions.Length)
+            {
+                throw new ArgumentException($"Mesh '{name}' has an index {i} outside its {positions.Length} vertices.");
+            }
+        }
+
+        if (colors != null && colors.Length != positions.Length)
+        {
+            throw new ArgumentException($"Mesh '{name}' has {colors.Length} colours for {positions.Length} vertices.");
+        }
+
+        Name = name;
+        Positions = positions;
+        Normals = normals;
+        Indices = indices;
+        Colors = colors;
+    }
+
+    public string Name { get; }
+
+    public Vector3[] Positions { get; }
+
+    public Vector3[] Normals { get; }
+
+    public int[] Indices { get; }
+
+    public Color[]? Colors { get; }
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+
+namespace Brickstack.Engine;
+
+/// <summary>A rectangle on screen, in pixels from the bottom-left corner.</summary>
+public readonly record struct ScreenRect(float X, float Y, float Width, float Height)
+{
+    public Vector2 Center => new(X + (Width * 0.5f), Y + (Height * 0.5f));
+
+    public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
+}
+
+/// <summary>
+/// A UI rectangle placed in its parent rectangle (or its canvas): anchors as fractions of the
+/// parent, a pivot as a fraction of itself, an anchored position and a size in reference units
+/// (with stretched anchors the size is added to the anchored span). The object's local scale
+/// scales it, and its children, about the pivot.
+/// </summary>
+public sealed class UiRect : Component
+{
+    [Designer]
+    private Vector2 anchorMin = new(0.5f, 0.5f);
+
+    [Designer]
+    private Vector2 anchorMax = new(0.5f, 0.5f);
+
+    [Designer]
+    private Vector2 pivot = new(0.5f, 0.5f);
+
+    [Designer]
+    private Vector2 anchoredPosition;
+
+    [Designer]
+    private Vector2 size = new(100f, 100f);
+
+    public Vector2 AnchorMin
+    {
+        get => anchorMin;
+        set => anchorMin = value;
+    }
+
+    public Vector2 AnchorMax
+    {
+        get => anchorMax;
+        set => anchorMax = value;
+    }
+
+    /// <summary>Both anchors at one point.</summary>
+    public Vector2 Anchor
+    {
+        set
+        {
+            anchorMin = value;
+            anchorMax = value;
+        }
+    }
+
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set => pivot = value;
+    }
+
+    public Vector2 AnchoredPosition
+    {
+        get => anchoredPosition;
+        set => anchoredPosition = value;
+    }
+
+    /// <summary>Size in reference units (added to the anchored span when the anchors are apart).</summary>
+    public Vector2 Size
+    {
+        get => size;
+        set => size = value;
+    }
+
+    public Vector3 LocalScale
+    {
+        get => Transform.LocalScale;
+        set => Transform.LocalScale = value;
+    }
+
+    /// <summary>The canvas this rectangle lies on, or none.</summary>
+    public Canvas? Canvas => SceneObject.GetComponentInParent<Canvas>();
+
+    /// <summary>The pivot point in screen pixels (z 0). Setting it moves the rectangle there.</summary>
+    public Vector3 ScreenPosition
+    {
+        get
+        {
+            var (frame, parentRect) = ParentFrame();
+            Vector2 p = frame.Map(PivotPoint(parentRect));
+            return new Vector3(p.X, p.Y, 0f);
+        }
+
+        set
+        {
+            var (frame, parentRect) = ParentFrame();
+            Vector2 local = frame.Unmap(new Vector2(value.X, value.Y));
+            anchoredPosition = local - AnchorPivotPoint(parentRect);
+        }
+    }
+
+    /// <summary>The rectangle on screen in pixels, scales included.</summary>
+    public ScreenRect GetScreenRect()
+    {
+        var (frame, parentRect) = ParentFrame();
+        return OwnFrame(frame, parentRect, out Rect local).MapRect(local);
+    }
+
+    /// <summary>How this rectangle's local layout maps to screen pixels; children are laid out in it.</summary>
+    internal UiFrame ChildFrame(out Rect localRect)
+    {
+        var (frame, parentRect) = ParentFrame();
+        return OwnFrame(frame, parentRect, out localRect);
+    }
+
+    internal Rect LocalRect(Rect parentRect)
+    {
+        Vector2 span = (anchorMax - anchorMin) * parentRect.Size;
+        Vector2 actual = span + size;
+        Vector2 p = PivotPoint(parentRect);
+        return new Rect(p - (pivot * actual), actual);
+    }
+
+    private Vector2 AnchorPivotPoint(Rect parentRect)
+    {
+        Vector2 a0 = parentRect.Min + (anchorMin * parentRect.Size);
+        Vector2 a1 = parentRect.Min + (anchorMax * parentRect.Size);
+        return Vector2.Lerp(a0, a1, pivot);
+    }
+
+    private Vector2 PivotPoint(Rect parentRect) => AnchorPivotPoint(parentRect) + anchoredPosition;
+
+    private UiFrame OwnFrame(UiFrame parentFrame, Rect parentRect, out Rect local)
+    {
+        local = LocalRect(parentRect);
+        Vector3 s = Transform.LocalScale;
+        return parentFrame.Scaled(PivotPoint(parentRect), new Vector2(s.X, s.Y));
+    }
+
+    private (UiFrame Frame, Rect Rect) ParentFrame()
+    {
+        for (Transform? t = Transform.Parent; t != null; t = t.Parent)
+        {
+            UiRect? r = t.SceneObject.GetComponent<UiRect>();
+            if (r != null)
+            {
+                UiFrame f = r.ChildFrame(out Rect rect);
+                return (f, rect);
+            }
+
+            Canvas? c = t.SceneObject.GetComponent<Canvas>();
+            if (c != null)
+            {
+                return (UiFrame.ForCanvas(c.ScaleFactor), new Rect(Vector2.Zero, c.Size));
+            }
+        }
+
+        float s = Canvas.ScaleFor(World.Screen.Width, World.Screen.Height);
+        return (UiFrame.ForCanvas(s), new Rect(Vector2.Zero, new Vector2(World.Screen.Width, World.Screen.Height) / s));
+    }
+}
+
+/// <summary>An axis-aligned rectangle in layout units.</summary>
+internal readonly record struct Rect(Vector2 Min, Vector2 Size);
+
+/// <summary>Maps layout units to screen pixels: a scale per axis, then an offset.</summary>
+internal readonly record struct UiFrame(Vector2 Scale, Vector2 Offset)
+{
+    public static UiFrame ForCanvas(float scale) => new(new Vector2(scale), Vector2.Zero);
+
+    public Vector2 Map(Vector2 p) => (p * Scale) + Offset;
+
+    public Vector2 Unmap(Vector2 screen) => new(
+        Scale.X == 0f ? 0f : (screen.X - Offset.X) / Scale.X,
+        Scale.Y == 0f ? 0f : (screen.Y - Offset.Y) / Scale.Y);
+
+    /// <summary>The frame of a child that scales its content by <paramref name="s"/> about <paramref name="pivot"/>.</summary>
+    public UiFrame Scaled(Vector2 pivot, Vector2 s)
+    {
+        // q maps to Map(pivot + (q - pivot) * s)
+        Vector2 scale = Scale * s;
+        Vector2 offset = Map(pivot) - (pivot * scale);
+        return new UiFrame(scale, offset);
+    }
+
+    public ScreenRect MapRect(Rect r)
+    {
+        Vector2 a = Map(r.Min);
+        Vector2 b = Map(r.Min + r.Size);
+        return new ScreenRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+}

@@ -1,0 +1,187 @@
+using System.Numerics;
+
+namespace Brickstack.Engine;
+
+/// <summary>
+/// Routes the primary pointer to UI controls in the input phase of each frame: a press goes to the
+/// topmost control under it (higher canvases first, later siblings over earlier ones); a release over
+/// the same control clicks it; a drag on a scroll view scrolls it. A press over UI sets
+/// <see cref="InputState.PointerOverUi"/>.
+/// </summary>
+public sealed class UiSystem : IFrameHook
+{
+    private readonly World world;
+    private readonly List<SceneObject> ordered = new();
+    private readonly List<Canvas> canvases = new();
+    private Component? pressed;
+    private Vector2 lastPointer;
+
+    private UiSystem(World world)
+    {
+        this.world = world;
+    }
+
+    /// <summary>The control the pointer went down on, while it is held.</summary>
+    public Component? Pressed => pressed;
+
+    public static UiSystem For(World world)
+    {
+        UiSystem? system = world.GetSystem<UiSystem>();
+        if (system == null)
+        {
+            system = new UiSystem(world);
+            world.AddSystem(system);
+        }
+
+        return system;
+    }
+
+    /// <summary>Every active UI object in drawing order: canvases by sort order, each subtree depth first.</summary>
+    public void CollectInDrawOrder(List<SceneObject> output)
+    {
+        output.Clear();
+        canvases.Clear();
+        var all = world.Registry<Canvas>().Items;
+        for (int i = 0; i < all.Count; i++)
+        {
+            canvases.Add(all[i]);
+        }
+
+        // stable insertion sort: canvases with the same order keep creation order
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            Canvas c = canvases[i];
+            int j = i - 1;
+            while (j >= 0 && canvases[j].SortOrder > c.SortOrder)
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+
+            canvases[j + 1] = c;
+        }
+
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            Walk(canvases[i].SceneObject, output);
+        }
+    }
+
+    /// <summary>The topmost control or blocking image under a screen point, or none.</summary>
+    public Component? HitTest(Vector2 point)
+    {
+        CollectInDrawOrder(ordered);
+        for (int i = ordered.Count - 1; i >= 0; i--)
+        {
+            SceneObject o = ordered[i];
+            Component? target = (Component?)o.GetComponent<Button>() ?? (Component?)o.GetComponent<Toggle>() ?? o.GetComponent<ScrollView>();
+            Image? image = o.GetComponent<Image>();
+            bool blocks = target is { Enabled: true } || (image is { Enabled: true, RaycastTarget: true });
+            if (!blocks)
+            {
+                continue;
+            }
+
+            UiRect? rect = o.GetComponent<UiRect>();
+            if (rect != null && rect.GetScreenRect().Contains(point))
+            {
+                return target is { Enabled: true } ? target : image;
+            }
+        }
+
+        return null;
+    }
+
+    void IFrameHook.OnInputPhase()
+    {
+        InputState input = world.Input;
+        Vector2 p = new(input.PointerPosition.X, input.PointerPosition.Y);
+        if (input.PointerDown)
+        {
+            Release();
+            pressed = HitTest(p);
+            lastPointer = p;
+            if (pressed != null)
+            {
+                input.PointerOverUi = true;
+                if (pressed is Button b)
+                {
+                    b.IsPressed = b.Interactable;
+                }
+            }
+        }
+
+        if (pressed is ScrollView view && input.PointerHeld)
+        {
+            view.ScrollBy(p - lastPointer);
+        }
+
+        lastPointer = p;
+        if (input.PointerUp && pressed != null)
+        {
+            Component target = pressed;
+            Release();
+            UiRect? rect = target.Exists ? target.GetComponent<UiRect>() : null;
+            if (rect != null && target.IsActiveAndEnabled && rect.GetScreenRect().Contains(p))
+            {
+                Click(target);
+            }
+        }
+    }
+
+    private static void Click(Component target)
+    {
+        try
+        {
+            switch (target)
+            {
+                case Button b:
+                    if (b.Interactable && b.ClickSound != null)
+                    {
+                        b.GetComponent<AudioSource>()?.PlayOneShot(b.ClickSound);
+                    }
+
+                    b.Click();
+                    break;
+                case Toggle t:
+                    t.Click();
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"A click on {target} threw: {e}");
+        }
+    }
+
+    private static void Walk(SceneObject o, List<SceneObject> output)
+    {
+        if (!o.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        Canvas? nested = o.GetComponent<Canvas>();
+        if (nested != null && !nested.Enabled)
+        {
+            return;
+        }
+
+        output.Add(o);
+        Transform t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            Walk(t.GetChild(i).SceneObject, output);
+        }
+    }
+
+    private void Release()
+    {
+        if (pressed is Button b && b.Exists)
+        {
+            b.IsPressed = false;
+        }
+
+        pressed = null;
+    }
+}
