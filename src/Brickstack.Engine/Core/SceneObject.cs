@@ -200,9 +200,9 @@ public sealed class SceneObject
 
     private void AttachComponent(Component c)
     {
-        if (c.IsAttached)
+        if (c.Owner != null)
         {
-            throw new InvalidOperationException($"The component {c.GetType().Name} already belongs to '{c.SceneObject.Name}'.");
+            throw new InvalidOperationException($"The component {c.GetType().Name} already belongs to '{c.Owner.Name}'.");
         }
 
         c.Attach(this);
