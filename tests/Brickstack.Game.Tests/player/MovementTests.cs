@@ -52,6 +52,10 @@ public sealed class MovementTests : IDisposable
         Assert.Equal(rig.Movement._speed, moved.X, 3);
         Assert.Equal(0f, moved.Z, 4);
         Assert.Equal(90f, rig.Heading, 2);
+
+        // the constant downward push is absorbed by the ground
+        Assert.True(rig.Movement._characterController.IsGrounded);
+        Assert.InRange(rig.Position.Y, PlayerRig.Start.Y - 0.01f, PlayerRig.Start.Y + CharacterController.SkinWidth + 0.01f);
     }
 
     [Fact]
