@@ -1,0 +1,83 @@
+using System.Numerics;
+using Brickstack.Engine;
+using Brickstack.Game.Collecting;
+using Brickstack.Game.Presentation;
+using Brickstack.Game.State;
+using Brickstack.Game.Tests.Presentation;
+
+namespace Brickstack.Game.Tests.Collecting;
+
+[Collection("Storage")]
+public sealed class MoneyTests : IDisposable
+{
+    private static readonly ParticleType[] Kinds = { ParticleType.Money, ParticleType.AddMoney, ParticleType.AddSecondMoney };
+    private readonly TempStorage storage = new();
+    private readonly CollectingScene scene = new();
+    private readonly Loader loader;
+    private readonly ParticleManager pool;
+    private int saves;
+
+    public MoneyTests()
+    {
+        ParticleManager._instance = null;
+        World world = scene.World;
+        Loader made = null!;
+        world.Build(() => made = world.CreateObject("loader").AddComponent<Loader>(l => l.dontDestroy = false));
+        loader = made;
+        loader.saveEvent.AddListener(() => saves++);
+        pool = Pools.Create(world, Kinds, (kind, template) =>
+        {
+            if (kind == ParticleType.Money)
+            {
+                template.AddComponent<Rigidbody>();
+                template.AddComponent<Money>(m =>
+                {
+                    m.money = 5;
+                    m.secondMoney = 2;
+                    m.directionForce = new Vector3(0f, 3f, 0f);
+                });
+            }
+        });
+    }
+
+    public void Dispose() => storage.Dispose();
+
+    [Fact]
+    public void A_touched_pickup_pays_both_currencies_with_a_save_each_shows_both_gains_and_goes_back_to_its_pool()
+    {
+        Collector collector = scene.AddCollector(new Vector3(0f, 0f, -30f));
+        AudioSource audio = collector.GetComponent<AudioSource>()!;
+        SceneObject pickup = pool.GetRequiredParticle(ParticleType.Money, new Vector3(1f, 0f, 1f));
+        Rigidbody body = pickup.GetComponent<Rigidbody>()!;
+
+        // thrown straight up, spinning about the vertical axis
+        Assert.Equal(new Vector3(0f, 3f, 0f), body.Velocity);
+        Assert.Equal(new Vector3(0f, 3f, 0f), body.AngularVelocity);
+
+        collector.AddCollectable(pickup);
+
+        Assert.Equal((10, 2), (loader.gameData.GetMoney(), loader.gameData.GetSecondMoney()));
+        Assert.Equal(2, saves);
+        GameData saved = new SaveAndLoad().Load();
+        Assert.Equal((10, 2), (saved.GetMoney(), saved.GetSecondMoney()));
+        Assert.Equal(1, Pools.ActiveMembers(pool, ParticleType.AddMoney));
+        Assert.Equal(1, Pools.ActiveMembers(pool, ParticleType.AddSecondMoney));
+        Assert.False(pickup.ActiveSelf);
+        Assert.Same(CollectingScene.OtherClip, audio.LastPlayed);
+        Assert.Same(pickup, pool.GetRequiredParticle(ParticleType.Money));
+    }
+
+    [Fact]
+    public void A_pickup_whose_save_fails_still_goes_back_to_its_pool_so_it_cannot_pay_twice()
+    {
+        SceneObject pickup = pool.GetRequiredParticle(ParticleType.Money, Vector3.One);
+        File.Delete(storage.PathOf(SaveAndLoad.DefaultFileName));
+        Directory.CreateDirectory(storage.PathOf(SaveAndLoad.DefaultFileName));
+
+        Assert.ThrowsAny<IOException>(() => pickup.GetComponent<Money>()!.AddInCollector());
+
+        Assert.False(pickup.ActiveSelf);
+        Assert.Equal(10, loader.gameData.GetMoney());
+        Assert.Equal(0, saves);
+    }
+}
