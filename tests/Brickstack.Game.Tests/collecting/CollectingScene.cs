@@ -16,6 +16,13 @@ internal sealed class CollectingScene
         Loop = new HeadlessLoop(World);
     }
 
+    /// <summary>Adds collectors and bricks to a world another fixture made.</summary>
+    public CollectingScene(World world, HeadlessLoop loop)
+    {
+        World = world;
+        Loop = loop;
+    }
+
     public World World { get; }
 
     public HeadlessLoop Loop { get; }
