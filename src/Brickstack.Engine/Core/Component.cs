@@ -52,6 +52,9 @@ public abstract class Component
     /// <summary>False once this component or its object has been destroyed.</summary>
     public bool Exists => sceneObject != null && !IsDestroyed && !sceneObject.IsDestroyed;
 
+    /// <summary>The object this component is on, or null before it is added (unlike <see cref="SceneObject"/>, which throws).</summary>
+    internal SceneObject? Owner => sceneObject;
+
     internal bool IsDestroyed { get; set; }
 
     internal bool IsCreated { get; set; }
@@ -94,8 +97,6 @@ public abstract class Component
         where T : class => World.FindActive<T>();
 
     public override string ToString() => sceneObject == null ? GetType().Name : $"{sceneObject.Name} ({GetType().Name})";
-
-    internal bool IsAttached => sceneObject != null;
 
     internal void Attach(SceneObject owner) => sceneObject = owner;
 

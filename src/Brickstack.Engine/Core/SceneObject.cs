@@ -141,22 +141,7 @@ public sealed class SceneObject
             return null;
         }
 
-        T? own = GetComponent<T>();
-        if (own != null)
-        {
-            return own;
-        }
-
-        for (int i = 0; i < Transform.ChildCount; i++)
-        {
-            T? found = Transform.GetChild(i).SceneObject.GetComponentInChildren<T>(includeInactive);
-            if (found != null)
-            {
-                return found;
-            }
-        }
-
-        return null;
+        return FindInSubtree<T>(includeInactive);
     }
 
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false)
@@ -215,14 +200,41 @@ public sealed class SceneObject
 
     private void AttachComponent(Component c)
     {
-        if (c.IsAttached)
+        if (c.Owner != null)
         {
-            throw new InvalidOperationException($"The component {c.GetType().Name} already belongs to '{c.SceneObject.Name}'.");
+            throw new InvalidOperationException($"The component {c.GetType().Name} already belongs to '{c.Owner.Name}'.");
         }
 
         c.Attach(this);
         components.Add(c);
         World.Lifecycle.OnComponentAdded(c);
+    }
+
+    // Below an active object a child counts as active by its own flag: while a subtree is being
+    // activated, the parents' OnCreated runs before the children's effective flags are set.
+    private T? FindInSubtree<T>(bool includeInactive)
+        where T : class
+    {
+        T? own = GetComponent<T>();
+        if (own != null)
+        {
+            return own;
+        }
+
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            SceneObject child = Transform.GetChild(i).SceneObject;
+            if (includeInactive || child.ActiveSelf)
+            {
+                T? found = child.FindInSubtree<T>(includeInactive);
+                if (found != null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
     }
 
     private void CollectInChildren<T>(List<T> results, bool includeInactive)
@@ -233,10 +245,20 @@ public sealed class SceneObject
             return;
         }
 
+        CollectInSubtree(results, includeInactive);
+    }
+
+    private void CollectInSubtree<T>(List<T> results, bool includeInactive)
+        where T : class
+    {
         GetComponents(results);
         for (int i = 0; i < Transform.ChildCount; i++)
         {
-            Transform.GetChild(i).SceneObject.CollectInChildren(results, includeInactive);
+            SceneObject child = Transform.GetChild(i).SceneObject;
+            if (includeInactive || child.ActiveSelf)
+            {
+                child.CollectInSubtree(results, includeInactive);
+            }
         }
     }
 }

@@ -1,51 +1,321 @@
+using System.Numerics;
+using Jitter2;
+using JitterWorld = Jitter2.World;
+
 namespace Brickstack.Engine;
 
-/// <summary>The physics service of a world. Steps at a fixed rate inside the frame's physics phase.</summary>
+/// <summary>
+/// The physics service of a world, over Jitter2. Steps at a fixed rate inside the frame's physics
+/// phase, single-threaded and in Jitter's deterministic mode, and raises trigger notifications
+/// after each step. Transforms that code moved are synced into the simulation before every step
+/// and every query; only moved objects cost anything.
+/// </summary>
 public sealed class PhysicsWorld
 {
+    /// <summary>Length of one physics step: 60 steps per second, one per frame at the usual display rate.</summary>
+    public const float FixedStepSeconds = 1f / 60f;
+
+    /// <summary>Most steps run in one frame; time beyond them is dropped, so a slow frame slows the simulation instead of snowballing.</summary>
+    public const int MaxStepsPerFrame = 5;
+
+    /// <summary>Gravity in units per second squared.</summary>
+    public static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
+
+    // a frame a hair shorter than a step (a real clock's rounding) still runs that step
+    private const double StepTolerance = FixedStepSeconds * 1e-3;
+
     private readonly World world;
+    private readonly Dictionary<SceneObject, PhysicsBody> bodies = new();
+    private readonly List<PhysicsBody> dirty = new();
+    private readonly List<PhysicsBody> movers = new();
+    private readonly List<Rigidbody> toValidate = new();
+    private readonly List<Collider> overlapBuffer = new();
+    private readonly SceneQueries queries = new();
+    private readonly TriggerTracker triggers = new();
+    private readonly CharacterMotor motor = new();
+    private JitterWorld? jitter;
+    private double accumulator;
 
     internal PhysicsWorld(World world)
     {
         this.world = world;
     }
 
-    /// <summary>Fills <paramref name="results"/> (cleared first) with every enabled collider that overlaps the sphere on the mask's layers; returns the count.</summary>
-    public int OverlapSphere(System.Numerics.Vector3 center, float radius, LayerMask mask, List<Collider> results)
+    // Jitter keeps its data in unmanaged memory; a world that is dropped (tests make many) gives it back here
+    ~PhysicsWorld() => jitter?.Dispose();
+
+    /// <summary>Physics steps run so far.</summary>
+    public long StepCount { get; private set; }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every live collider that overlaps the sphere on the mask's layers, in creation order; returns the count.</summary>
+    public int OverlapSphere(Vector3 center, float radius, LayerMask mask, List<Collider> results)
     {
+        ArgumentNullException.ThrowIfNull(results);
+        CheckRadius(radius);
         results.Clear();
-        _ = center;
-        _ = radius;
-        _ = mask;
-        return 0;
+        if (jitter == null)
+        {
+            return 0;
+        }
+
+        SyncTransforms();
+        return queries.OverlapSphere(jitter.DynamicTree, center, radius, mask.Value, results);
     }
 
-    /// <summary>A new array of every enabled collider that overlaps the sphere on the mask's layers.</summary>
-    public Collider[] OverlapSphere(System.Numerics.Vector3 center, float radius, LayerMask mask)
+    /// <summary>A new array of every live collider that overlaps the sphere on the mask's layers, in creation order.</summary>
+    public Collider[] OverlapSphere(Vector3 center, float radius, LayerMask mask)
     {
-        var list = new List<Collider>();
-        OverlapSphere(center, radius, mask, list);
-        return list.ToArray();
+        OverlapSphere(center, radius, mask, overlapBuffer);
+        Collider[] result = overlapBuffer.ToArray();
+        overlapBuffer.Clear();
+        return result;
     }
 
-    /// <summary>The nearest hit along the ray within <paramref name="maxDistance"/> on the mask's layers (default: all but the ignore-ray layer).</summary>
+    /// <summary>
+    /// The nearest hit along the ray within <paramref name="maxDistance"/> on the mask's layers
+    /// (default: all but the ignore-ray layer). Triggers are hit too; a collider the ray starts
+    /// inside is skipped.
+    /// </summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, LayerMask? mask = null)
     {
-        _ = ray;
-        _ = maxDistance;
-        _ = mask;
-        hit = default;
-        return false;
+        if (float.IsNaN(maxDistance) || maxDistance < 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(maxDistance), maxDistance, "A ray's length is 0 or more.");
+        }
+
+        if (jitter == null || maxDistance == 0f)
+        {
+            hit = default;
+            return false;
+        }
+
+        SyncTransforms();
+        int layers = (mask ?? Layers.DefaultRaycastMask).Value;
+        return queries.Raycast(jitter.DynamicTree, ray.Origin, ray.Direction, maxDistance, layers, out hit);
     }
 
+    /// <summary>Casts a ray from <paramref name="origin"/> along <paramref name="direction"/> (any length but zero).</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, LayerMask? mask = null)
+    {
+        if (direction.LengthSquared() == 0f)
+        {
+            throw new ArgumentException("A ray needs a direction that is not zero.", nameof(direction));
+        }
+
+        return Raycast(new Ray(origin, direction), out hit, maxDistance, mask);
+    }
+
+    /// <summary>Runs the fixed steps due for <paramref name="deltaTime"/> of scaled time, each followed by write-back and trigger notifications.</summary>
     internal void Simulate(float deltaTime)
     {
-        _ = world;
-        _ = deltaTime;
+        ValidateRigidbodies();
+        if (jitter == null)
+        {
+            return;
+        }
+
+        accumulator += deltaTime;
+        int steps = 0;
+        while (accumulator >= FixedStepSeconds - StepTolerance && steps < MaxStepsPerFrame)
+        {
+            SyncTransforms();
+            jitter.Step(FixedStepSeconds, false);
+            accumulator -= FixedStepSeconds;
+            steps++;
+            StepCount++;
+            for (int i = 0; i < movers.Count; i++)
+            {
+                movers[i].WriteBack();
+            }
+
+            triggers.Update(jitter.DynamicTree);
+        }
+
+        if (accumulator >= FixedStepSeconds)
+        {
+            accumulator = 0;
+        }
     }
 
     internal void OnLayerChanged(SceneObject obj)
     {
-        _ = obj;
+        if (bodies.TryGetValue(obj, out PhysicsBody? body))
+        {
+            body.RefreshLayer();
+        }
     }
+
+    internal void Register(Collider collider)
+    {
+        if (collider.Shape != null)
+        {
+            return;
+        }
+
+        BodyOf(collider.SceneObject).AddCollider(collider);
+        if (collider.IsTrigger)
+        {
+            triggers.AddTrigger(collider);
+        }
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        PhysicsBody? body = collider.Body;
+        if (body == null)
+        {
+            return;
+        }
+
+        if (collider.IsTrigger)
+        {
+            triggers.RemoveTrigger(collider);
+        }
+
+        body.RemoveCollider(collider);
+        DropIfEmpty(body);
+        triggers.OnColliderRemoved(collider);
+    }
+
+    internal void Register(Rigidbody rigidbody)
+    {
+        PhysicsBody body = BodyOf(rigidbody.SceneObject);
+        if (body.Rigidbody != null && body.Rigidbody != rigidbody)
+        {
+            Debug.LogError($"'{rigidbody.Name}' has more than one Rigidbody; only the first one is simulated.");
+            return;
+        }
+
+        body.SetRigidbody(rigidbody);
+        toValidate.Add(rigidbody);
+    }
+
+    internal void Unregister(Rigidbody rigidbody)
+    {
+        PhysicsBody? body = rigidbody.Body;
+        if (body == null)
+        {
+            return;
+        }
+
+        body.SetRigidbody(null);
+        DropIfEmpty(body);
+    }
+
+    internal void OnTriggerFlagChanged(Collider collider)
+    {
+        if (collider.IsTrigger)
+        {
+            triggers.AddTrigger(collider);
+        }
+        else
+        {
+            // its pairs with other non-triggers end at the next step's pass
+            triggers.RemoveTrigger(collider);
+        }
+
+        // a new shape drops the contacts the old one had
+        collider.ShapeChanged();
+    }
+
+    internal bool MoveCharacter(CharacterController controller, Vector3 displacement)
+    {
+        SyncTransforms();
+        return motor.Move(jitter!.DynamicTree, controller, displacement);
+    }
+
+    internal void MarkDirty(PhysicsBody body)
+    {
+        body.IsDirty = true;
+        dirty.Add(body);
+    }
+
+    internal void SetMover(PhysicsBody body, bool mover)
+    {
+        if (body.IsMover == mover)
+        {
+            return;
+        }
+
+        body.IsMover = mover;
+        if (mover)
+        {
+            movers.Add(body);
+        }
+        else
+        {
+            movers.Remove(body);
+        }
+    }
+
+    /// <summary>Moves every body whose transform code moved since the last sync.</summary>
+    internal void SyncTransforms()
+    {
+        for (int i = 0; i < dirty.Count; i++)
+        {
+            dirty[i].SyncFromTransform();
+        }
+
+        dirty.Clear();
+    }
+
+    private static void CheckRadius(float radius)
+    {
+        if (!(radius >= 0f) || float.IsInfinity(radius))
+        {
+            throw new ArgumentOutOfRangeException(nameof(radius), radius, "A query sphere's radius is a finite value of 0 or more.");
+        }
+    }
+
+    private PhysicsBody BodyOf(SceneObject obj)
+    {
+        if (!bodies.TryGetValue(obj, out PhysicsBody? body))
+        {
+            jitter ??= CreateJitterWorld();
+            body = new PhysicsBody(this, jitter, obj);
+            bodies.Add(obj, body);
+        }
+
+        return body;
+    }
+
+    private void DropIfEmpty(PhysicsBody body)
+    {
+        if (!body.IsEmpty)
+        {
+            return;
+        }
+
+        SetMover(body, false);
+        if (body.IsDirty)
+        {
+            body.IsDirty = false;
+            dirty.Remove(body);
+        }
+
+        bodies.Remove(body.Object);
+        body.Destroy(jitter!);
+    }
+
+    /// <summary>Logs, once per enabling, a rigid body whose object has no collider: it would fall through everything unseen.</summary>
+    private void ValidateRigidbodies()
+    {
+        for (int i = 0; i < toValidate.Count; i++)
+        {
+            Rigidbody rb = toValidate[i];
+            if (rb.Exists && rb.SceneObject.GetComponent<Collider>() == null)
+            {
+                Debug.LogError($"The Rigidbody on '{rb.Name}' has no collider on its object: it collides with nothing and queries never find it.");
+            }
+        }
+
+        toValidate.Clear();
+    }
+
+    private static JitterWorld CreateJitterWorld() => new()
+    {
+        SolveMode = SolveMode.Deterministic,
+        Gravity = Gravity,
+        BroadPhaseFilter = new TriggerContactFilter(),
+    };
 }

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Brickstack.Engine;
+
+/// <summary>
+/// Base of the colliders: a shape on its object's layer. It takes part in physics while the
+/// component is enabled and its object active; a trigger makes no contact response but is still
+/// found by queries and raises trigger notifications.
+/// </summary>
+public abstract class Collider : Component
+{
+    [Designer]
+    private bool isTrigger;
+
+    [Designer]
+    private Vector3 center;
+
+    /// <summary>A trigger makes no contact response but is found by queries and raises trigger notifications.</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger != value)
+            {
+                isTrigger = value;
+                Body?.Physics.OnTriggerFlagChanged(this);
+            }
+        }
+    }
+
+    /// <summary>Centre of the shape in the object's local space (scaled with the object).</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The body of this collider's object while the collider takes part in physics.</summary>
+    internal PhysicsBody? Body { get; set; }
+
+    /// <summary>The shape in Jitter's tree; null while the collider is disabled.</summary>
+    internal ColliderShape? Shape { get; set; }
+
+    /// <summary>Builds the base shape at the object's lossy scale, centred on the origin.</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 scale);
+
+    /// <summary>Rebuilds the shape after a size change, if the collider is live.</summary>
+    internal void ShapeChanged() => Body?.RebuildShape(this);
+
+    protected internal override void OnEnabled() => World.Physics.Register(this);
+
+    protected internal override void OnDisabled() => World.Physics.Unregister(this);
+}

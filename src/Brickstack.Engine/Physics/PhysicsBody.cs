@@ -1,0 +1,311 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JitterWorld = Jitter2.World;
+
+namespace Brickstack.Engine;
+
+/// <summary>
+/// The Jitter body of one scene object: one shape per live collider, motion from the object's
+/// rigid body (dynamic or kinematic), kinematic for a character, static otherwise. It watches the
+/// object's transform so that only moved objects are synced, and writes simulated motion back.
+/// </summary>
+internal sealed class PhysicsBody : ITransformWatcher
+{
+    // linear damping off so throws follow the impulse; angular damping so spins and rolling balls die out
+    // (Jitter has no rolling resistance: a ball on flat ground would otherwise roll for many seconds)
+    private const float LinearDamping = 0f;
+    private const float AngularDamping = 0.02f;
+
+    private readonly List<Collider> colliders = new(1);
+    private Vector3 shapeScale;
+    private bool writingBack;
+
+    public PhysicsBody(PhysicsWorld physics, JitterWorld world, SceneObject owner)
+    {
+        Physics = physics;
+        Object = owner;
+        Transform = owner.Transform;
+        shapeScale = Transform.LossyScale;
+        Jitter = world.CreateRigidBody();
+        Jitter.Tag = this;
+        Jitter.MotionType = MotionType.Static;
+        Jitter.Damping = (LinearDamping, AngularDamping);
+        Jitter.Position = Transform.Position;
+        Jitter.Orientation = PhysicsMath.ToJitter(Transform.Rotation);
+        LastPosition = Jitter.Position;
+        LastOrientation = Jitter.Orientation;
+        Transform.AddWatcher(this);
+    }
+
+    public PhysicsWorld Physics { get; }
+
+    public SceneObject Object { get; }
+
+    public Transform Transform { get; }
+
+    public RigidBody Jitter { get; }
+
+    public Rigidbody? Rigidbody { get; private set; }
+
+    public bool IsEmpty => colliders.Count == 0 && Rigidbody == null;
+
+    /// <summary>Waiting in the world's dirty list for a sync from its transform.</summary>
+    public bool IsDirty { get; set; }
+
+    /// <summary>In the world's list of bodies whose motion is written back (dynamic and kinematic).</summary>
+    public bool IsMover { get; set; }
+
+    /// <summary>The pose last read from or written to the transform.</summary>
+    public JVector LastPosition { get; private set; }
+
+    public JQuaternion LastOrientation { get; private set; }
+
+    public Vector3 Velocity
+    {
+        get => Jitter.Velocity;
+        set
+        {
+            Jitter.Velocity = value;
+            Jitter.SetActivationState(true);
+        }
+    }
+
+    public Vector3 AngularVelocity
+    {
+        get => Jitter.AngularVelocity;
+        set
+        {
+            Jitter.AngularVelocity = value;
+            Jitter.SetActivationState(true);
+        }
+    }
+
+    public MotionType DesiredMotion
+    {
+        get
+        {
+            if (Rigidbody != null)
+            {
+                return Rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            }
+
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                if (colliders[i] is CharacterController)
+                {
+                    return MotionType.Kinematic;
+                }
+            }
+
+            return MotionType.Static;
+        }
+    }
+
+    public void OnWorldChanged(Transform transform)
+    {
+        if (!writingBack && !IsDirty)
+        {
+            Physics.MarkDirty(this);
+        }
+    }
+
+    public void AddCollider(Collider collider)
+    {
+        colliders.Add(collider);
+        collider.Body = this;
+        AttachShape(collider);
+        ApplyMotion();
+    }
+
+    public void RemoveCollider(Collider collider)
+    {
+        DetachShape(collider);
+        colliders.Remove(collider);
+        collider.Body = null;
+        ApplyMotion();
+    }
+
+    public void RebuildShape(Collider collider)
+    {
+        DetachShape(collider);
+        AttachShape(collider);
+        ApplyMotion();
+    }
+
+    public void SetRigidbody(Rigidbody? rigidbody)
+    {
+        if (Rigidbody != null)
+        {
+            Rigidbody.StoreMotion(Jitter.Velocity, Jitter.AngularVelocity);
+            Rigidbody.Body = null;
+        }
+
+        Rigidbody = rigidbody;
+        if (rigidbody != null)
+        {
+            rigidbody.Body = this;
+        }
+
+        ApplyMotion();
+        if (rigidbody != null && !rigidbody.IsKinematic)
+        {
+            rigidbody.TakeStoredMotion(out Vector3 linear, out Vector3 angular, out Vector3 angularImpulse);
+            Jitter.Velocity = linear;
+            Jitter.AngularVelocity = angular;
+            if (angularImpulse != Vector3.Zero)
+            {
+                ApplyTorqueImpulse(angularImpulse);
+            }
+        }
+    }
+
+    /// <summary>Brings Jitter's motion type, mass and gravity in line with the components.</summary>
+    public void ApplyMotion()
+    {
+        MotionType wanted = DesiredMotion;
+        if (Jitter.MotionType != wanted)
+        {
+            Jitter.MotionType = wanted;
+            if (wanted == MotionType.Kinematic)
+            {
+                // kinematic bodies keep their velocity in Jitter; ours are moved by their transforms only
+                Jitter.Velocity = JVector.Zero;
+                Jitter.AngularVelocity = JVector.Zero;
+            }
+        }
+
+        if (wanted == MotionType.Dynamic)
+        {
+            Jitter.SetMassInertia(Rigidbody!.Mass);
+            Jitter.AffectedByGravity = Rigidbody.UseGravity;
+            Jitter.EnableCcd = true;
+            Jitter.SetActivationState(true);
+        }
+
+        Physics.SetMover(this, wanted != MotionType.Static);
+    }
+
+    public void ApplyImpulse(Vector3 impulse)
+    {
+        JVector j = impulse;
+        Jitter.ApplyImpulse(in j, true);
+    }
+
+    /// <summary>Changes angular velocity by the world inverse inertia times the angular impulse.</summary>
+    public void ApplyTorqueImpulse(Vector3 impulse)
+    {
+        JQuaternion q = Jitter.Orientation;
+        JVector local = JVector.ConjugatedTransform(impulse, q);
+        JSymmetricMatrix inverseInertia = Jitter.InverseInertia;
+        local = JVector.Transform(local, inverseInertia);
+        Jitter.AngularVelocity += JVector.Transform(local, q);
+        Jitter.SetActivationState(true);
+    }
+
+    public void RefreshLayer()
+    {
+        int bit = 1 << Object.Layer;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            colliders[i].Shape!.LayerBit = bit;
+        }
+    }
+
+    /// <summary>Moves the Jitter body to where code put the transform; a changed scale rebuilds the shapes.</summary>
+    public void SyncFromTransform()
+    {
+        IsDirty = false;
+        Vector3 scale = Transform.LossyScale;
+        if (scale != shapeScale)
+        {
+            shapeScale = scale;
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                DetachShape(colliders[i]);
+                AttachShape(colliders[i]);
+            }
+
+            ApplyMotion();
+        }
+
+        JVector position = Transform.Position;
+        JQuaternion orientation = PhysicsMath.ToJitter(Transform.Rotation);
+        bool moved = false;
+        if (position != Jitter.Position)
+        {
+            Jitter.Position = position;
+            moved = true;
+        }
+
+        if (orientation != Jitter.Orientation)
+        {
+            Jitter.Orientation = orientation;
+            moved = true;
+        }
+
+        if (moved && Jitter.MotionType != MotionType.Static)
+        {
+            Jitter.SetActivationState(true);
+        }
+
+        LastPosition = position;
+        LastOrientation = orientation;
+    }
+
+    /// <summary>Writes the simulated pose to the transform when the step moved the body, without waking the own watcher.</summary>
+    public void WriteBack()
+    {
+        if (!Jitter.IsActive && Jitter.MotionType == MotionType.Dynamic)
+        {
+            // Jitter keeps a sleeping body's last velocity and resumes it on waking: a body at rest has none
+            Jitter.Velocity = JVector.Zero;
+            Jitter.AngularVelocity = JVector.Zero;
+        }
+
+        JVector position = Jitter.Position;
+        JQuaternion orientation = Jitter.Orientation;
+        if (position == LastPosition && orientation == LastOrientation)
+        {
+            return;
+        }
+
+        LastPosition = position;
+        LastOrientation = orientation;
+        writingBack = true;
+        try
+        {
+            Transform.Rotation = PhysicsMath.ToEngine(orientation);
+            Transform.Position = position;
+
+            // reading the placement makes the transform clean again, so the next move by code is heard
+            _ = Transform.Position;
+        }
+        finally
+        {
+            writingBack = false;
+        }
+    }
+
+    public void Destroy(JitterWorld world)
+    {
+        Transform.RemoveWatcher(this);
+        world.Remove(Jitter);
+    }
+
+    private void AttachShape(Collider collider)
+    {
+        var shape = new ColliderShape(collider, collider.CreateShape(shapeScale), collider.Center * shapeScale);
+        collider.Shape = shape;
+        Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
+    }
+
+    private void DetachShape(Collider collider)
+    {
+        if (collider.Shape != null)
+        {
+            Jitter.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+            collider.Shape = null;
+        }
+    }
+}

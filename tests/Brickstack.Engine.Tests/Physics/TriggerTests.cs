@@ -1,0 +1,213 @@
+using System.Numerics;
+
+namespace Brickstack.Engine.Tests.Physics;
+
+public class TriggerTests
+{
+    private readonly World world = new(1);
+    private readonly HeadlessLoop loop;
+    private readonly SceneObject zone;
+    private readonly TriggerLog zoneLog;
+
+    public TriggerTests()
+    {
+        loop = new HeadlessLoop(world);
+        PhysicsScene.Ground(world);
+
+        // a trigger box 2 wide around x = 0, standing on the ground
+        zone = PhysicsScene.Box(world, "zone", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f));
+        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        zoneLog = zone.AddComponent<TriggerLog>();
+    }
+
+    public enum Visitor
+    {
+        StaticMovedByCode,
+        Kinematic,
+        Dynamic,
+        Character,
+    }
+
+    [Theory]
+    [InlineData(Visitor.StaticMovedByCode)]
+    [InlineData(Visitor.Kinematic)]
+    [InlineData(Visitor.Dynamic)]
+    [InlineData(Visitor.Character)]
+    public void EnterAndLeaveAreDeliveredOnceToBothObjects(Visitor kind)
+    {
+        SceneObject visitor = MakeVisitor(kind, new Vector3(-4f, 0.5f, 0f));
+        var visitorLog = visitor.AddComponent<TriggerLog>();
+
+        // cross the zone along x at 6 units per second
+        for (int frame = 0; frame < 90; frame++)
+        {
+            Advance(kind, visitor, new Vector3(0.1f, 0f, 0f));
+            loop.Step();
+        }
+
+        Assert.Equal(new[] { "enter visitor", "leave visitor" }, zoneLog.Events);
+        Assert.Equal(new[] { "enter zone", "leave zone" }, visitorLog.Events);
+    }
+
+    public enum Ending
+    {
+        ObjectDeactivated,
+        ColliderDisabled,
+        Destroyed,
+        TriggerDeactivated,
+    }
+
+    [Theory]
+    [InlineData(Ending.ObjectDeactivated)]
+    [InlineData(Ending.ColliderDisabled)]
+    [InlineData(Ending.Destroyed)]
+    [InlineData(Ending.TriggerDeactivated)]
+    public void EndingAColliderEndsItsOverlapsWithALeave(Ending ending)
+    {
+        SceneObject visitor = PhysicsScene.Box(world, "visitor", new Vector3(0f, 1f, 0f), new Vector3(0.5f));
+        var visitorLog = visitor.AddComponent<TriggerLog>();
+        loop.Step();
+        Assert.Equal(new[] { "enter visitor" }, zoneLog.Events);
+
+        switch (ending)
+        {
+            case Ending.ObjectDeactivated: visitor.SetActive(false); break;
+            case Ending.ColliderDisabled: visitor.GetComponent<BoxCollider>()!.Enabled = false; break;
+            case Ending.Destroyed: world.Destroy(visitor); break;
+            case Ending.TriggerDeactivated: zone.SetActive(false); break;
+        }
+
+        loop.Step(3);
+
+        Assert.Equal(new[] { "enter visitor", "leave visitor" }, zoneLog.Events);
+        Assert.Equal(new[] { "enter zone", "leave zone" }, visitorLog.Events);
+    }
+
+    [Fact]
+    public void BoxCornersOnlyCountWhenTheShapesReallyTouch()
+    {
+        // the zone spans -1..1 in x and z and 0..2 in y; this sphere sits off its top corner
+        SceneObject ball = PhysicsScene.Sphere(world, "ball", new Vector3(1.35f, 2.35f, 1.35f), 0.5f);
+        loop.Step();
+        Assert.Empty(zoneLog.Events);
+
+        ball.Transform.Position = new Vector3(1.2f, 2.2f, 1.2f);
+        loop.Step();
+
+        Assert.Equal(new[] { "enter ball" }, zoneLog.Events);
+    }
+
+    [Fact]
+    public void TwoTriggersCountOnce()
+    {
+        SceneObject other = PhysicsScene.Sphere(world, "other", new Vector3(0.5f, 1f, 0f), 0.3f);
+        other.GetComponent<SphereCollider>()!.IsTrigger = true;
+
+        loop.Step(3);
+
+        Assert.Equal(new[] { "enter other" }, zoneLog.Events);
+    }
+
+    [Fact]
+    public void ABodyOnATriggerSinksThroughIt()
+    {
+        // a resting box on a solid block: turning the block into a trigger removes the contact response
+        SceneObject block = PhysicsScene.Box(world, "block", new Vector3(6f, 1f, 0f), new Vector3(2f));
+        Rigidbody box = PhysicsScene.Body(world, "box", "box", new Vector3(6f, 2.26f, 0f));
+        loop.StepSeconds(2f);
+        Assert.Equal(2.25f, box.Transform.Position.Y, 0.01f);
+
+        block.GetComponent<BoxCollider>()!.IsTrigger = true;
+        loop.StepSeconds(2f);
+
+        Assert.Equal(0.25f, box.Transform.Position.Y, 0.01f);
+    }
+
+    [Fact]
+    public void AColliderDisabledBeforeItsEnterWentOutIsNeverHeardOf()
+    {
+        SceneObject first = PhysicsScene.Sphere(world, "first", new Vector3(-0.5f, 1f, 0f), 0.2f);
+        SceneObject second = PhysicsScene.Sphere(world, "second", new Vector3(0.5f, 1f, 0f), 0.2f);
+        first.AddComponent<DisableOnEnter>().Target = second.GetComponent<SphereCollider>();
+
+        loop.Step(3);
+
+        Assert.Equal(new[] { "enter first" }, zoneLog.Events);
+    }
+
+    [Fact]
+    public void AReceiverThatThrowsIsLoggedAndTheOthersStillHear()
+    {
+        zone.AddComponent<ThrowingReceiver>();
+        var second = zone.AddComponent<TriggerLog>();
+        var log = new MemoryLogSink();
+        Debug.AddSink(log);
+        try
+        {
+            PhysicsScene.Sphere(world, "ball", new Vector3(0f, 1f, 0f), 0.2f);
+            loop.Step();
+        }
+        finally
+        {
+            Debug.RemoveSink(log);
+        }
+
+        Assert.Equal(new[] { "enter ball" }, second.Events);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains(nameof(ITriggerReceiver.OnTriggerEntered)));
+    }
+
+    private SceneObject MakeVisitor(Visitor kind, Vector3 position)
+    {
+        if (kind == Visitor.Character)
+        {
+            SceneObject character = PhysicsScene.Character(world, new Vector3(position.X, 0.02f, position.Z)).SceneObject;
+            character.Name = "visitor";
+            return character;
+        }
+
+        SceneObject o = PhysicsScene.Box(world, "visitor", position, new Vector3(0.5f));
+        if (kind != Visitor.StaticMovedByCode)
+        {
+            var body = o.AddComponent<Rigidbody>();
+            body.IsKinematic = kind == Visitor.Kinematic;
+            body.Velocity = kind == Visitor.Dynamic ? new Vector3(6f, 0f, 0f) : Vector3.Zero;
+        }
+
+        return o;
+    }
+
+    private static void Advance(Visitor kind, SceneObject visitor, Vector3 step)
+    {
+        switch (kind)
+        {
+            case Visitor.Character:
+                visitor.GetComponent<CharacterController>()!.Move(step + new Vector3(0f, -10f / 60f, 0f));
+                break;
+            case Visitor.Dynamic:
+                break;
+            default:
+                visitor.Transform.Position += step;
+                break;
+        }
+    }
+
+    private sealed class DisableOnEnter : Component, ITriggerReceiver
+    {
+        public Collider? Target { get; set; }
+
+        public void OnTriggerEntered(Collider other) => Target!.Enabled = false;
+
+        public void OnTriggerLeft(Collider other)
+        {
+        }
+    }
+
+    private sealed class ThrowingReceiver : Component, ITriggerReceiver
+    {
+        public void OnTriggerEntered(Collider other) => throw new InvalidOperationException("receiver failed");
+
+        public void OnTriggerLeft(Collider other)
+        {
+        }
+    }
+}
