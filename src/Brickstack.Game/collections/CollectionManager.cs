@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brickstack.Engine;
 using Brickstack.Game.Collecting;
+using Brickstack.Game.Player;
 
 namespace Brickstack.Game.Collections;
 
@@ -159,6 +160,8 @@ public sealed class CollectionManager : Component
 
     protected override void OnFirstFrame()
     {
+        // a level starts with steering allowed, whatever the last scene left
+        Joystick.isJoystick = true;
         border = new IntPair(World.Screen.Width - minBorder.x, World.Screen.Height - TopMargin);
         myCamera = Camera.Main(World);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brickstack.Engine;
 using Brickstack.Game.Collecting;
 using Brickstack.Game.Collections;
+using Brickstack.Game.Player;
 using Brickstack.Game.Presentation;
 using Brickstack.Game.Tests.Collecting;
 using Brickstack.Game.Tests.Presentation;
@@ -64,6 +65,16 @@ public sealed class CollectionManagerTests : IDisposable
         Assert.Equal(2, scene.Zone.allPacks.Count);
         Assert.All(scene.Zone.allPacks, p => Assert.True(p.packCollider!.Enabled && p.uiTracker!.SceneObject.ActiveSelf));
         Assert.True(scene.OpenPoint.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_zone_allows_steering_on_its_first_frame()
+    {
+        Joystick.isJoystick = false;
+
+        scene.Loop.Step();
+
+        Assert.True(Joystick.isJoystick);
     }
 
     [Theory]

@@ -173,6 +173,7 @@ internal sealed class ZoneScene
     {
         Loader = World.CreateObject("loader").AddComponent<Loader>(l => l.dontDestroy = false);
         Pool = Pools.Create(World, Kinds, DressPoolTemplate);
+        CollectingScene.AddGround(World);
         Templates = World.CreateObject("templates", null, active: false);
 
         SceneObject cameraObject = World.CreateObject("main camera");
