@@ -14,6 +14,14 @@ internal sealed class CollectingScene
     {
         World = new World(seed);
         Loop = new HeadlessLoop(World);
+        AddGround(World);
+    }
+
+    /// <summary>Adds collectors and bricks to a world another fixture made.</summary>
+    public CollectingScene(World world, HeadlessLoop loop)
+    {
+        World = world;
+        Loop = loop;
     }
 
     public World World { get; }
@@ -85,6 +93,14 @@ internal sealed class CollectingScene
         part.Initialize();
         part.SetPositions(layoutAt);
         return part;
+    }
+
+    /// <summary>A wide static slab whose top is at y = -0.4, where a brick at y = 0 rests.</summary>
+    public static void AddGround(World world)
+    {
+        SceneObject ground = world.CreateObject("ground");
+        ground.Transform.Position = new Vector3(0f, -0.9f, 0f);
+        ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(400f, 1f, 400f));
     }
 
     public static Vector3 AuthoredPosition(int i) => new(i, 0.5f, 0f);

@@ -12,7 +12,6 @@ namespace Brickstack.Game.Tests.Collecting;
 [Collection("Storage")]
 public sealed class CollectorScanTests : IDisposable
 {
-    private const string NeedsOverlapQuery = "needs the physics overlap query, which returns nothing until the physics layer lands";
 
     private readonly TempStorage storage = new();
     private readonly CollectingScene scene = new();
@@ -45,7 +44,7 @@ public sealed class CollectorScanTests : IDisposable
         storage.Dispose();
     }
 
-    [Fact(Skip = NeedsOverlapQuery)]
+    [Fact]
     public void A_pack_ends_the_pass_and_the_bricks_beside_it_wait_for_the_next_one()
     {
         var here = new Vector3(0f, 0f, 0f);
@@ -67,7 +66,7 @@ public sealed class CollectorScanTests : IDisposable
         Assert.Equal(3, stack.Count);
     }
 
-    [Fact(Skip = NeedsOverlapQuery)]
+    [Fact]
     public void A_full_stack_refuses_bricks_on_every_pass_but_money_is_still_taken()
     {
         Collector collector = scene.AddCollector(new Vector3(0f, 0f, -40f), capacity: 1);
@@ -87,7 +86,7 @@ public sealed class CollectorScanTests : IDisposable
         Assert.Equal(new[] { CollectingScene.OtherClip }, sounds.Played);
     }
 
-    [Fact(Skip = NeedsOverlapQuery)]
+    [Fact]
     public void A_pickup_paid_by_someone_else_during_a_pass_is_not_paid_again()
     {
         SceneObject a = pool.GetRequiredParticle(ParticleType.Money, new Vector3(0.3f, 0f, 0f));

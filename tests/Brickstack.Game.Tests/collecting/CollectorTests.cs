@@ -150,6 +150,7 @@ public sealed class CollectorTests
     {
         scene.Loop.DeltaTime = 1f / framesPerSecond;
         Brick brick = scene.AddLooseBrick(new Vector3(1f, 2f, 3f));
+        brick.ResetRigidbody();
         var target = new Vector3(4f, -1f, 3f);
         scene.Step(1);
 

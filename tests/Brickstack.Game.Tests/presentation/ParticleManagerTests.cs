@@ -170,7 +170,10 @@ public sealed class ParticleManagerTests
         world.DestroyImmediate(first.SceneObject);
         ParticleManager next = Pools.Create(world, ParticleType.Money);
         Assert.Same(next, ParticleManager._instance);
-        loop.Step();
+
+        ParticleManager elsewhere = Pools.Create(new World(8), ParticleType.Money);
+        Assert.True(elsewhere.Exists);
+        Assert.Same(elsewhere, ParticleManager._instance);
     }
 
     /// <summary>Remembers where its object was when it was activated.</summary>

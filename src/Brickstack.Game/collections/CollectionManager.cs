@@ -1,0 +1,271 @@
+using System.Numerics;
+using Brickstack.Engine;
+using Brickstack.Game.Collecting;
+using Brickstack.Game.Player;
+
+namespace Brickstack.Game.Collections;
+
+/// <summary>
+/// The collection zone. For every incomplete part of the current collection it places a pack at
+/// the next spot of <see cref="zones"/>. Picking a pack up closes every pack; delivering it at
+/// <see cref="zoneOpen"/> opens it; completing the opened part reopens the rest. Each pack's
+/// marker follows it on screen, kept inside the screen border. A complete collection shows the
+/// gold pack and the collect button and tells the progression; the gold part's completion ends
+/// the level with the model rising and spinning under <see cref="finalPoint"/>.
+/// </summary>
+/// <remarks>
+/// Nothing here calls <see cref="OpenStickers"/> or <see cref="GotoMenu"/>: the scene wires them
+/// (the gold pack's <c>Brick.putInPlaceEvent</c> to <see cref="OpenStickers"/>, the collect button to
+/// <see cref="GotoMenu"/>).
+/// </remarks>
+public sealed class CollectionManager : Component
+{
+    /// <summary>Seconds from <see cref="GotoMenu"/> until the zone closes.</summary>
+    public const float MenuDelay = 3f;
+
+    /// <summary>The markers' fixed margin below the top of the screen, in pixels.</summary>
+    public const int TopMargin = 50;
+
+    /// <summary>The spots for packs, used in turn.</summary>
+    public Transform[] zones = Array.Empty<Transform>();
+
+    /// <summary>Where the won collection goes; hidden until the gold part is complete. Keep it outside the zone's object.</summary>
+    public SceneObject? finalPoint;
+
+    /// <summary>The gold pack: a pickup with a <see cref="Brick"/>, hidden until the collection is complete.</summary>
+    public SceneObject? goldPack;
+
+    /// <summary>The one pack-opening animation, shown whenever a pack opens.</summary>
+    public SceneObject? animationPack;
+
+    /// <summary>Shown when the collection is complete; optional.</summary>
+    public SceneObject? collectButton;
+
+    /// <summary>The collection being assembled; set by the collection in its Initialize.</summary>
+    public Collection? currentCollection;
+
+    internal IntPair border;
+
+    /// <summary>The lower-left corner of the markers' rectangle, in screen pixels.</summary>
+    public IntPair minBorder = new(50, 50);
+
+    internal Camera? myCamera;
+
+    /// <summary>The pack template: a <see cref="Pack"/>, a <see cref="Brick"/> and a collider on the collectable layer.</summary>
+    public SceneObject packTemplate = null!;
+
+    internal List<Pack> allPacks = new();
+    internal int lastZoneIndex;
+
+    /// <summary>The open point: packs are delivered and parts laid out at its world position. Not at the world origin.</summary>
+    public Transform zoneOpen = null!;
+
+    /// <summary>Where the collection model is placed.</summary>
+    public Transform collectableZone = null!;
+
+    internal CollectionMenu? collectionMenu;
+
+    private Action? openAllPacks;
+    private Action? closeAllPacks;
+    private Action<SceneObject>? openPack;
+
+    /// <summary>Prepares an incomplete part: lays its bricks out at the open point and places a pack that will show it.</summary>
+    public void AddInZone(Bricks part)
+    {
+        part.Initialize();
+        part.SetPositions(zoneOpen.Position);
+        part.collectedAllEvent.AddListener(openAllPacks ??= OpenAllPacks);
+        InstantiatePack(part.SceneObject);
+        lastZoneIndex++;
+        if (lastZoneIndex >= zones.Length)
+        {
+            lastZoneIndex = 0;
+        }
+    }
+
+    public Vector3 GetOpenZonePosition() => zoneOpen.Position;
+
+    /// <summary>The collection is complete: gold pack, collect button, then the progression records it.</summary>
+    public void CollectAll()
+    {
+        if (currentCollection.IsAlive() && currentCollection!.UseGoldPack() && goldPack.IsAlive())
+        {
+            goldPack!.SetActive(true);
+        }
+
+        if (collectButton.IsAlive())
+        {
+            collectButton!.SetActive(true);
+        }
+
+        CollectionMenu? menu = Menu();
+        if (menu != null)
+        {
+            menu.SaveInCollection();
+            menu.EndCollection();
+        }
+    }
+
+    /// <summary>The gold part is complete: the model rises and spins under the final point, and the zone switches off.</summary>
+    public void WinnerLevel()
+    {
+        Collection won = currentCollection ?? throw new InvalidOperationException($"{this} has no current collection.");
+        won.StartRoutine(won.AutoRotation());
+        if (finalPoint.IsAlive())
+        {
+            finalPoint!.SetActive(true);
+            won.Transform.SetParent(finalPoint.Transform, true);
+        }
+
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>Shows the current collection's gold part, laid out at the open point.</summary>
+    public void OpenStickers()
+    {
+        if (currentCollection.IsAlive())
+        {
+            currentCollection!.OpenStickers(true);
+        }
+    }
+
+    /// <summary>Leaves the collection: the zone closes after <see cref="MenuDelay"/> seconds.</summary>
+    public void GotoMenu() => Invoke(nameof(EndCollection), MenuDelay);
+
+    /// <summary>Shows the progression, which removes the model and reloads the scene, and switches the zone off.</summary>
+    public void EndCollection()
+    {
+        CollectionMenu? menu = Menu();
+        if (menu != null)
+        {
+            menu.SceneObject.SetActive(true);
+            menu.DestroyCurrentCollection();
+        }
+
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>Replaces the gold pack and gives it the open point as its target.</summary>
+    public void SetGoldPack(SceneObject pack)
+    {
+        goldPack = pack;
+        SetGoldPack();
+    }
+
+    protected override void OnCreated()
+    {
+        SetGoldPack();
+        collectionMenu = FindActive<CollectionMenu>();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        // a level starts with steering allowed, whatever the last scene left
+        Joystick.isJoystick = true;
+        border = new IntPair(World.Screen.Width - minBorder.x, World.Screen.Height - TopMargin);
+        myCamera = Camera.Main(World);
+    }
+
+    protected override void OnAfterFrame()
+    {
+        for (int i = 0; i < allPacks.Count; i++)
+        {
+            if (allPacks[i].IsAlive())
+            {
+                SetPosition(allPacks[i]);
+            }
+        }
+    }
+
+    private void SetGoldPack()
+    {
+        if (goldPack.IsAlive())
+        {
+            Brick brick = goldPack!.GetComponent<Brick>()
+                ?? throw new InvalidOperationException($"The gold pack '{goldPack.Name}' of {this} has no Brick component.");
+            brick.SetOpenPosition(zoneOpen.Position);
+        }
+    }
+
+    private void InstantiatePack(SceneObject part)
+    {
+        if (zones.Length == 0)
+        {
+            throw new InvalidOperationException($"{this} has no spots for packs: zones is empty.");
+        }
+
+        SceneObject copy = World.Instantiate(packTemplate, zones[lastZoneIndex].Position, Quaternion.Identity);
+        Pack pack = copy.GetComponent<Pack>()
+            ?? throw new InvalidOperationException($"The pack template '{packTemplate.Name}' of {this} has no Pack component.");
+        pack.Initialize(part, animationPack);
+        allPacks.Add(pack);
+
+        Brick brick = copy.GetComponent<Brick>()
+            ?? throw new InvalidOperationException($"The pack template '{packTemplate.Name}' of {this} has no Brick component.");
+        brick.SetOpenPosition(zoneOpen.Position);
+        brick.initializeEvent.AddListener(closeAllPacks ??= CloseAllPacks);
+        brick.addBrick = openPack ??= OpenPack;
+    }
+
+    private void OpenAllPacks()
+    {
+        OpenClosePack(true);
+        zoneOpen.SceneObject.SetActive(true);
+    }
+
+    private void CloseAllPacks() => OpenClosePack(false);
+
+    private void OpenClosePack(bool b)
+    {
+        for (int i = 0; i < allPacks.Count; i++)
+        {
+            if (allPacks[i].IsAlive())
+            {
+                allPacks[i].SetColliderEnabled(b);
+            }
+        }
+    }
+
+    // a pack was delivered: it opens, the open point hides until its part is complete
+    private void OpenPack(SceneObject go)
+    {
+        Pack? pack = go.GetComponent<Pack>();
+        pack?.OpenPack();
+        zoneOpen.SceneObject.SetActive(false);
+        if (pack != null)
+        {
+            allPacks.Remove(pack);
+        }
+    }
+
+    private void SetPosition(Pack pack)
+    {
+        myCamera ??= Camera.Main(World);
+        if (myCamera == null || pack.markerRect == null || pack.tr == null)
+        {
+            return;
+        }
+
+        Vector3 screen = myCamera.WorldToScreenPoint(pack.tr.Position);
+        pack.markerRect.ScreenPosition = GetBorder(screen);
+    }
+
+    /// <summary>Clamps a screen point into the markers' rectangle, from <see cref="minBorder"/> to <see cref="border"/>, with z 0.</summary>
+    internal Vector3 GetBorder(Vector3 pos)
+    {
+        float x = pos.X < minBorder.x ? minBorder.x : pos.X > border.x ? border.x : pos.X;
+        float y = pos.Y < minBorder.y ? minBorder.y : pos.Y > border.y ? border.y : pos.Y;
+        return new Vector3(x, y, 0f);
+    }
+
+    private CollectionMenu? Menu()
+    {
+        // the progression may have been made after the zone in the same scene build
+        if (!collectionMenu.IsAlive())
+        {
+            collectionMenu = FindActive<CollectionMenu>();
+        }
+
+        return collectionMenu;
+    }
+}

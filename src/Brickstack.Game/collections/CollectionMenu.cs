@@ -1,0 +1,266 @@
+using Brickstack.Engine;
+using Brickstack.Game.Presentation;
+using Brickstack.Game.Rewards;
+using Brickstack.Game.State;
+
+namespace Brickstack.Game.Collections;
+
+/// <summary>
+/// The collection progression: drops the collections the player owns (showing them as finished
+/// models), starts the next one at once (a new game, or one left unfinished) or offers it in the
+/// box animation, spawns it into the zone, reports level start and finish, records it as owned,
+/// advances the level counters and reloads the scene when the player leaves it.
+/// </summary>
+public sealed class CollectionMenu : Component
+{
+    public const string MaxLevelsLine = "Max levels";
+
+    /// <summary>Seconds until the left collection's model is removed, and until the scene reloads.</summary>
+    public const float DestroyDelay = 0.5f;
+    public const float ReloadDelay = 3f;
+
+    internal Loader? loader;
+
+    /// <summary>The button that starts the next collection; hidden when one starts. Optional.</summary>
+    public SceneObject? openNextButton;
+
+    public CollectionManager collectionManager = null!;
+
+    /// <summary>Every collection in the order of play; owned entries are removed at start.</summary>
+    public List<CollectionData> allCollection = new();
+
+    /// <summary>The box animation that presents the next collection.</summary>
+    public SceneObject? animationBox;
+
+    /// <summary>The box's renderer, which takes the next collection's material. Optional.</summary>
+    public SkinnedMeshRenderer? animationMeshRenderer;
+
+    internal ParticleManager? particleManager;
+    internal SceneObject? currentCollectable;
+
+    /// <summary>Spawns the next collection, shows the zone, and hides the menu.</summary>
+    public void StartCollectionNow()
+    {
+        FindNextCollection();
+        collectionManager.SceneObject.SetActive(true);
+        if (openNextButton.IsAlive())
+        {
+            openNextButton!.SetActive(false);
+        }
+
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>Lets the next scene start show the menu instead of going straight into a collection.</summary>
+    public void ResetOpenNow()
+    {
+        Loader record = Record();
+        record.gameData.SetNotFinish(false);
+        record.Save();
+    }
+
+    /// <summary>Spawns the first collection of the list, or logs "Max levels" when every collection is owned.</summary>
+    public void FindNextCollection()
+    {
+        if (allCollection.Count > 0)
+        {
+            SpawnCollection(allCollection[0]);
+        }
+        else
+        {
+            Debug.Log(MaxLevelsLine);
+        }
+    }
+
+    /// <summary>
+    /// Replaces the current model with the listed collection of that name, moved to the front of the
+    /// list (it also stays at its old place). A name the list lacks removes the model and spawns nothing.
+    /// </summary>
+    public void SpawnCollection(string name)
+    {
+        if (currentCollectable.IsAlive())
+        {
+            World.DestroyImmediate(currentCollectable);
+        }
+
+        currentCollectable = null;
+        CollectionData? entry = null;
+        for (int i = 0; i < allCollection.Count; i++)
+        {
+            if (allCollection[i].name == name)
+            {
+                entry = allCollection[i];
+                break;
+            }
+        }
+
+        if (entry == null)
+        {
+            return;
+        }
+
+        allCollection.Insert(0, entry);
+        SetMaterialInBoxAnimator(allCollection[0]);
+        FindNextCollection();
+    }
+
+    /// <summary>Records the current collection as owned and saves.</summary>
+    public void SaveInCollection()
+    {
+        if (!currentCollectable.IsAlive())
+        {
+            return;
+        }
+
+        Loader record = Record();
+        record.gameData.AddInCollection(currentCollectable!.Name);
+        record.Save();
+    }
+
+    /// <summary>The collection is complete: report the finish with the counters as they were, then advance them and save.</summary>
+    public void EndCollection()
+    {
+        Loader record = Record();
+        GameData data = record.gameData;
+        string levelName = currentCollectable.IsAlive() ? currentCollectable!.Name : string.Empty;
+        MyAnalytics.FinishLevel(data.GetLevel(), levelName, data.GetLevelCount());
+        data.IncreaseLevel();
+        data.IncreaseLevelCount();
+        data.SetNotFinish(false);
+        record.Save();
+    }
+
+    /// <summary>Removes the current model after 0.5 s and has the loader reload the scene after 3 s.</summary>
+    public void DestroyCurrentCollection()
+    {
+        World.Destroy(currentCollectable, DestroyDelay);
+        Record().Invoke(nameof(Loader.LoadScene), ReloadDelay);
+    }
+
+    protected override void OnCreated()
+    {
+        loader = FindActive<Loader>();
+
+        // the zone looks for the progression when it is created, which misses one made after it
+        // in the same scene build; the progression hides itself once a collection starts
+        if (collectionManager.IsAlive())
+        {
+            collectionManager.collectionMenu = this;
+        }
+
+        particleManager = FindActive<ParticleManager>();
+        ClearPool();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (!particleManager.IsAlive())
+        {
+            // a pool made after the progression in the same scene build
+            particleManager = FindActive<ParticleManager>();
+            ClearPool();
+        }
+
+        Loader record = Record();
+        UpdateCollection(record.gameData.GetAllOpenCollection());
+        if (record.gameData.GetNotFinish())
+        {
+            StartCollectionNow();
+            return;
+        }
+
+        if (allCollection.Count > 0)
+        {
+            SetMaterialInBoxAnimator(allCollection[0]);
+            if (animationBox.IsAlive())
+            {
+                animationBox!.SetActive(true);
+            }
+        }
+    }
+
+    private void ClearPool()
+    {
+        if (particleManager.IsAlive())
+        {
+            particleManager!.ClearllParticles();
+        }
+    }
+
+    private static bool IsOpenModel(IReadOnlyList<string> all, string model)
+    {
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (string.Equals(all[i], model, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Drops every owned entry, first owned first, keeping the designer order of the rest.
+    private void UpdateCollection(IReadOnlyList<string> allCol)
+    {
+        bool dropped = true;
+        while (dropped)
+        {
+            dropped = false;
+            for (int i = 0; i < allCollection.Count; i++)
+            {
+                if (IsOpenModel(allCol, allCollection[i].name))
+                {
+                    OpenCollectable(allCollection[i]);
+                    allCollection.RemoveAt(i);
+                    dropped = true;
+                    break;
+                }
+            }
+        }
+    }
+
+    private void OpenCollectable(CollectionData data)
+    {
+        if (data.collectionBackedMesh.IsAlive())
+        {
+            data.collectionBackedMesh!.SetActive(true);
+        }
+
+        World.Destroy(data.phantom);
+    }
+
+    private void SpawnCollection(CollectionData col)
+    {
+        // a name that cannot name its progress file is refused before anything is spawned
+        CollectionData.CheckName(col.name);
+        Collection template = col.collectionTemplate
+            ?? throw new InvalidOperationException($"The collection '{col.name}' of {this} has no template.");
+        CollectionManager zone = collectionManager;
+        Transform place = zone.collectableZone;
+        Collection copy = World.Instantiate(template, place.Position, place.Rotation, zone.Transform);
+        currentCollectable = copy.SceneObject;
+        currentCollectable.Name = col.name;
+
+        // a template kept inactive in the scene gives an inactive copy
+        currentCollectable.SetActive(true);
+        copy.Initialize(zone);
+
+        Loader record = Record();
+        MyAnalytics.StartLevel(record.gameData.GetLevel(), col.name, record.gameData.GetLevelCount());
+        record.gameData.SetNotFinish(true);
+        record.Save();
+    }
+
+    private void SetMaterialInBoxAnimator(CollectionData data)
+    {
+        if (animationMeshRenderer.IsAlive())
+        {
+            animationMeshRenderer!.Material = data.collectionMaterial;
+        }
+    }
+
+    // the loader may come later in the same scene build than the progression
+    private Loader Record() =>
+        loader.IsAlive() ? loader! : loader = FindActive<Loader>() ?? throw new InvalidOperationException($"{this} needs a Loader in the scene.");
+}

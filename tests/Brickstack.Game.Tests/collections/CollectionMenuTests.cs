@@ -1,0 +1,197 @@
+using Brickstack.Engine;
+using Brickstack.Game.Collections;
+using Brickstack.Game.State;
+using Brickstack.Game.Tests.Collecting;
+
+namespace Brickstack.Game.Tests.Collections;
+
+[Collection("Storage")]
+public sealed class CollectionMenuTests : IDisposable
+{
+    private readonly TempStorage storage = new();
+    private readonly MemoryLogSink log = new();
+    private readonly Dictionary<string, Material> looks = new();
+
+    public CollectionMenuTests()
+    {
+        Debug.AddSink(log);
+    }
+
+    public void Dispose()
+    {
+        Debug.RemoveSink(log);
+        storage.Dispose();
+    }
+
+    [Fact]
+    public void Owned_collections_are_shown_and_dropped_and_the_rest_are_offered_in_designer_order_until_none_is_left()
+    {
+        var record = new GameData();
+        record.SetNotFinish(false);
+        record.AddInCollection("B");
+        record.AddInCollection("D");
+        record.AddInCollection("c");
+        new SaveAndLoad().Save(record);
+        var entries = new List<CollectionData>();
+
+        ZoneScene first = Start("A", "B", "C", "D", entries);
+        Assert.Equal(new[] { "A", "C" }, first.Menu!.allCollection.Select(c => c.name));
+        Assert.True(entries[1].collectionBackedMesh!.ActiveSelf && entries[3].collectionBackedMesh!.ActiveSelf);
+        Assert.False(entries[1].phantom.IsAlive() || entries[3].phantom.IsAlive());
+        Assert.False(entries[0].collectionBackedMesh!.ActiveSelf);
+        Assert.True(first.Menu.animationBox!.ActiveSelf);
+        Assert.Same(looks["A"], first.Menu.animationMeshRenderer!.Material);
+        Assert.Null(first.Menu.currentCollectable);
+
+        first.Menu.StartCollectionNow();
+        Assert.Equal("A", first.Menu.currentCollectable!.Name);
+        Assert.False(first.Menu.SceneObject.ActiveSelf || first.Menu.openNextButton!.ActiveSelf);
+        Finish(first);
+
+        ZoneScene second = Start("A", "B", "C", "D", entries);
+        Assert.Same(looks["C"], second.Menu!.animationMeshRenderer!.Material);
+        second.Menu.StartCollectionNow();
+        Assert.Equal("C", second.Menu.currentCollectable!.Name);
+        Finish(second);
+
+        ZoneScene third = Start("A", "B", "C", "D", entries);
+        Assert.Empty(third.Menu!.allCollection);
+        Assert.False(third.Menu.animationBox!.ActiveSelf);
+        third.Menu.StartCollectionNow();
+        Assert.Contains(log.Entries, e => e.Text == "Max levels");
+        Assert.Null(third.Zone.GetComponentInChildren<Collection>());
+    }
+
+    [Fact]
+    public void A_new_game_goes_straight_into_the_first_collection_and_reports_level_one()
+    {
+        var entries = new List<CollectionData>();
+        ZoneScene scene = Start("Tower", "Castle", null, null, entries);
+
+        Assert.Equal("Tower", scene.Menu!.currentCollectable!.Name);
+        Assert.Same(scene.Zone.currentCollection!.SceneObject, scene.Menu.currentCollectable);
+        Assert.Same(scene.Zone.SceneObject, scene.Menu.currentCollectable.Transform.Parent!.SceneObject);
+        Assert.True(scene.Menu.currentCollectable.ActiveInHierarchy);
+        Assert.False(scene.Menu.animationBox!.ActiveSelf);
+        Assert.False(scene.Menu.SceneObject.ActiveSelf);
+        var (name, parameters) = Assert.Single(scene.Analytics.Reported);
+        Assert.Equal("level_start", name);
+        Assert.Equal((1, "Tower", 1), ((int)parameters["level_number"], (string)parameters["level_name"], (int)parameters["level_count"]));
+        Assert.True(new SaveAndLoad().Load().GetNotFinish());
+    }
+
+    [Fact]
+    public void Finishing_records_the_collection_as_owned_reports_the_old_counters_and_raises_each_by_one()
+    {
+        var record = new GameData();
+        record.SetLevel(4);
+        record.IncreaseLevelCount();
+        new SaveAndLoad().Save(record);
+        ZoneScene scene = Start("Tower", "Castle", null, null, new List<CollectionData>());
+
+        Finish(scene);
+
+        var (name, parameters) = scene.Analytics.Reported[^1];
+        Assert.Equal("level_finish", name);
+        Assert.Equal((4, "Tower", 2), ((int)parameters["level_number"], (string)parameters["level_name"], (int)parameters["level_count"]));
+        GameData saved = new SaveAndLoad().Load();
+        Assert.Equal((5, 3, false), (saved.GetLevel(), saved.GetLevelCount(), saved.GetNotFinish()));
+        Assert.Equal(new[] { "Tower" }, saved.GetAllOpenCollection());
+    }
+
+    [Fact]
+    public void Spawning_by_name_puts_that_entry_in_front_as_well_and_replaces_the_current_model()
+    {
+        ZoneScene scene = Start("A", "B", "C", "D", new List<CollectionData>());
+        SceneObject before = scene.Menu!.currentCollectable!;
+
+        scene.Menu.SpawnCollection("C");
+
+        Assert.False(before.Exists);
+        Assert.Equal(new[] { "C", "A", "B", "C", "D" }, scene.Menu.allCollection.Select(c => c.name));
+        Assert.Equal("C", scene.Menu.currentCollectable!.Name);
+        Assert.Same(looks["C"], scene.Menu.animationMeshRenderer!.Material);
+
+        scene.Menu.SpawnCollection("c");
+        Assert.Null(scene.Menu.currentCollectable);
+        Assert.Null(scene.Zone.GetComponentInChildren<Collection>());
+    }
+
+    [Fact]
+    public void A_listed_name_that_cannot_name_a_progress_file_is_refused_before_anything_is_spawned()
+    {
+        ZoneScene scene = Start("A", "GameSave", null, null, new List<CollectionData>());
+
+        Assert.Throws<ArgumentException>(() => scene.Menu!.SpawnCollection("GameSave"));
+
+        Assert.Null(scene.Zone.GetComponentInChildren<Collection>());
+        // the game record's file still holds the game record
+        Assert.Equal(1, SaveAndLoad.ByteArrayToObject(File.ReadAllBytes(storage.PathOf("GameSave"))).GetLevel());
+    }
+
+    [Fact]
+    public void Leaving_the_finished_collection_closes_the_zone_removes_the_model_and_reloads_the_scene()
+    {
+        int loads = 0;
+        ZoneScene scene = Start("A", "B", null, null, new List<CollectionData>(), w => w.Scenes.Register("scene", _ => loads++));
+        SceneObject model = scene.Menu!.currentCollectable!;
+        Finish(scene);
+
+        scene.Zone.GotoMenu();
+        scene.Loop.StepSeconds(2.9f);
+        Assert.True(scene.Zone.SceneObject.ActiveSelf);
+        scene.Loop.StepSeconds(0.2f);
+        Assert.False(scene.Zone.SceneObject.ActiveSelf);
+        Assert.True(scene.Menu.SceneObject.ActiveSelf);
+        Assert.True(model.Exists);
+
+        scene.Loop.StepSeconds(0.5f);
+        Assert.False(model.Exists);
+        Assert.Equal(0, loads);
+        scene.Loop.StepSeconds(2.6f);
+        Assert.Equal(1, loads);
+    }
+
+    private static void Finish(ZoneScene scene)
+    {
+        scene.Zone.currentCollection!.Finish();
+        Assert.True(scene.CollectButton.ActiveSelf);
+    }
+
+    // a scene start with the given entries; null names are left out
+    private ZoneScene Start(string a, string b, string? c, string? d, List<CollectionData> entries, Action<World>? beforeBuild = null)
+    {
+        entries.Clear();
+        var scene = new ZoneScene(menu: s =>
+        {
+            foreach (string? name in new[] { a, b, c, d })
+            {
+                if (name != null)
+                {
+                    entries.Add(Entry(s, name));
+                }
+            }
+
+            return new List<CollectionData>(entries);
+        }, beforeBuild: beforeBuild);
+        scene.Loop.Step();
+        return scene;
+    }
+
+    private CollectionData Entry(ZoneScene scene, string name)
+    {
+        if (!looks.TryGetValue(name, out Material? look))
+        {
+            looks[name] = look = new Material(name, Color.White);
+        }
+
+        return new CollectionData
+        {
+            name = name,
+            collectionTemplate = scene.MakeTemplate(1, 1),
+            collectionBackedMesh = scene.World.CreateObject(name + " finished", null, active: false),
+            phantom = scene.World.CreateObject(name + " phantom"),
+            collectionMaterial = look,
+        };
+    }
+}
