@@ -1,0 +1,46 @@
+using Brickstack.Engine;
+using Brickstack.Game.Collections;
+using Brickstack.Game.State;
+
+namespace Brickstack.Content.Scenes;
+
+/// <summary>
+/// The game scene, "scene": the loader and HUD, the level, the particle pools, the player and the
+/// camera rig, the collection models, the collection zone and the menu that offers the next model.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = Loader.GameSceneName;
+
+    public static void Build(World world, GameContent content)
+    {
+        var materials = new MaterialCache();
+        Hud hud = Hud.Build(world);
+        world.CreateObject("Loader").AddComponent<Loader>(l =>
+        {
+            l.dontDestroy = false;
+            l.m_loadScene = false;
+            l.moneyText = hud.MoneyText;
+            l.secondMoneyText = hud.SecondMoneyText;
+            l.moneyFeedback = hud.MoneyFeedback;
+            l.secondMoneyFeedback = hud.SecondMoneyFeedback;
+        });
+
+        EnvironmentBuilder.Build(world, materials);
+        ParticlesBuilder.Build(world, content.Balance, hud);
+        SceneObject player = PlayerBuilder.Build(world, content.Balance, hud);
+        CameraRigBuilder.Build(world, content.Balance, player.Transform);
+
+        // templates live under an inactive root: nothing in them runs until a copy is made
+        SceneObject templates = world.CreateObject("Templates", active: false);
+        var models = new ModelBuilder(world, materials, content.Balance);
+        var collectionTemplates = new List<Collection>();
+        foreach (var c in content.Collections)
+        {
+            collectionTemplates.Add(models.BuildTemplate(c, templates.Transform));
+        }
+
+        CollectionManager zone = ZoneBuilder.Build(world, materials, hud, templates.Transform);
+        MenuBuilder.Build(world, materials, content.Collections, collectionTemplates, zone, hud, models);
+    }
+}

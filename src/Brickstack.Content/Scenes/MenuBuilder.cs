@@ -1,0 +1,80 @@
+using System.Numerics;
+using Brickstack.Content.Data;
+using Brickstack.Engine;
+using Brickstack.Game.Collections;
+
+namespace Brickstack.Content.Scenes;
+
+/// <summary>
+/// The progression and its menu: the box that presents the next collection, the start button,
+/// and the showcase of pedestals where owned collections stand finished and the others as ghosts.
+/// </summary>
+public static class MenuBuilder
+{
+    private const float ShowcaseScale = 0.4f;
+    private static readonly Color Pedestal = new(0.93f, 0.93f, 0.97f);
+
+    public static CollectionMenu Build(World world, MaterialCache materials, IReadOnlyList<CollectionDefinition> collections, IReadOnlyList<Collection> templates, CollectionManager zone, Hud hud, ModelBuilder models)
+    {
+        SceneObject menuObject = world.CreateObject("Menu");
+
+        // the box that presents the next collection, standing where the model will be built
+        SceneObject box = SceneKit.Object(world, "Collection box", menuObject.Transform, LevelLayout.ModelPlace);
+        box.Transform.LocalScale = new Vector3(3f);
+        box.AddComponent<Animator>();
+        SkinnedMeshRenderer boxLook = box.AddComponent<SkinnedMeshRenderer>(r => r.Figure = FigureKind.Box);
+        box.SetActive(false);
+
+        var data = new List<CollectionData>();
+        SceneObject showcase = world.CreateObject("Showcase");
+        for (int i = 0; i < collections.Count; i++)
+        {
+            CollectionDefinition c = collections[i];
+            SceneObject spot = SceneKit.Object(world, c.Name + " pedestal", showcase.Transform, LevelLayout.ShowcaseSpot(i, collections.Count));
+            SceneKit.Shape(world, "Pedestal", spot.Transform, MeshKind.Cylinder, new Vector3(0f, 0.2f, 0f), new Vector3(3.2f, 0.4f, 3.2f), materials.Solid(Pedestal), shadow: true);
+            SceneObject display = SceneKit.Object(world, "Display", spot.Transform, new Vector3(0f, 0.4f, 0f));
+            display.Transform.LocalScale = new Vector3(ShowcaseScale);
+            Vector2 centre = ModelBuilder.CentreInStuds(c);
+            SceneObject finished = models.BuildLook(c, display.Transform, centre, ghost: false, c.Name + " finished");
+            finished.SetActive(false);
+            SceneObject ghost = models.BuildLook(c, display.Transform, centre, ghost: true, c.Name + " ghost");
+            data.Add(new CollectionData
+            {
+                name = c.Name,
+                collectionTemplate = templates[i],
+                collectionBackedMesh = finished,
+                phantom = ghost,
+                collectionMaterial = materials.Solid(c.BoxColor),
+            });
+        }
+
+        SceneObject start = StartButton(world, hud.Canvas.Transform, out Text label);
+        CollectionMenu menu = menuObject.AddComponent<CollectionMenu>(m =>
+        {
+            m.collectionManager = zone;
+            m.allCollection = data;
+            m.animationBox = box;
+            m.animationMeshRenderer = boxLook;
+            m.openNextButton = start;
+        });
+        start.GetComponent<Button>()!.onClick.AddPersistentListener(menu.StartCollectionNow);
+        menuObject.AddComponent<NextCollectionLabel>(n =>
+        {
+            n.menu = menu;
+            n.label = label;
+            n.startButton = start;
+        });
+        return menu;
+    }
+
+    private static SceneObject StartButton(World world, Transform canvas, out Text label)
+    {
+        UiRect rect = SceneKit.Rect(world, "Start button", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(760f, 190f));
+        SceneKit.Panel(rect, new Color(0.98f, 0.6f, 0.15f));
+        rect.SceneObject.AddComponent<Button>(b => b.ClickSound = Sounds.Click);
+        rect.SceneObject.AddComponent<AudioSource>();
+        UiRect text = SceneKit.Rect(world, "Label", rect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(740f, 180f));
+        label = SceneKit.Label(text, string.Empty, 72f, Color.White);
+        return rect.SceneObject;
+    }
+}

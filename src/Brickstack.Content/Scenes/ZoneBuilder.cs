@@ -1,0 +1,132 @@
+using System.Numerics;
+using Brickstack.Engine;
+using Brickstack.Game.Collecting;
+using Brickstack.Game.Collections;
+using Brickstack.Game.Presentation;
+
+namespace Brickstack.Content.Scenes;
+
+/// <summary>The collection zone: the model's place, the open point, the pack spots, the pack template, the gold pack, the opening animation, the collect button and the winner's podium.</summary>
+public static class ZoneBuilder
+{
+    private static readonly Color Cardboard = new(0.86f, 0.64f, 0.38f);
+    private static readonly Color Ribbon = new(0.85f, 0.2f, 0.3f);
+    private static readonly Color Gold = new(1f, 0.8f, 0.2f);
+    private static readonly Color OpenRing = new(1f, 0.95f, 0.4f);
+
+    public static CollectionManager Build(World world, MaterialCache materials, Hud hud, Transform templates)
+    {
+        SceneObject zone = SceneKit.Object(world, "Collection zone", null, Vector3.Zero);
+
+        SceneObject place = SceneKit.Object(world, "Model place", zone.Transform, LevelLayout.ModelPlace);
+        SceneObject open = SceneKit.Object(world, "Open point", zone.Transform, LevelLayout.OpenPoint);
+        SceneObject ring = SceneKit.Shape(world, "Open ring", open.Transform, MeshKind.Cylinder, new Vector3(0f, -0.28f, 0f), new Vector3(3.2f, 0.04f, 3.2f), materials.Glow(OpenRing, 0.4f));
+        ring.AddComponent<Spin>(s => s.degreesPerSecond = 40f);
+        SceneKit.Shape(world, "Open arrow", open.Transform, MeshKind.Box, new Vector3(0f, 1.6f, 0f), new Vector3(0.35f, 0.35f, 0.35f), materials.Glow(OpenRing, 0.6f)).AddComponent<Spin>();
+
+        var spots = new Transform[LevelLayout.PackSpots.Length];
+        for (int i = 0; i < spots.Length; i++)
+        {
+            SceneObject spot = SceneKit.Object(world, $"Pack spot {i}", zone.Transform, LevelLayout.PackSpots[i]);
+            SceneKit.Shape(world, "Spot mark", spot.Transform, MeshKind.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(2f, 0.02f, 2f), materials.Solid(new Color(0.95f, 0.9f, 0.75f)));
+            spots[i] = spot.Transform;
+        }
+
+        SceneObject packTemplate = PackObject(world, materials, templates, "Pack", Cardboard, Ribbon);
+        packTemplate.AddComponent<Pack>();
+
+        SceneObject goldPack = PackObject(world, materials, null, "Gold pack", Gold, new Color(1f, 1f, 1f));
+        goldPack.Transform.Position = LevelLayout.GoldPackSpot;
+        goldPack.SetActive(false);
+
+        SceneObject opening = OpeningAnimation(world, materials);
+        SceneObject collect = CollectButton(world, hud.Canvas.Transform);
+        SceneObject podium = Podium(world, materials);
+
+        CollectionManager manager = zone.AddComponent<CollectionManager>(m =>
+        {
+            m.zones = spots;
+            m.zoneOpen = open.Transform;
+            m.collectableZone = place.Transform;
+            m.packTemplate = packTemplate;
+            m.goldPack = goldPack;
+            m.animationPack = opening;
+            m.collectButton = collect;
+            m.finalPoint = podium;
+            m.minBorder = new IntPair(50, 50);
+        });
+
+        // the gold pack, once delivered, shows the gold part; the pack itself is used up
+        Brick goldBrick = goldPack.GetComponent<Brick>()!;
+        goldBrick.putInPlaceEvent.AddPersistentListener(manager.OpenStickers);
+        goldBrick.putInPlaceEvent.AddPersistentListener<bool>(goldPack.SetActive, false);
+
+        // the collect button leaves the finished collection for the menu
+        Button button = collect.GetComponent<Button>()!;
+        button.onClick.AddPersistentListener(manager.GotoMenu);
+        button.onClick.AddPersistentListener<bool>(collect.SetActive, false);
+        return manager;
+    }
+
+    /// <summary>A box with a ribbon that a collector carries like a brick.</summary>
+    private static SceneObject PackObject(World world, MaterialCache materials, Transform? parent, string name, Color box, Color ribbon)
+    {
+        SceneObject pack = world.CreateObject(name, parent);
+        pack.Layer = GameLayers.Collectable;
+        pack.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(1.1f, 1.1f, 1.1f);
+            c.Center = new Vector3(0f, 0.55f, 0f);
+            c.IsTrigger = true;
+        });
+        pack.AddComponent<Brick>();
+        SceneObject look = SceneKit.Object(world, "Look", pack.Transform, Vector3.Zero);
+        look.AddComponent<Bob>();
+        SceneKit.Shape(world, "Box", look.Transform, MeshKind.Box, new Vector3(0f, 0.5f, 0f), new Vector3(1f, 1f, 1f), materials.Solid(box), shadow: true);
+        SceneKit.Shape(world, "Ribbon x", look.Transform, MeshKind.Box, new Vector3(0f, 0.5f, 0f), new Vector3(1.04f, 1.04f, 0.18f), materials.Solid(ribbon));
+        SceneKit.Shape(world, "Ribbon z", look.Transform, MeshKind.Box, new Vector3(0f, 0.5f, 0f), new Vector3(0.18f, 1.04f, 1.04f), materials.Solid(ribbon));
+        SceneKit.Shape(world, "Bow", look.Transform, MeshKind.Sphere, new Vector3(0f, 1.08f, 0f), new Vector3(0.3f, 0.2f, 0.3f), materials.Solid(ribbon));
+        return pack;
+    }
+
+    /// <summary>The shared opening animation: a box that bursts open at the open point, then hides itself.</summary>
+    private static SceneObject OpeningAnimation(World world, MaterialCache materials)
+    {
+        SceneObject anim = SceneKit.Object(world, "Pack opening", null, LevelLayout.OpenPoint + new Vector3(0f, -0.3f, 0f));
+        anim.AddComponent<Animator>();
+        anim.AddComponent<PlayStateOnEnable>(p => p.state = "open");
+        anim.AddComponent<DeactivateAfter>(d => d.seconds = 3f);
+        SceneObject box = SceneKit.Object(world, "Box", anim.Transform, Vector3.Zero);
+        box.Transform.LocalScale = new Vector3(1.6f);
+        box.AddComponent<SkinnedMeshRenderer>(r =>
+        {
+            r.Figure = FigureKind.Box;
+            r.Materials = new[] { materials.Solid(Cardboard), materials.Solid(Ribbon) };
+        });
+        anim.SetActive(false);
+        return anim;
+    }
+
+    private static SceneObject CollectButton(World world, Transform canvas)
+    {
+        UiRect rect = SceneKit.Rect(world, "Collect button", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(560f, 170f));
+        SceneKit.Panel(rect, new Color(0.3f, 0.78f, 0.35f));
+        rect.SceneObject.AddComponent<Button>(b => b.ClickSound = Sounds.Click);
+        rect.SceneObject.AddComponent<AudioSource>();
+        UiRect label = SceneKit.Rect(world, "Label", rect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 170f));
+        SceneKit.Label(label, "Collect!", 80f, Color.White);
+        rect.SceneObject.SetActive(false);
+        return rect.SceneObject;
+    }
+
+    /// <summary>Where a won model rises and spins: a golden podium with a halo, hidden until then.</summary>
+    private static SceneObject Podium(World world, MaterialCache materials)
+    {
+        SceneObject podium = SceneKit.Object(world, "Winner podium", null, LevelLayout.ModelPlace);
+        SceneKit.Shape(world, "Podium", podium.Transform, MeshKind.Cylinder, new Vector3(0f, 0.15f, 0f), new Vector3(7f, 0.3f, 7f), materials.Glow(Gold, 0.3f));
+        SceneObject halo = SceneKit.Shape(world, "Halo", podium.Transform, MeshKind.Cylinder, new Vector3(0f, 0.4f, 0f), new Vector3(8f, 0.05f, 8f), materials.Glow(new Color(1f, 1f, 0.7f, 0.5f), 0.8f));
+        halo.AddComponent<Spin>(s => s.degreesPerSecond = -60f);
+        podium.SetActive(false);
+        return podium;
+    }
+}
