@@ -62,6 +62,9 @@ public sealed class CollectionMenu : Component
     /// <summary>Spawns the first collection of the list, or logs "Max levels" when every collection is owned.</summary>
     public void FindNextCollection()
     {
+        // a start asked for before the first frame (a click in the frame the scene appeared) must not
+        // replay a collection the player owns: drop owned entries now, as the first frame would
+        UpdateCollection(Record().gameData.GetAllOpenCollection());
         if (allCollection.Count > 0)
         {
             SpawnCollection(allCollection[0]);

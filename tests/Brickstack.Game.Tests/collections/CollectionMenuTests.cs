@@ -63,6 +63,29 @@ public sealed class CollectionMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_start_asked_for_before_the_first_frame_does_not_replay_an_owned_collection()
+    {
+        var record = new GameData();
+        record.SetNotFinish(false);
+        record.AddInCollection("A");
+        new SaveAndLoad().Save(record);
+        var entries = new List<CollectionData>();
+        var scene = new ZoneScene(menu: s =>
+        {
+            entries.Add(Entry(s, "A"));
+            entries.Add(Entry(s, "B"));
+            return new List<CollectionData>(entries);
+        });
+
+        // the start button pressed in the very frame the scene appeared
+        scene.Menu!.StartCollectionNow();
+        scene.Loop.Step();
+
+        Assert.Equal("B", scene.Menu.currentCollectable!.Name);
+        Assert.Equal(new[] { "A" }, new SaveAndLoad().Load().GetAllOpenCollection());
+    }
+
+    [Fact]
     public void A_new_game_goes_straight_into_the_first_collection_and_reports_level_one()
     {
         var entries = new List<CollectionData>();

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Brickstack.Content.Scenes;
+using Brickstack.Engine;
+
+namespace Brickstack.Content.Autoplay;
+
+/// <summary>
+/// A scripted player that plays through the real input path: in each frame's input phase it
+/// writes the pointer into the input snapshot, dragging a joystick toward its goal or tapping a
+/// button where it is drawn on screen. It reads the scene only to decide (see <see cref="AutoplayPlanner"/>).
+/// </summary>
+public sealed class AutoplayPilot : IFrameHook
+{
+    /// <summary>Frames between two decisions; steering follows the goal's target every frame.</summary>
+    public const int DecideEvery = 6;
+
+    private const float Arrive = 0.45f;
+    private const float DragPixels = 140f;
+    private readonly World world;
+    private readonly AutoplayPlanner planner;
+    private AutoplayGoal goal = AutoplayGoal.Wait("starting");
+    private Vector2 pressAt;
+    private bool held;
+    private int frame;
+    private int cooldown;
+    private Vector3 lastPosition;
+    private int stuckFrames;
+    private int detourFrames;
+    private Vector2 detour;
+
+    private AutoplayPilot(World world)
+    {
+        this.world = world;
+        planner = new AutoplayPlanner(world);
+    }
+
+    public AutoplayGoal Goal => goal;
+
+    public static AutoplayPilot Attach(World world)
+    {
+        var pilot = new AutoplayPilot(world);
+        world.AddSystem(pilot);
+        return pilot;
+    }
+
+    void IFrameHook.OnInputPhase()
+    {
+        frame++;
+        if (cooldown > 0)
+        {
+            cooldown--;
+            Release();
+            return;
+        }
+
+        if (frame % DecideEvery == 0 || goal.What == AutoplayGoal.Kind.Wait)
+        {
+            goal = planner.Decide();
+        }
+
+        switch (goal.What)
+        {
+            case AutoplayGoal.Kind.Click:
+                Tap(goal.Control!);
+                break;
+            case AutoplayGoal.Kind.Walk:
+                Steer(goal.Target);
+                break;
+            default:
+                Release();
+                break;
+        }
+    }
+
+    private void Tap(Button button)
+    {
+        if (held)
+        {
+            Release();
+            return;
+        }
+
+        UiRect? rect = button.GetComponent<UiRect>();
+        if (rect != null)
+        {
+            world.Input.SetPointerEdges(true, false, true, rect.GetScreenRect().Center);
+        }
+
+        // give the click a moment to take effect before deciding again
+        cooldown = 20;
+        goal = AutoplayGoal.Wait("clicked");
+    }
+
+    private void Steer(Vector3 target)
+    {
+        SceneObject? player = world.FindWithTag(PlayerBuilder.PlayerTag);
+        if (player == null)
+        {
+            Release();
+            return;
+        }
+
+        Vector3 at = player.Transform.Position;
+        var toTarget = new Vector2(target.X - at.X, target.Z - at.Z);
+        if (toTarget.Length() < Arrive)
+        {
+            Release();
+            return;
+        }
+
+        Vector2 direction = Vector2.Normalize(toTarget);
+        direction = Unstick(at, direction);
+
+        if (!held)
+        {
+            pressAt = new Vector2(world.Screen.Width * 0.5f, world.Screen.Height * 0.3f);
+            world.Input.SetPointer(true, pressAt);
+            held = true;
+            return;
+        }
+
+        // the joystick maps screen x to world x and screen y (up) to world z
+        world.Input.SetPointer(true, pressAt + (direction * DragPixels));
+    }
+
+    /// <summary>When the character stops making way (a fence corner, a slide), sidestep for a moment.</summary>
+    private Vector2 Unstick(Vector3 at, Vector2 direction)
+    {
+        if (detourFrames > 0)
+        {
+            detourFrames--;
+            return detour;
+        }
+
+        stuckFrames = Vector3.DistanceSquared(at, lastPosition) < 0.0004f ? stuckFrames + 1 : 0;
+        lastPosition = at;
+        if (stuckFrames > 45)
+        {
+            stuckFrames = 0;
+            detourFrames = 40;
+            detour = (frame / 45) % 2 == 0 ? new Vector2(-direction.Y, direction.X) : new Vector2(direction.Y, -direction.X);
+            return detour;
+        }
+
+        return direction;
+    }
+
+    private void Release()
+    {
+        if (held)
+        {
+            world.Input.SetPointer(false, pressAt);
+            held = false;
+        }
+    }
+}

@@ -1,0 +1,187 @@
+using System.Numerics;
+using Brickstack.Content.Scenes;
+using Brickstack.Engine;
+using Brickstack.Game.Collecting;
+using Brickstack.Game.Collections;
+
+namespace Brickstack.Content.Autoplay;
+
+/// <summary>
+/// Reads the scene to decide where the scripted player goes: it looks, it never changes anything.
+/// Order of wishes: press the start or collect button when shown (fetching the gold pack and
+/// building the gold part first), deliver a carried pack, bring carried bricks home when the stack
+/// is full or nothing else lies around, pick up the nearest laid-out brick, the nearest open pack,
+/// then stray coins.
+/// </summary>
+public sealed class AutoplayPlanner
+{
+    private readonly World world;
+    private readonly List<Brick> bricks = new();
+    private readonly List<Pack> packs = new();
+    private readonly List<Game.Collecting.Money> coins = new();
+
+    public AutoplayPlanner(World world)
+    {
+        this.world = world;
+    }
+
+    public AutoplayGoal Decide()
+    {
+        SceneObject? player = world.FindWithTag(PlayerBuilder.PlayerTag);
+        Collector? collector = player?.GetComponent<Collector>();
+        if (player == null || collector == null)
+        {
+            return AutoplayGoal.Wait("no player");
+        }
+
+        Vector3 at = player.Transform.Position;
+        CollectionMenu? menu = world.FindActive<CollectionMenu>();
+        Button? start = ShownButton(menu?.openNextButton);
+        if (start != null)
+        {
+            return AutoplayGoal.Click(start, "start the next collection");
+        }
+
+        CollectionManager? zone = world.FindActive<CollectionManager>();
+        List<SceneObject> stack = collector.GetCurrentCollectables();
+        SceneObject? goldPack = zone?.goldPack;
+
+        // a carried pack goes to the open point
+        for (int i = 0; i < stack.Count; i++)
+        {
+            if (stack[i].IsAlive() && (stack[i].GetComponent<Pack>() != null || stack[i] == goldPack) && zone != null)
+            {
+                return AutoplayGoal.Walk(zone.zoneOpen.Position, "deliver the pack");
+            }
+        }
+
+        FindFreeBricks();
+        int capacity = collector.capacity + collector.GetStartCapacity();
+        Brick? carried = FirstCarriedBrick(stack);
+        if (carried != null && (stack.Count >= capacity || bricks.Count == 0))
+        {
+            return AutoplayGoal.Walk(carried.openPosition, "bring the bricks home");
+        }
+
+        Brick? nearest = Nearest(bricks, at);
+        if (nearest != null)
+        {
+            return AutoplayGoal.Walk(nearest.Transform.Position, "pick up a brick");
+        }
+
+        FindOpenPacks();
+        Pack? pack = Nearest(packs, at);
+        if (pack != null)
+        {
+            return AutoplayGoal.Walk(pack.Transform.Position, "fetch a pack");
+        }
+
+        if (goldPack.IsAlive() && goldPack!.ActiveInHierarchy && !stack.Contains(goldPack))
+        {
+            return AutoplayGoal.Walk(goldPack.Transform.Position, "fetch the gold pack");
+        }
+
+        Game.Collecting.Money? coin = NearestCoin(at);
+        if (coin != null)
+        {
+            return AutoplayGoal.Walk(coin.Transform.Position, "pick up a coin");
+        }
+
+        Button? collect = ShownButton(zone?.collectButton) ?? ShownButton(FindCollectButton());
+        if (collect != null && !GoldPartUnderWay(zone))
+        {
+            return AutoplayGoal.Click(collect, "collect the finished model");
+        }
+
+        return AutoplayGoal.Wait("nothing to do yet");
+    }
+
+    private static Button? ShownButton(SceneObject? obj) =>
+        obj.IsAlive() && obj!.ActiveInHierarchy && obj.GetComponent<Button>() is { Interactable: true } b ? b : null;
+
+    private static Brick? FirstCarriedBrick(List<SceneObject> stack)
+    {
+        for (int i = 0; i < stack.Count; i++)
+        {
+            Brick? b = stack[i].IsAlive() ? stack[i].GetComponent<Brick>() : null;
+            if (b != null && stack[i].GetComponent<Pack>() == null && !Mathf.VectorEquals(b.openPosition, Vector3.Zero))
+            {
+                return b;
+            }
+        }
+
+        return null;
+    }
+
+    private static T? Nearest<T>(List<T> items, Vector3 at)
+        where T : Component
+    {
+        T? best = null;
+        float bestDistance = float.PositiveInfinity;
+        foreach (T item in items)
+        {
+            float d = Vector3.DistanceSquared(Flat(item.Transform.Position), Flat(at));
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = item;
+            }
+        }
+
+        return best;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private static bool InPlayArea(Vector3 p) =>
+        p.X > LevelLayout.MinX + 0.3f && p.X < LevelLayout.MaxX - 0.3f && p.Z > LevelLayout.MinZ + 0.3f && p.Z < LevelLayout.MaxZ - 0.3f;
+
+    /// <summary>The gold part is shown and still missing bricks: build it before leaving.</summary>
+    private bool GoldPartUnderWay(CollectionManager? zone)
+    {
+        Bricks? gold = zone?.currentCollection?.goldPart;
+        return gold.IsAlive() && gold!.SceneObject.ActiveInHierarchy && bricks.Count > 0;
+    }
+
+    private SceneObject? FindCollectButton() => world.FindByName("Collect button");
+
+    private void FindFreeBricks()
+    {
+        bricks.Clear();
+        foreach (Brick b in world.FindAllActive<Brick>())
+        {
+            SceneObject o = b.SceneObject;
+            if (o.Layer == GameLayers.Collectable && o.GetComponent<Pack>() == null && o.GetComponent<Collider>() is { Enabled: true }
+                && !Mathf.VectorEquals(b.openPosition, Vector3.Zero) && InPlayArea(o.Transform.Position) && o.Transform.Parent?.SceneObject.GetComponent<Bricks>() != null)
+            {
+                bricks.Add(b);
+            }
+        }
+    }
+
+    private void FindOpenPacks()
+    {
+        packs.Clear();
+        foreach (Pack p in world.FindAllActive<Pack>())
+        {
+            if (p.packCollider is { Enabled: true } && p.SceneObject.Layer == GameLayers.Collectable)
+            {
+                packs.Add(p);
+            }
+        }
+    }
+
+    private Game.Collecting.Money? NearestCoin(Vector3 at)
+    {
+        coins.Clear();
+        foreach (Game.Collecting.Money m in world.FindAllActive<Game.Collecting.Money>())
+        {
+            if (InPlayArea(m.Transform.Position) && m.Transform.Position.Y < 2f)
+            {
+                coins.Add(m);
+            }
+        }
+
+        return Nearest(coins, at);
+    }
+}
