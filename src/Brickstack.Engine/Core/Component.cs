@@ -95,6 +95,8 @@ public abstract class Component
 
     public override string ToString() => sceneObject == null ? GetType().Name : $"{sceneObject.Name} ({GetType().Name})";
 
+    internal bool IsAttached => sceneObject != null;
+
     internal void Attach(SceneObject owner) => sceneObject = owner;
 
     internal void SetEnabledRaw(bool value) => enabled = value;

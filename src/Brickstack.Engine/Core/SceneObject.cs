@@ -215,7 +215,7 @@ public sealed class SceneObject
 
     private void AttachComponent(Component c)
     {
-        if (c.SceneObject != null)
+        if (c.IsAttached)
         {
             throw new InvalidOperationException($"The component {c.GetType().Name} already belongs to '{c.SceneObject.Name}'.");
         }

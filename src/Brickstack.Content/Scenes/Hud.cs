@@ -1,0 +1,80 @@
+using System.Numerics;
+using Brickstack.Engine;
+using Brickstack.Game.Presentation;
+
+namespace Brickstack.Content.Scenes;
+
+/// <summary>The overlay: currency counters, the stack-full notice and the screen-space layers others add to.</summary>
+public sealed class Hud
+{
+    private static readonly Color PanelColor = new(0.1f, 0.12f, 0.2f, 0.55f);
+    private static readonly Color Coin = new(1f, 0.8f, 0.2f);
+    private static readonly Color Gem = new(0.35f, 0.85f, 0.95f);
+
+    private Hud(Canvas canvas, Canvas overlay)
+    {
+        Canvas = canvas;
+        Overlay = overlay;
+    }
+
+    /// <summary>The main UI canvas (counters, buttons, markers).</summary>
+    public Canvas Canvas { get; }
+
+    /// <summary>A canvas above the main one, for the joystick and notices.</summary>
+    public Canvas Overlay { get; }
+
+    public Text MoneyText { get; private set; } = null!;
+
+    public Text SecondMoneyText { get; private set; } = null!;
+
+    public Feedbacks MoneyFeedback { get; private set; } = null!;
+
+    public Feedbacks SecondMoneyFeedback { get; private set; } = null!;
+
+    /// <summary>Shown for a moment when a brick is refused because the stack is full.</summary>
+    public SceneObject StackFullNotice { get; private set; } = null!;
+
+    public static Hud Build(World world)
+    {
+        SceneObject canvasObject = world.CreateObject("Canvas");
+        Canvas canvas = canvasObject.AddComponent<Canvas>(c => c.SortOrder = 0);
+        SceneObject overlayObject = world.CreateObject("Overlay canvas");
+        Canvas overlay = overlayObject.AddComponent<Canvas>(c => c.SortOrder = 10);
+        var hud = new Hud(canvas, overlay);
+
+        (hud.MoneyText, hud.MoneyFeedback) = Counter(world, canvas.Transform, "Money", new Vector2(0f, 1f), new Vector2(36f, -36f), new Vector2(0f, 1f), Coin, ImageShape.Circle);
+        (hud.SecondMoneyText, hud.SecondMoneyFeedback) = Counter(world, canvas.Transform, "Gems", new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(1f, 1f), Gem, ImageShape.RoundedRectangle);
+
+        UiRect notice = SceneKit.Rect(world, "Stack full", overlay.Transform, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(520f, 110f));
+        SceneKit.Panel(notice, new Color(0.85f, 0.2f, 0.2f, 0.85f));
+        UiRect noticeText = SceneKit.Rect(world, "Label", notice.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 110f));
+        SceneKit.Label(noticeText, "Stack is full!", 56f, Color.White);
+        notice.SceneObject.AddComponent<DeactivateAfter>(d => d.seconds = 1.2f);
+        notice.SceneObject.SetActive(false);
+        hud.StackFullNotice = notice.SceneObject;
+        return hud;
+    }
+
+    private static (Text Text, Feedbacks Feedback) Counter(World world, Transform canvas, string name, Vector2 anchor, Vector2 position, Vector2 pivot, Color iconColor, ImageShape iconShape)
+    {
+        UiRect panel = SceneKit.Rect(world, name + " counter", canvas, anchor, position, new Vector2(330f, 110f), pivot);
+        SceneKit.Panel(panel, PanelColor);
+        UiRect icon = SceneKit.Rect(world, "Icon", panel.Transform, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(76f, 76f));
+        SceneKit.Panel(icon, iconColor, iconShape);
+        UiRect label = SceneKit.Rect(world, "Amount", panel.Transform, new Vector2(0f, 0.5f), new Vector2(118f, 0f), new Vector2(200f, 100f), new Vector2(0f, 0.5f));
+        Text text = SceneKit.Label(label, "0", 64f, Color.White, TextAlignment.Left);
+
+        ScaleFeedback punch = panel.SceneObject.AddComponent<ScaleFeedback>(f =>
+        {
+            f.target = panel;
+            f.duration = 0.25f;
+            f.punch = 0.18f;
+        });
+        Feedbacks feedbacks = panel.SceneObject.AddComponent<Feedbacks>(f =>
+        {
+            f.autoPlay = false;
+            f.feedbacks.Add(punch);
+        });
+        return (text, feedbacks);
+    }
+}

@@ -1,0 +1,118 @@
+using Brickstack.Engine;
+using Brickstack.Game.State.ObjectStream;
+
+namespace Brickstack.Game.State;
+
+/// <summary>
+/// Stores a <see cref="GameData"/> or <see cref="CollectionSaveData"/> as the file
+/// "&lt;data directory&gt;/&lt;fileName&gt;.bytes", one binary object stream per file.
+/// </summary>
+/// <remarks>
+/// Saving replaces the file whole (temporary file, then move) and lets every error reach the caller.
+/// Loading never fails for a file that cannot be read: it yields a fresh record, and a non-empty file
+/// it could not read is first moved aside with a warning so the next save cannot destroy it. The file
+/// name is checked when the object is made and again on every save and load (the field is public);
+/// a name that could leave the data directory throws an <see cref="ArgumentException"/> either way.
+/// </remarks>
+public sealed class SaveAndLoad
+{
+    public const string DefaultFileName = "GameSave";
+
+    // Far above any real record (the fresh game record is 1331 bytes); larger files count as unreadable.
+    internal const int MaxFileBytes = 16 * 1024 * 1024;
+
+    /// <summary>The file's base name inside the data directory, without the ".bytes" extension.</summary>
+    public string fileName;
+
+    public SaveAndLoad()
+        : this(DefaultFileName)
+    {
+    }
+
+    public SaveAndLoad(string _fileName)
+    {
+        SaveFiles.CheckFileName(_fileName);
+        fileName = _fileName;
+    }
+
+    /// <summary>The full path of the file this object reads and writes.</summary>
+    public string FilePath => SaveFiles.PathOf(fileName);
+
+    /// <summary>Writes <paramref name="saveData"/> to the file of <see cref="fileName"/>; an encoding failure leaves the file untouched.</summary>
+    public void Save(object saveData) => SaveFiles.WriteReplacing(FilePath, ObjectToByteArray(saveData));
+
+    /// <summary>Writes <paramref name="saveData"/> to the full path <paramref name="file"/>, replacing any file there.</summary>
+    public void Save(object saveData, string file)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(file);
+        byte[] bytes = ObjectToByteArray(saveData);
+        SaveFiles.WriteReplacing(Path.GetFullPath(file), bytes);
+    }
+
+    /// <summary>The game record from the file, or a fresh one when there is none or it cannot be read.</summary>
+    public GameData Load() => LoadRecord(ByteArrayToObject, () => new GameData());
+
+    /// <summary>A collection's progress from the file, or a new one when there is none or it cannot be read; <paramref name="b"/> only selects this variant.</summary>
+    public CollectionSaveData Load(bool b)
+    {
+        _ = b;
+        return LoadRecord(bytes => ByteArrayToObject(bytes, true), () => new CollectionSaveData());
+    }
+
+    /// <summary>The complete stream of a <see cref="GameData"/> or <see cref="CollectionSaveData"/>.</summary>
+    public static byte[] ObjectToByteArray(object obj) => ObjectStreamEncoder.Encode(obj);
+
+    /// <summary>Decodes a stream whose root is a <see cref="GameData"/>; bytes after the end record are ignored.</summary>
+    /// <exception cref="MalformedStreamException">The bytes are not such a stream.</exception>
+    public static GameData ByteArrayToObject(byte[] arrBytes)
+    {
+        ArgumentNullException.ThrowIfNull(arrBytes);
+        return ObjectStreamDecoder.DecodeGameData(arrBytes);
+    }
+
+    /// <summary>Decodes a stream whose root is a <see cref="CollectionSaveData"/>; <paramref name="b"/> only selects this variant.</summary>
+    /// <exception cref="MalformedStreamException">The bytes are not such a stream.</exception>
+    public static CollectionSaveData ByteArrayToObject(byte[] arrBytes, bool b)
+    {
+        _ = b;
+        ArgumentNullException.ThrowIfNull(arrBytes);
+        return ObjectStreamDecoder.DecodeCollectionSaveData(arrBytes);
+    }
+
+    private T LoadRecord<T>(Func<byte[], T> decode, Func<T> fresh)
+    {
+        string path = FilePath;
+        try
+        {
+            byte[]? bytes = ReadOrCreate(path);
+            return bytes == null ? fresh() : decode(bytes);
+        }
+        catch (Exception e)
+        {
+            string? aside = File.Exists(path) ? SaveFiles.MoveAside(path) : null;
+            string kept = aside != null ? $"moved it to \"{aside}\"" : "it could not be moved aside";
+            Debug.LogWarning($"Save file \"{path}\" is unreadable ({e.Message}); {kept}; starting from a fresh record.");
+            return fresh();
+        }
+    }
+
+    // The file's bytes, or null for an empty file; a missing file is created empty, as on a first start.
+    private static byte[]? ReadOrCreate(string path)
+    {
+        using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Read, FileShare.Read);
+        long length = stream.Length;
+        if (length == 0)
+        {
+            return null;
+        }
+
+        if (length > MaxFileBytes)
+        {
+            throw new MalformedStreamException($"the file holds {length} bytes, more than a save file can");
+        }
+
+        var bytes = new byte[length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+}

@@ -1,0 +1,77 @@
+using System.Buffers;
+using System.Buffers.Binary;
+using System.Text;
+
+namespace Brickstack.Game.State.ObjectStream;
+
+/// <summary>
+/// Little-endian writer over a pooled buffer. The only copy made is the exact-length result of
+/// <see cref="ToArray"/>; the buffer goes back to the pool on <see cref="Dispose"/>.
+/// </summary>
+internal sealed class ByteSink : IDisposable
+{
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    private byte[] buffer;
+    private int length;
+
+    public ByteSink(int initialCapacity = 2048)
+    {
+        buffer = ArrayPool<byte>.Shared.Rent(initialCapacity);
+    }
+
+    public void WriteByte(byte value)
+    {
+        Reserve(1)[0] = value;
+        length++;
+    }
+
+    public void WriteInt32(int value)
+    {
+        BinaryPrimitives.WriteInt32LittleEndian(Reserve(4), value);
+        length += 4;
+    }
+
+    /// <summary>UTF-8 byte count as a 7-bit variable-length integer (low bits first), then the bytes.</summary>
+    public void WriteLengthPrefixedString(string text)
+    {
+        int count = Utf8.GetByteCount(text);
+        uint rest = (uint)count;
+        while (rest >= 0x80)
+        {
+            WriteByte((byte)(rest | 0x80));
+            rest >>= 7;
+        }
+
+        WriteByte((byte)rest);
+        Utf8.GetBytes(text, Reserve(count));
+        length += count;
+    }
+
+    public byte[] ToArray() => buffer.AsSpan(0, length).ToArray();
+
+    public void Dispose()
+    {
+        byte[] rented = buffer;
+        buffer = Array.Empty<byte>();
+        length = 0;
+        if (rented.Length > 0)
+        {
+            ArrayPool<byte>.Shared.Return(rented);
+        }
+    }
+
+    private Span<byte> Reserve(int count)
+    {
+        if (buffer.Length - length < count)
+        {
+            int wanted = Math.Max(buffer.Length * 2, length + count);
+            byte[] grown = ArrayPool<byte>.Shared.Rent(wanted);
+            buffer.AsSpan(0, length).CopyTo(grown);
+            ArrayPool<byte>.Shared.Return(buffer);
+            buffer = grown;
+        }
+
+        return buffer.AsSpan(length, count);
+    }
+}

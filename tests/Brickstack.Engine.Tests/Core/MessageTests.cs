@@ -1,0 +1,36 @@
+namespace Brickstack.Engine.Tests.Core;
+
+public class MessageTests
+{
+    private sealed class Receiver : Component
+    {
+        public int Calls { get; private set; }
+
+        public void AddInCollector() => Calls++;
+    }
+
+    [Fact]
+    public void A_message_reaches_every_component_with_the_operation_and_no_receiver_is_an_error()
+    {
+        var world = new World(1);
+        var sink = new MemoryLogSink();
+        Debug.AddSink(sink);
+        try
+        {
+            var o = world.CreateObject("coin");
+            var a = o.AddComponent<Receiver>();
+            var b = o.AddComponent<Receiver>();
+            o.SendMessage("AddInCollector");
+            Assert.Equal(1, a.Calls);
+            Assert.Equal(1, b.Calls);
+            Assert.DoesNotContain(sink.Entries, e => e.Level == LogLevel.Error);
+
+            world.CreateObject("rock").SendMessage("AddInCollector");
+            Assert.Contains(sink.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("AddInCollector") && e.Text.Contains("rock"));
+        }
+        finally
+        {
+            Debug.RemoveSink(sink);
+        }
+    }
+}
