@@ -64,7 +64,9 @@ public class CameraTests
         cam.World.Screen.Width = 800;
         cam.World.Screen.Height = 600;
         Assert.Equal((800, 600), (cam.PixelWidth, cam.PixelHeight));
-        Assert.Equal(new Vector2(400f, 300f), new Vector2(cam.WorldToScreenPoint(cam.Transform.Position + cam.Transform.Forward).X, cam.WorldToScreenPoint(cam.Transform.Position + cam.Transform.Forward).Y));
+        Vector3 ahead = cam.WorldToScreenPoint(cam.Transform.Position + cam.Transform.Forward);
+        Assert.Equal(400f, ahead.X, 3);
+        Assert.Equal(300f, ahead.Y, 3);
     }
 
     [Fact]

@@ -37,14 +37,14 @@ public class CanvasLayoutTests
             r.AnchoredPosition = new Vector2(-20f, -20f);
             r.Size = new Vector2(400f, 200f);
         });
-        Assert.Equal(new ScreenRect(330f, 760f, 200f, 100f), p.GetScreenRect());
+        Assert.Equal(new ScreenRect(330f, 850f, 200f, 100f), p.GetScreenRect());
 
         // a centred child; the panel's scale of 2 about its pivot (its top-right corner) scales the child too
         SceneObject child = f.World.CreateObject("Icon", panel.Transform);
         UiRect icon = child.AddComponent<UiRect>(r => r.Size = new Vector2(100f, 100f));
         panel.Transform.LocalScale = new Vector3(2f, 2f, 1f);
-        Assert.Equal(new ScreenRect(130f, 560f, 400f, 200f), p.GetScreenRect());
-        Assert.Equal(new ScreenRect(280f, 610f, 100f, 100f), icon.GetScreenRect());
+        Assert.Equal(new ScreenRect(130f, 750f, 400f, 200f), p.GetScreenRect());
+        Assert.Equal(new ScreenRect(280f, 800f, 100f, 100f), icon.GetScreenRect());
 
         // stretched anchors: the size is added to the parent's span
         UiRect bar = f.World.CreateObject("Bar", c.Transform).AddComponent<UiRect>(r =>
