@@ -26,7 +26,7 @@ public static class DemoScene
         {
             for (int z = 0; z < 4; z++)
             {
-                var p = new Vector3(-7.5f + (x * 1f), 0.25f, 4f + (z * 1f));
+                var p = new Vector3(-2.5f + (x * 1f), 0.25f, 9.5f + (z * 1f));
                 Shape(world, $"Brick {x},{z}", MeshKind.Box, p, new Vector3(0.9f, 0.5f, 0.9f), new Material("brick", BrickColors[(x + z) % BrickColors.Length]), shadow: true);
             }
         }

@@ -63,7 +63,7 @@ public sealed class SceneRenderer : IDisposable
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);
-        shader.SetLight(SpaceMapping.ToDrawing(LightDirection), new Vector3(0.95f, 0.92f, 0.85f), new Vector3(0.58f, 0.64f, 0.74f), new Vector3(0.36f, 0.33f, 0.3f), eye);
+        shader.SetLight(SpaceMapping.ToDrawing(LightDirection), new Vector3(0.78f, 0.75f, 0.68f), new Vector3(0.46f, 0.5f, 0.6f), new Vector3(0.3f, 0.27f, 0.25f), eye);
         batches.Draw(shader, meshes, transparent: false);
 
         // shadows and see-through shapes blend over what is drawn, without hiding each other
