@@ -31,6 +31,12 @@ public static class DemoHud
         UiRect gauge = Rect(world, "Gauge", canvas, new Vector2(1f, 1f), new Vector2(-250f, -400f), new Vector2(360f, 60f));
         Image(gauge, new Color(0.95f, 0.4f, 0.5f), ImageShape.Rectangle, FillMethod.Vertical, 0.6f);
 
+        UiRect video = Rect(world, "Video button", canvas, new Vector2(1f, 1f), new Vector2(-250f, -500f), new Vector2(360f, 100f));
+        Image(video, new Color(0.55f, 0.35f, 0.9f), ImageShape.RoundedRectangle);
+        Text videoText = Label(Rect(world, "Label", video.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340f, 90f)), "Watch video", 44f, Color.White);
+        video.SceneObject.AddComponent<Button>();
+        video.SceneObject.AddComponent<RewardedVideoButton>(r => r.Label = videoText);
+
         // a ring held over the glowing ball: it must sit exactly round it
         UiRect marker = Rect(world, "Marker", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90f, 90f));
         Image(marker, new Color(1f, 0.2f, 0.6f), ImageShape.Ring);
