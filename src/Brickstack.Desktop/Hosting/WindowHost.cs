@@ -47,7 +47,7 @@ public sealed class WindowHost : IDisposable
 
     public static int Run(IGameSetup setup, LaunchOptions options)
     {
-        if (!HasDisplay())
+        if (!DisplayProbe.HasDisplay())
         {
             Console.Error.WriteLine(NoDisplay);
             return 1;
@@ -86,11 +86,6 @@ public sealed class WindowHost : IDisposable
         uiTextures.Dispose();
         text.Dispose();
     }
-
-    private static bool HasDisplay() =>
-        !OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     private int Loop()
     {
