@@ -1,1 +1,26 @@
-Console.WriteLine("Brickstack");
+using Brickstack.Desktop.Hosting;
+using Brickstack.Engine;
+
+namespace Brickstack.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (!LaunchOptions.TryParse(args, out LaunchOptions options, out string error))
+        {
+            Console.Error.WriteLine($"Brickstack: {error}");
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+
+        if (options.DataDirectory != null)
+        {
+            Storage.SetDataDirectory(options.DataDirectory);
+        }
+
+        Debug.AddSink(new ConsoleLogSink());
+        IGameSetup setup = GameSetupLocator.Find();
+        return options.Headless ? HeadlessRunner.Run(setup, options) : WindowHost.Run(setup, options);
+    }
+}

@@ -24,10 +24,15 @@ public enum MeshKind
     Custom,
 }
 
-/// <summary>Triangles given by the game: positions, normals, optional colours, indices (three per triangle, clockwise seen from the front in engine space).</summary>
+/// <summary>
+/// Triangles given by the game: positions, normals, indices (three per triangle, clockwise seen
+/// from the front in engine space), optional vertex colours and texture coordinates (u right,
+/// v up, 0 to 1 across the main texture). The host uploads the data once, on first use; build a
+/// new mesh data rather than editing the arrays of one that has been drawn.
+/// </summary>
 public sealed class MeshData
 {
-    public MeshData(string name, Vector3[] positions, Vector3[] normals, int[] indices, Color[]? colors = null)
+    public MeshData(string name, Vector3[] positions, Vector3[] normals, int[] indices, Color[]? colors = null, Vector2[]? uvs = null)
     {
         if (positions.Length != normals.Length)
         {
@@ -52,11 +57,17 @@ public sealed class MeshData
             throw new ArgumentException($"Mesh '{name}' has {colors.Length} colours for {positions.Length} vertices.");
         }
 
+        if (uvs != null && uvs.Length != positions.Length)
+        {
+            throw new ArgumentException($"Mesh '{name}' has {uvs.Length} texture coordinates for {positions.Length} vertices.");
+        }
+
         Name = name;
         Positions = positions;
         Normals = normals;
         Indices = indices;
         Colors = colors;
+        Uvs = uvs;
     }
 
     public string Name { get; }
@@ -68,4 +79,6 @@ public sealed class MeshData
     public int[] Indices { get; }
 
     public Color[]? Colors { get; }
+
+    public Vector2[]? Uvs { get; }
 }

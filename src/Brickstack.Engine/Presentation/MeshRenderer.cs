@@ -15,6 +15,9 @@ public class MeshRenderer : Component
     [Designer]
     private bool castsShadow;
 
+    // whether `material` is this renderer's own copy; copies made by Instantiate start shared again
+    private bool ownsMaterial;
+
     public MeshKind Mesh
     {
         get => mesh;
@@ -28,11 +31,40 @@ public class MeshRenderer : Component
         set => customMesh = value;
     }
 
-    /// <summary>The material; can be replaced at run time.</summary>
+    /// <summary>
+    /// This renderer's own material. Reading it the first time copies the shared material, so a
+    /// change of colour or texture made through it shows on this renderer alone. Setting it makes
+    /// the given material this renderer's own, without a copy.
+    /// </summary>
     public Material? Material
     {
+        get
+        {
+            if (!ownsMaterial && material != null)
+            {
+                material = material.Copy();
+                ownsMaterial = true;
+            }
+
+            return material;
+        }
+
+        set
+        {
+            material = value;
+            ownsMaterial = value != null;
+        }
+    }
+
+    /// <summary>The material as assigned, possibly shared with other renderers; reading it never copies.</summary>
+    public Material? SharedMaterial
+    {
         get => material;
-        set => material = value;
+        set
+        {
+            material = value;
+            ownsMaterial = false;
+        }
     }
 
     /// <summary>Draws a soft shadow blob on the ground below the object.</summary>

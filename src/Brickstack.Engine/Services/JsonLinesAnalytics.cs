@@ -31,10 +31,12 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
                 switch (kv.Value)
                 {
                     case int i: writer.WriteNumber(kv.Key, i); break;
-                    case float f: writer.WriteNumber(kv.Key, f); break;
-                    case double d: writer.WriteNumber(kv.Key, d); break;
+                    // JSON has no NaN or infinity: those go out as text rather than failing the report
+                    case float f when float.IsFinite(f): writer.WriteNumber(kv.Key, f); break;
+                    case double d when double.IsFinite(d): writer.WriteNumber(kv.Key, d); break;
+                    case long l: writer.WriteNumber(kv.Key, l); break;
                     case bool b: writer.WriteBoolean(kv.Key, b); break;
-                    default: writer.WriteString(kv.Key, kv.Value?.ToString()); break;
+                    default: writer.WriteString(kv.Key, Convert.ToString(kv.Value, System.Globalization.CultureInfo.InvariantCulture)); break;
                 }
             }
 
@@ -57,7 +59,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
             File.AppendAllLines(FilePath, buffer);
             buffer.Clear();
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // keep the events for the next send
             Debug.LogWarning($"Analytics events could not be written ({e.Message}); they stay buffered.");

@@ -1,27 +1,34 @@
+using System.Globalization;
+
 namespace Brickstack.Engine;
 
 /// <summary>
-/// Rewarded ads without a network: the manager is ready a moment after start, a rewarded video
-/// "loads" a few seconds after start and after each showing. The host draws the video stand-in
-/// while <see cref="Showing"/> is set and calls <see cref="FinishShowing"/> when it closes.
+/// Rewarded ads without a network. The manager is ready a moment after start; a rewarded video
+/// "loads" <see cref="LoadSeconds"/> after start and again after each showing. While a video is
+/// <see cref="Showing"/>, the host covers the screen with a stand-in and a countdown and calls
+/// <see cref="Close"/> when the player closes it; closing before the countdown ends is a failure.
+/// The completion callback runs in the input phase of the next frame, like any other game code.
 /// </summary>
-public sealed class SimulatedAdManager : IAdManager
+public sealed class SimulatedAdManager : IAdManager, IFrameHook
 {
     public const float SetUpSeconds = 0.5f;
     public const float LoadSeconds = 3f;
     private readonly World world;
     private float loadedAt;
     private Action<bool>? pending;
+    private Action<bool>? closedCallback;
+    private bool closedResult;
 
     public SimulatedAdManager(World world)
     {
         this.world = world;
         loadedAt = LoadSeconds;
+        world.AddSystem(this);
     }
 
     public bool IsReady => world.Time.UnscaledTime >= SetUpSeconds;
 
-    public bool IsRewardedLoaded => IsReady && Showing == null && world.Time.UnscaledTime >= loadedAt;
+    public bool IsRewardedLoaded => IsReady && Showing == null && closedCallback == null && world.Time.UnscaledTime >= loadedAt;
 
     /// <summary>The placement of the video being shown, or none.</summary>
     public string? Showing { get; private set; }
@@ -32,6 +39,9 @@ public sealed class SimulatedAdManager : IAdManager
     /// <summary>How long a video stand-in lasts, in seconds.</summary>
     public float VideoSeconds { get; set; } = 5f;
 
+    /// <summary>Seconds left on the current video's countdown; 0 when it has run out or nothing shows.</summary>
+    public float Remaining => Showing == null ? 0f : MathF.Max(0f, VideoSeconds - (world.Time.UnscaledTime - ShowingSince));
+
     public float InterstitialCooldown { get; set; } = 60f;
 
     public float FirstInterstitialDelay { get; set; } = 60f;
@@ -40,8 +50,14 @@ public sealed class SimulatedAdManager : IAdManager
 
     public bool DebuggerShown { get; private set; }
 
+    /// <summary>Showings that ended, and how many of them were watched to the end.</summary>
+    public int ShowCount { get; private set; }
+
+    public int CompletedCount { get; private set; }
+
     public void ShowRewarded(string placement, Action<bool> completed)
     {
+        ArgumentNullException.ThrowIfNull(completed);
         if (!IsRewardedLoaded)
         {
             Debug.Log($"Rewarded video for '{placement}' is not loaded yet.");
@@ -54,7 +70,10 @@ public sealed class SimulatedAdManager : IAdManager
         pending = completed;
     }
 
-    /// <summary>Ends the showing: watched to the end, or closed early (a failure).</summary>
+    /// <summary>The player closes the video: a success once the countdown has run out, a failure before.</summary>
+    public void Close() => FinishShowing(Remaining <= 0f);
+
+    /// <summary>Ends the showing with a given outcome (tests, and a host that cannot show a countdown).</summary>
     public void FinishShowing(bool watchedToEnd)
     {
         if (Showing == null)
@@ -62,14 +81,55 @@ public sealed class SimulatedAdManager : IAdManager
             return;
         }
 
-        Action<bool>? done = pending;
+        closedCallback = pending ?? (static _ => { });
+        closedResult = watchedToEnd;
         Showing = null;
         pending = null;
         loadedAt = world.Time.UnscaledTime + LoadSeconds;
-        done?.Invoke(watchedToEnd);
+        ShowCount++;
+        if (watchedToEnd)
+        {
+            CompletedCount++;
+        }
     }
 
     public void CancelAll() => InterstitialsCancelled = true;
 
     public void ShowDebugger() => DebuggerShown = !DebuggerShown;
+
+    /// <summary>The lines the debugger overlay lists.</summary>
+    public void DescribeState(List<string> lines)
+    {
+        lines.Clear();
+        float now = world.Time.UnscaledTime;
+        lines.Add("Ad manager (simulated)");
+        lines.Add($"ready: {Yes(IsReady)}");
+        lines.Add(Showing != null
+            ? $"showing: {Showing} ({Remaining.ToString("0.0", CultureInfo.InvariantCulture)} s left)"
+            : IsRewardedLoaded ? "rewarded: loaded" : $"rewarded: loading ({MathF.Max(0f, loadedAt - now).ToString("0.0", CultureInfo.InvariantCulture)} s)");
+        lines.Add($"shown: {ShowCount}, watched to the end: {CompletedCount}");
+        lines.Add($"interstitial cooldown: {InterstitialCooldown.ToString("0.#", CultureInfo.InvariantCulture)} s, first after {FirstInterstitialDelay.ToString("0.#", CultureInfo.InvariantCulture)} s");
+        lines.Add($"interstitials and banners: {(InterstitialsCancelled ? "cancelled" : "on")}");
+    }
+
+    void IFrameHook.OnInputPhase()
+    {
+        if (closedCallback == null)
+        {
+            return;
+        }
+
+        Action<bool> done = closedCallback;
+        closedCallback = null;
+        try
+        {
+            done(closedResult);
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"A rewarded video's completion callback threw: {e}");
+        }
+    }
+
+    private static string Yes(bool b) => b ? "yes" : "no";
 }

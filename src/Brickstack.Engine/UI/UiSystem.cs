@@ -5,8 +5,10 @@ namespace Brickstack.Engine;
 /// <summary>
 /// Routes the primary pointer to UI controls in the input phase of each frame: a press goes to the
 /// topmost control under it (higher canvases first, later siblings over earlier ones); a release over
-/// the same control clicks it; a drag on a scroll view scrolls it. A press over UI sets
-/// <see cref="InputState.PointerOverUi"/>.
+/// the same control clicks it; a drag on a scroll view scrolls it. A press on a control inside a
+/// scroll view that moves farther than <see cref="DragThreshold"/> becomes a drag of the scroll
+/// view (the control is not clicked), so a list full of buttons still scrolls. A press over UI
+/// sets <see cref="InputState.PointerOverUi"/>.
 /// </summary>
 public sealed class UiSystem : IFrameHook
 {
@@ -14,12 +16,17 @@ public sealed class UiSystem : IFrameHook
     private readonly List<SceneObject> ordered = new();
     private readonly List<Canvas> canvases = new();
     private Component? pressed;
+    private ScrollView? pressedInside;
+    private Vector2 pressStart;
     private Vector2 lastPointer;
 
     private UiSystem(World world)
     {
         this.world = world;
     }
+
+    /// <summary>How far, in reference units, a press may move before it turns into a scroll.</summary>
+    public const float DragThreshold = 24f;
 
     /// <summary>The control the pointer went down on, while it is held.</summary>
     public Component? Pressed => pressed;
@@ -100,6 +107,8 @@ public sealed class UiSystem : IFrameHook
         {
             Release();
             pressed = HitTest(p);
+            pressedInside = pressed is ScrollView || pressed == null ? null : EnclosingScrollView(pressed);
+            pressStart = p;
             lastPointer = p;
             if (pressed != null)
             {
@@ -109,6 +118,16 @@ public sealed class UiSystem : IFrameHook
                     b.IsPressed = b.Interactable;
                 }
             }
+        }
+
+        if (pressedInside != null && input.PointerHeld && pressedInside.IsActiveAndEnabled
+            && Vector2.Distance(p, pressStart) > DragThreshold * Canvas.ScaleFor(world.Screen.Width, world.Screen.Height))
+        {
+            // the press becomes a drag of the list: the control under it lets go without a click
+            ScrollView list = pressedInside;
+            Release();
+            pressed = list;
+            lastPointer = pressStart;
         }
 
         if (pressed is ScrollView view && input.PointerHeld)
@@ -175,6 +194,25 @@ public sealed class UiSystem : IFrameHook
         }
     }
 
+    private static ScrollView? EnclosingScrollView(Component control)
+    {
+        for (Transform? t = control.Transform.Parent; t != null; t = t.Parent)
+        {
+            ScrollView? view = t.SceneObject.GetComponent<ScrollView>();
+            if (view is { Enabled: true })
+            {
+                return view;
+            }
+
+            if (t.SceneObject.GetComponent<Canvas>() != null)
+            {
+                return null;
+            }
+        }
+
+        return null;
+    }
+
     private void Release()
     {
         if (pressed is Button b && b.Exists)
@@ -183,5 +221,6 @@ public sealed class UiSystem : IFrameHook
         }
 
         pressed = null;
+        pressedInside = null;
     }
 }

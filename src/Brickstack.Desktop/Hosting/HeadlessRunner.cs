@@ -1,0 +1,25 @@
+using System.Diagnostics;
+using System.Globalization;
+using Brickstack.Engine;
+using Debug = Brickstack.Engine.Debug;
+
+namespace Brickstack.Desktop.Hosting;
+
+/// <summary>Runs the engine loop alone at a fixed 1/60 s step, for tests, benchmarks and soak runs.</summary>
+public static class HeadlessRunner
+{
+    public static int Run(IGameSetup setup, LaunchOptions options)
+    {
+        World world = GameWorld.Create(setup, options, links: null);
+        var loop = new HeadlessLoop(world);
+        var clock = Stopwatch.StartNew();
+        while ((options.Frames == null || loop.FramesRun < options.Frames) && !setup.IsFinished(world))
+        {
+            loop.Step();
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Ran {loop.FramesRun} frames headless ({world.Time.UnscaledTime:0.0} s of game time) in {clock.Elapsed.TotalSeconds:0.00} s; {Debug.ErrorCount} errors, {Debug.WarningCount} warnings logged."));
+        return 0;
+    }
+}

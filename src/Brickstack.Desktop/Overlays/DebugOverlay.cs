@@ -1,0 +1,41 @@
+using System.Globalization;
+using System.Numerics;
+using Brickstack.Engine;
+using Raylib_cs;
+
+namespace Brickstack.Desktop.Overlays;
+
+/// <summary>F3 shows frame time, draw calls and object counts; the text is refreshed a few times a second.</summary>
+public sealed class DebugOverlay
+{
+    private readonly List<string> lines = new();
+    private float averageMs;
+    private int refresh;
+
+    public bool Visible { get; set; }
+
+    public void Draw(World world, OverlayPainter painter, float frameSeconds, int drawCalls, int instances, int uiElements)
+    {
+        averageMs += ((frameSeconds * 1000f) - averageMs) * 0.1f;
+        if (!Visible)
+        {
+            return;
+        }
+
+        if (refresh-- <= 0)
+        {
+            refresh = 15;
+            lines.Clear();
+            CultureInfo c = CultureInfo.InvariantCulture;
+            lines.Add(string.Create(c, $"frame {averageMs:0.00} ms ({Raylib.GetFPS()} fps)"));
+            lines.Add(string.Create(c, $"draw calls {drawCalls}, instances {instances}"));
+            lines.Add(string.Create(c, $"objects {world.Objects.Count}, meshes {world.Registry<MeshRenderer>().Count}, figures {world.Registry<SkinnedMeshRenderer>().Count}"));
+            lines.Add(string.Create(c, $"lines {world.Registry<LineRenderer>().Count}, ui elements {uiElements}"));
+            lines.Add(string.Create(c, $"time scale {world.Time.TimeScale:0.##}, scene '{world.Scenes.ActiveSceneName}'"));
+            lines.Add(string.Create(c, $"log: {Engine.Debug.ErrorCount} errors, {Engine.Debug.WarningCount} warnings"));
+        }
+
+        float size = OverlayPainter.Size(0.032f);
+        painter.Lines(lines, new Vector2(size * 0.5f, size * 0.5f), size, new Raylib_cs.Color(255, 255, 160, 255));
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Brickstack.Desktop.UI;
+
+/// <summary>
+/// Draws text in the chosen font with an optional outline. Each label's bytes are encoded once
+/// and again only when its string changes, so steady labels cost no allocation per frame.
+/// </summary>
+public sealed unsafe class TextPainter : IDisposable
+{
+    private const int AtlasSize = 64;
+    private readonly Dictionary<object, Encoded> cache = new(ReferenceEqualityComparer.Instance);
+    private readonly bool ownsFont;
+    private int framesSincePrune;
+
+    public TextPainter()
+    {
+        string? path = FontLocator.Find();
+        if (path != null)
+        {
+            // printable ASCII, Latin-1 and a few signs the game shows
+            var points = new List<int>();
+            for (int c = 32; c < 127; c++)
+            {
+                points.Add(c);
+            }
+
+            for (int c = 160; c < 256; c++)
+            {
+                points.Add(c);
+            }
+
+            points.AddRange(new[] { 0x20AC, 0x2022, 0x2026, 0x2190, 0x2192, 0x2713, 0x2715, 0x00D7 });
+            Font = Raylib.LoadFontEx(path, AtlasSize, points.ToArray(), points.Count);
+            ownsFont = Raylib.IsFontValid(Font) && Font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
+        }
+
+        if (!ownsFont)
+        {
+            Font = Raylib.GetFontDefault();
+        }
+        else
+        {
+            Raylib.GenTextureMipmaps(ref Font.Texture);
+            Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
+        }
+
+        FontName = ownsFont ? Path.GetFileName(path!) : "built-in";
+    }
+
+    public Font Font;
+
+    public string FontName { get; }
+
+    public Vector2 Measure(object owner, string text, float size)
+    {
+        fixed (byte* p = Bytes(owner, text))
+        {
+            return Raylib.MeasureTextEx(Font, (sbyte*)p, size, Spacing(size));
+        }
+    }
+
+    /// <summary>Draws at a top-left pixel position; an outline of <paramref name="outline"/> pixels goes round it first.</summary>
+    public void Draw(object owner, string text, Vector2 topLeft, float size, Raylib_cs.Color color, float outline, Raylib_cs.Color outlineColor)
+    {
+        fixed (byte* p = Bytes(owner, text))
+        {
+            var s = (sbyte*)p;
+            float spacing = Spacing(size);
+            if (outline > 0f)
+            {
+                for (int i = 0; i < 8; i++)
+                {
+                    float a = i * MathF.PI / 4f;
+                    var o = new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline;
+                    Raylib.DrawTextEx(Font, s, topLeft + o, size, spacing, outlineColor);
+                }
+            }
+
+            Raylib.DrawTextEx(Font, s, topLeft, size, spacing, color);
+        }
+    }
+
+    /// <summary>Forgets labels that are gone; called once a frame, it works every few seconds.</summary>
+    public void Prune(Func<object, bool> stillUsed)
+    {
+        if (++framesSincePrune < 600)
+        {
+            return;
+        }
+
+        framesSincePrune = 0;
+        List<object>? gone = null;
+        foreach (object key in cache.Keys)
+        {
+            if (!stillUsed(key))
+            {
+                (gone ??= new List<object>()).Add(key);
+            }
+        }
+
+        if (gone != null)
+        {
+            foreach (object key in gone)
+            {
+                cache.Remove(key);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (ownsFont)
+        {
+            Raylib.UnloadFont(Font);
+        }
+    }
+
+    private static float Spacing(float size) => size / 24f;
+
+    private byte[] Bytes(object owner, string text)
+    {
+        if (cache.TryGetValue(owner, out Encoded? e) && ReferenceEquals(e.Text, text))
+        {
+            return e.Bytes;
+        }
+
+        if (e != null && string.Equals(e.Text, text, StringComparison.Ordinal))
+        {
+            e.Text = text;
+            return e.Bytes;
+        }
+
+        var bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
+        Encoding.UTF8.GetBytes(text, 0, text.Length, bytes, 0);
+        cache[owner] = new Encoded { Text = text, Bytes = bytes };
+        return bytes;
+    }
+
+    private sealed class Encoded
+    {
+        public string Text { get; set; } = string.Empty;
+
+        public byte[] Bytes { get; init; } = Array.Empty<byte>();
+    }
+}

@@ -1,0 +1,43 @@
+using System.Text.Json;
+using Brickstack.Engine;
+
+namespace Brickstack.Engine.Tests.Services;
+
+public sealed class JsonLinesAnalyticsTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "brickstack-analytics-" + Guid.NewGuid().ToString("N"));
+
+    public JsonLinesAnalyticsTests() => Storage.SetDataDirectory(dir);
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Fact]
+    public void Reported_events_are_buffered_and_appended_as_json_lines_on_send()
+    {
+        var analytics = new JsonLinesAnalytics();
+        var parameters = new Dictionary<string, object> { ["level"] = 3, ["name"] = "Oak", ["time"] = 12.5f, ["bad"] = float.NaN };
+        analytics.ReportEvent("level_start", parameters);
+        parameters.Clear();
+        parameters["level"] = 3;
+        analytics.ReportEvent("level_finish", parameters);
+
+        Assert.False(File.Exists(JsonLinesAnalytics.FilePath), "nothing is written before a send");
+        analytics.SendBuffer();
+        analytics.ReportEvent("tutorial", new Dictionary<string, object> { ["step"] = 1 });
+        analytics.SendBuffer();
+        analytics.SendBuffer();
+
+        string[] lines = File.ReadAllLines(JsonLinesAnalytics.FilePath);
+        Assert.Equal(3, lines.Length);
+        Assert.Equal(0, analytics.Buffered);
+        using JsonDocument first = JsonDocument.Parse(lines[0]);
+        JsonElement p = first.RootElement.GetProperty("parameters");
+        Assert.Equal("level_start", first.RootElement.GetProperty("event").GetString());
+        Assert.Equal(3, p.GetProperty("level").GetInt32());
+        Assert.Equal("Oak", p.GetProperty("name").GetString());
+        Assert.Equal(12.5, p.GetProperty("time").GetDouble());
+        Assert.Equal("NaN", p.GetProperty("bad").GetString());
+        Assert.Single(JsonDocument.Parse(lines[1]).RootElement.GetProperty("parameters").EnumerateObject());
+        Assert.Equal("tutorial", JsonDocument.Parse(lines[2]).RootElement.GetProperty("event").GetString());
+    }
+}
