@@ -21,6 +21,15 @@ public static class Program
 
         Debug.AddSink(new ConsoleLogSink());
         IGameSetup setup = GameSetupLocator.Find();
-        return options.Headless ? HeadlessRunner.Run(setup, options) : WindowHost.Run(setup, options);
+        try
+        {
+            return options.Headless ? HeadlessRunner.Run(setup, options) : WindowHost.Run(setup, options);
+        }
+        catch (Brickstack.Content.Data.ContentException e)
+        {
+            // a data file that cannot be used: its message names the file and the field
+            Console.Error.WriteLine($"Brickstack: the game's data is not usable: {e.Message}");
+            return 1;
+        }
     }
 }

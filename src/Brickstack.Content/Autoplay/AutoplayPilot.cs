@@ -14,6 +14,9 @@ public sealed class AutoplayPilot : IFrameHook
     /// <summary>Frames between two decisions; steering follows the goal's target every frame.</summary>
     public const int DecideEvery = 6;
 
+    /// <summary>Frames the player waits after a scene appears before acting.</summary>
+    public const int SettleFrames = 45;
+
     private const float Arrive = 0.45f;
     private const float DragPixels = 140f;
     private readonly World world;
@@ -27,6 +30,7 @@ public sealed class AutoplayPilot : IFrameHook
     private int stuckFrames;
     private int detourFrames;
     private Vector2 detour;
+    private int seenLoads;
 
     private AutoplayPilot(World world)
     {
@@ -46,6 +50,15 @@ public sealed class AutoplayPilot : IFrameHook
     void IFrameHook.OnInputPhase()
     {
         frame++;
+        if (world.Scenes.LoadCount != seenLoads)
+        {
+            // a new scene: look at it for a moment before acting, as a player would
+            seenLoads = world.Scenes.LoadCount;
+            held = false;
+            cooldown = SettleFrames;
+            goal = AutoplayGoal.Wait("looking at the new scene");
+        }
+
         if (cooldown > 0)
         {
             cooldown--;

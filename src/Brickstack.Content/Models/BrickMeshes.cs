@@ -10,13 +10,13 @@ namespace Brickstack.Content.Models;
 public static class BrickMeshes
 {
     /// <summary>World units per stud across.</summary>
-    public const float Stud = 0.5f;
+    public const float Stud = 0.4f;
 
     /// <summary>World units per layer of height.</summary>
-    public const float Layer = 0.6f;
+    public const float Layer = 0.48f;
 
-    private const float StudRadius = 0.15f;
-    private const float StudHeight = 0.12f;
+    private const float StudRadius = 0.12f;
+    private const float StudHeight = 0.1f;
     private const int StudSegments = 12;
     private static readonly Dictionary<(int, int), MeshData> Cache = new();
 

@@ -16,7 +16,7 @@ public static class LevelLayout
     public static readonly Vector3 ModelPlace = new(0f, 0f, 21f);
 
     /// <summary>Where packs are delivered and parts are laid out; half a brick up so laid-out bricks rest on the ground.</summary>
-    public static readonly Vector3 OpenPoint = new(0f, 0.3f, 12.5f);
+    public static readonly Vector3 OpenPoint = new(0f, 0.24f, 12.5f);
 
     public static readonly Vector3[] PackSpots =
     {

@@ -20,7 +20,7 @@ public static class ZoneBuilder
 
         SceneObject place = SceneKit.Object(world, "Model place", zone.Transform, LevelLayout.ModelPlace);
         SceneObject open = SceneKit.Object(world, "Open point", zone.Transform, LevelLayout.OpenPoint);
-        SceneObject ring = SceneKit.Shape(world, "Open ring", open.Transform, MeshKind.Cylinder, new Vector3(0f, -0.28f, 0f), new Vector3(3.2f, 0.04f, 3.2f), materials.Glow(OpenRing, 0.4f));
+        SceneObject ring = SceneKit.Shape(world, "Open ring", open.Transform, MeshKind.Cylinder, new Vector3(0f, 0.02f - LevelLayout.OpenPoint.Y, 0f), new Vector3(3.2f, 0.04f, 3.2f), materials.Glow(OpenRing, 0.4f));
         ring.AddComponent<Spin>(s => s.degreesPerSecond = 40f);
         SceneKit.Shape(world, "Open arrow", open.Transform, MeshKind.Box, new Vector3(0f, 1.6f, 0f), new Vector3(0.35f, 0.35f, 0.35f), materials.Glow(OpenRing, 0.6f)).AddComponent<Spin>();
 
@@ -92,12 +92,12 @@ public static class ZoneBuilder
     /// <summary>The shared opening animation: a box that bursts open at the open point, then hides itself.</summary>
     private static SceneObject OpeningAnimation(World world, MaterialCache materials)
     {
-        SceneObject anim = SceneKit.Object(world, "Pack opening", null, LevelLayout.OpenPoint + new Vector3(0f, -0.3f, 0f));
+        SceneObject anim = SceneKit.Object(world, "Pack opening", null, LevelLayout.OpenPoint with { Y = 0f });
         anim.AddComponent<Animator>();
         anim.AddComponent<PlayStateOnEnable>(p => p.state = "open");
         anim.AddComponent<DeactivateAfter>(d => d.seconds = 3f);
         SceneObject box = SceneKit.Object(world, "Box", anim.Transform, Vector3.Zero);
-        box.Transform.LocalScale = new Vector3(1.6f);
+        box.Transform.LocalScale = new Vector3(1.1f);
         box.AddComponent<SkinnedMeshRenderer>(r =>
         {
             r.Figure = FigureKind.Box;

@@ -20,6 +20,12 @@ public static class HeadlessRunner
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Ran {loop.FramesRun} frames headless ({world.Time.UnscaledTime:0.0} s of game time) in {clock.Elapsed.TotalSeconds:0.00} s; {Debug.ErrorCount} errors, {Debug.WarningCount} warnings logged."));
-        return 0;
+        string? report = setup.Report(world, loop.FramesRun, out bool succeeded);
+        if (report != null)
+        {
+            Console.WriteLine(report);
+        }
+
+        return succeeded ? 0 : 1;
     }
 }

@@ -125,7 +125,7 @@ public sealed class WindowHost : IDisposable
         }
 
         bool covered = ads.Update(world);
-        input.Feed(world.Input, world.Screen.Height, pointerBlocked: covered || pause.Paused);
+        input.Feed(world.Input, world.Screen.Height, pointerBlocked: covered || pause.Paused, feedPointer: !options.Autoplay);
         world.Frame(Raylib.GetFrameTime());
     }
 

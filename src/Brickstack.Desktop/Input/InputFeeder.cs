@@ -28,11 +28,19 @@ public sealed class InputFeeder
         return new Vector2(p.X, screenHeight - p.Y);
     }
 
-    /// <summary>Feeds this frame's input; while <paramref name="pointerBlocked"/> (pause, an ad on screen) the game sees the pointer released.</summary>
-    public void Feed(InputState input, int screenHeight, bool pointerBlocked)
+    /// <summary>
+    /// Feeds this frame's input; while <paramref name="pointerBlocked"/> (pause, an ad on screen) the game
+    /// sees the pointer released. Without <paramref name="feedPointer"/> (a scripted player drives the
+    /// pointer) the window's pointer is left out.
+    /// </summary>
+    public void Feed(InputState input, int screenHeight, bool pointerBlocked, bool feedPointer = true)
     {
         Vector2 pointer = Pointer(screenHeight);
-        if (pointerBlocked)
+        if (!feedPointer)
+        {
+            // the script owns the pointer
+        }
+        else if (pointerBlocked)
         {
             input.SetPointer(false, pointer);
         }

@@ -11,4 +11,14 @@ public interface IGameSetup
 
     /// <summary>True once the game has reached what the options asked for (for instance <see cref="LaunchOptions.UntilOwned"/>) and the host should stop.</summary>
     bool IsFinished(World world) => false;
+
+    /// <summary>
+    /// A one-line account of a headless run for its caller (none by default), and whether the run
+    /// reached what the options asked for; the host exits non-zero when it did not.
+    /// </summary>
+    string? Report(World world, int frames, out bool succeeded)
+    {
+        succeeded = true;
+        return null;
+    }
 }

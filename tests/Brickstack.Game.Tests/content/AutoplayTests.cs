@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Brickstack.Content.Autoplay;
 using Brickstack.Content.Scenes;
 using Brickstack.Engine;
@@ -28,46 +29,40 @@ public sealed class AutoplayTests : IDisposable
     }
 
     [Fact]
-    public void Autoplay_finishes_the_first_collection_from_an_empty_data_directory()
+    public void Autoplay_finishes_the_first_collection_from_an_empty_data_directory_and_the_next_one_is_offered()
     {
         var world = new World(11);
         MyAnalytics.Use(world);
         GameContent content = GameContent.Load();
-        AutoplayPilot pilot = AutoplayPilot.Attach(world);
+        AutoplayPilot.Attach(world);
         world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, content));
         world.Scenes.Load(GameScene.Name);
         var loop = new HeadlessLoop(world);
 
+        // play until the finished collection has been left and the scene has come back
+        Assert.True(loop.StepUntil(() => world.Scenes.LoadCount >= 2, 60 * 60 * 15), "the first collection was not finished within 15 minutes of play");
+        loop.Step(5);
+
         string first = content.Collections[0].Name;
-        int frames = 0;
-        string lastReason = "";
-        while (frames < 60 * 60 * 10)
-        {
-            loop.Step();
-            frames++;
-            if (pilot.Goal.Reason != lastReason)
-            {
-                lastReason = pilot.Goal.Reason;
-                Console.WriteLine($"{frames}: {lastReason}");
-            }
-
-            GameData? data = world.FindActive<Loader>()?.gameData;
-            if (data != null && data.GetAllOpenCollection().Contains(first) && world.Scenes.LoadCount >= 2 && frames % 60 == 0)
-            {
-                break;
-            }
-        }
-
-        Console.WriteLine($"frames {frames}");
-        foreach (var e in sink.Entries.Where(e => e.Level != LogLevel.Normal).Take(20))
-        {
-            Console.WriteLine(e);
-        }
-
         GameData saved = new SaveAndLoad().Load();
-        Console.WriteLine("owned: " + string.Join(",", saved.GetAllOpenCollection()) + " level " + saved.level);
-        foreach (var e in sink.Entries.Where(e => e.Text.StartsWith("Analytics"))) Console.WriteLine(e.Text);
-        Assert.Contains(first, saved.GetAllOpenCollection());
+        Assert.Equal(new[] { first }, saved.GetAllOpenCollection());
         Assert.Equal(2, saved.level);
+        Assert.Equal(2, saved.levelCount);
+        Assert.False(saved.GetNotFinish());
+
+        CollectionSaveData progress = new SaveAndLoad(first).Load(true);
+        Assert.Equal(Enumerable.Range(0, content.Collections[0].Parts.Count), progress.GetOpenPacks());
+
+        string[] events = File.ReadAllLines(JsonLinesAnalytics.FilePath)
+            .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()!)
+            .ToArray();
+        Assert.Equal(new[] { "level_start", "level_finish" }, events);
+
+        // after the reload the menu offers the next collection in its box
+        CollectionMenu menu = world.FindActive<CollectionMenu>()!;
+        Assert.Equal(content.Collections[1].Name, menu.allCollection[0].name);
+        Assert.True(menu.animationBox!.ActiveInHierarchy);
+        Assert.True(menu.openNextButton!.ActiveInHierarchy);
+        Assert.DoesNotContain(sink.Entries, e => e.Level == LogLevel.Error);
     }
 }
