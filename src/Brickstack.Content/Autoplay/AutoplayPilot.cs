@@ -40,6 +40,9 @@ public sealed class AutoplayPilot : IFrameHook
 
     public AutoplayGoal Goal => goal;
 
+    /// <summary>Logs each change of goal (set BRICKSTACK_AUTOPLAY_TRACE=1), to follow a run.</summary>
+    public bool Trace { get; set; } = Environment.GetEnvironmentVariable("BRICKSTACK_AUTOPLAY_TRACE") == "1";
+
     public static AutoplayPilot Attach(World world)
     {
         var pilot = new AutoplayPilot(world);
@@ -68,7 +71,13 @@ public sealed class AutoplayPilot : IFrameHook
 
         if (frame % DecideEvery == 0 || goal.What == AutoplayGoal.Kind.Wait)
         {
-            goal = planner.Decide();
+            AutoplayGoal next = planner.Decide();
+            if (Trace && next.Reason != goal.Reason)
+            {
+                Debug.Log($"autoplay {frame}: {next.Reason}");
+            }
+
+            goal = next;
         }
 
         switch (goal.What)
