@@ -20,10 +20,10 @@ public static class LevelLayout
 
     public static readonly Vector3[] PackSpots =
     {
-        new(-9f, 0f, 2f),
-        new(9f, 0f, 4f),
-        new(-9f, 0f, 20f),
-        new(9f, 0f, 18f),
+        new(-7.5f, 0f, 3f),
+        new(7.5f, 0f, 5f),
+        new(-7.5f, 0f, 19f),
+        new(7.5f, 0f, 17f),
     };
 
     /// <summary>Where the gold pack waits once a collection with a gold part is complete.</summary>

@@ -97,11 +97,11 @@ public static class ZoneBuilder
         anim.AddComponent<PlayStateOnEnable>(p => p.state = "open");
         anim.AddComponent<DeactivateAfter>(d => d.seconds = 3f);
         SceneObject box = SceneKit.Object(world, "Box", anim.Transform, Vector3.Zero);
-        box.Transform.LocalScale = new Vector3(1.1f);
+        box.Transform.LocalScale = new Vector3(0.9f);
         box.AddComponent<SkinnedMeshRenderer>(r =>
         {
             r.Figure = FigureKind.Box;
-            r.Materials = new[] { materials.Solid(Cardboard), materials.Solid(Ribbon) };
+            r.Materials = new[] { materials.Solid(Cardboard), materials.Solid(Cardboard.Scaled(0.85f)) };
         });
         anim.SetActive(false);
         return anim;

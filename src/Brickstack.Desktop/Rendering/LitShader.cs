@@ -7,6 +7,7 @@ namespace Brickstack.Desktop.Rendering;
 /// The scene's one shader (GLSL 330): instanced, per-pixel diffuse light from one direction, a
 /// sky-and-ground ambient, a little specular, and emission that bypasses the light. Each
 /// instance's colour rides in the bottom row of its model matrix (see <see cref="SpaceMapping.WithTint"/>).
+/// Far surfaces fade into the sky colour, so the field meets the sky at a soft horizon.
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
@@ -50,6 +51,8 @@ public sealed unsafe class LitShader : IDisposable
         uniform vec3 groundAmbient;
         uniform vec3 viewPosition;
         uniform float emission;
+        uniform vec3 hazeColor;
+        uniform vec2 hazeRange;
         out vec4 finalColor;
         void main()
         {
@@ -62,7 +65,9 @@ public sealed unsafe class LitShader : IDisposable
             vec3 toEye = normalize(viewPosition - fragPosition);
             float specular = diffuse > 0.0 ? pow(max(dot(n, normalize(toLight + toEye)), 0.0), 40.0) * 0.22 : 0.0;
             vec3 lit = base.rgb * (ambient + lightColor * diffuse) + lightColor * specular;
-            finalColor = vec4(mix(lit, base.rgb, emission), base.a);
+            vec3 shaded = mix(lit, base.rgb, emission);
+            float haze = smoothstep(hazeRange.x, hazeRange.y, length(viewPosition - fragPosition));
+            finalColor = vec4(mix(shaded, hazeColor, haze), base.a);
         }
         """;
 
@@ -72,6 +77,8 @@ public sealed unsafe class LitShader : IDisposable
     private readonly int groundAmbientLoc;
     private readonly int viewPositionLoc;
     private readonly int emissionLoc;
+    private readonly int hazeColorLoc;
+    private readonly int hazeRangeLoc;
 
     public LitShader()
     {
@@ -84,6 +91,8 @@ public sealed unsafe class LitShader : IDisposable
         groundAmbientLoc = Raylib.GetShaderLocation(Shader, "groundAmbient");
         viewPositionLoc = Raylib.GetShaderLocation(Shader, "viewPosition");
         emissionLoc = Raylib.GetShaderLocation(Shader, "emission");
+        hazeColorLoc = Raylib.GetShaderLocation(Shader, "hazeColor");
+        hazeRangeLoc = Raylib.GetShaderLocation(Shader, "hazeRange");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -103,6 +112,13 @@ public sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, skyAmbientLoc, sky, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, groundAmbientLoc, ground, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, viewPositionLoc, eye, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Surfaces between <paramref name="start"/> and <paramref name="end"/> units from the eye fade into <paramref name="color"/>.</summary>
+    public void SetHaze(Vector3 color, float start, float end)
+    {
+        Raylib.SetShaderValue(Shader, hazeColorLoc, color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, hazeRangeLoc, new Vector2(start, end), ShaderUniformDataType.Vec2);
     }
 
     public void SetEmission(float emission) => Raylib.SetShaderValue(Shader, emissionLoc, emission, ShaderUniformDataType.Float);

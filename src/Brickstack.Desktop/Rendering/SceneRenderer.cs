@@ -17,6 +17,10 @@ namespace Brickstack.Desktop.Rendering;
 public sealed class SceneRenderer : IDisposable
 {
     // the light travels down, from behind the viewer's left shoulder (engine space)
+    // distances from the eye, in units, over which the far field fades into the sky
+    private const float HazeStart = 40f;
+    private const float HazeEnd = 95f;
+
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
     private static readonly Color DefaultColor = new(0.8f, 0.8f, 0.8f);
     private static readonly Color[] FigureDefaults = { new(0.25f, 0.5f, 0.95f), new(1f, 0.82f, 0.65f), new(0.2f, 0.22f, 0.3f) };
@@ -64,6 +68,8 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);
         shader.SetLight(SpaceMapping.ToDrawing(LightDirection), new Vector3(0.78f, 0.75f, 0.68f), new Vector3(0.46f, 0.5f, 0.6f), new Vector3(0.3f, 0.27f, 0.25f), eye);
+        Color sky = camera.Background;
+        shader.SetHaze(new Vector3(sky.R, sky.G, sky.B), HazeStart, HazeEnd);
         batches.Draw(shader, meshes, transparent: false);
 
         // shadows and see-through shapes blend over what is drawn, without hiding each other
