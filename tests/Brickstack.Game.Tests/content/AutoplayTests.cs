@@ -1,43 +1,22 @@
 using System.Text.Json;
-using Brickstack.Content.Autoplay;
 using Brickstack.Content.Scenes;
 using Brickstack.Engine;
 using Brickstack.Game.Collections;
-using Brickstack.Game.Presentation;
 using Brickstack.Game.Rewards;
 using Brickstack.Game.State;
 
 namespace Brickstack.Game.Tests.Content;
 
 [Collection("Storage")]
-public sealed class AutoplayTests : IDisposable
+public sealed class AutoplayTests
 {
-    private readonly MemoryLogSink sink = new();
-
-    public AutoplayTests()
-    {
-        Storage.SetDataDirectory(Path.Combine(Path.GetTempPath(), "brickstack-autoplay-" + Guid.NewGuid().ToString("N")));
-        ParticleManager._instance = null;
-        MyAnalytics.Reset();
-        Debug.AddSink(sink);
-    }
-
-    public void Dispose()
-    {
-        Debug.RemoveSink(sink);
-        MyAnalytics.Reset();
-    }
-
     [Fact]
     public void Autoplay_finishes_the_first_collection_from_an_empty_data_directory_and_the_next_one_is_offered()
     {
-        var world = new World(11);
-        MyAnalytics.Use(world);
-        GameContent content = GameContent.Load();
-        AutoplayPilot.Attach(world);
-        world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, content));
-        world.Scenes.Load(GameScene.Name);
-        var loop = new HeadlessLoop(world);
+        using var run = new GameRun(autoplay: true);
+        World world = run.World;
+        HeadlessLoop loop = run.Loop;
+        GameContent content = run.Content;
 
         // play until the finished collection has been left and the scene has come back
         Assert.True(loop.StepUntil(() => world.Scenes.LoadCount >= 2, 60 * 60 * 15), "the first collection was not finished within 15 minutes of play");
@@ -63,6 +42,6 @@ public sealed class AutoplayTests : IDisposable
         Assert.Equal(content.Collections[1].Name, menu.allCollection[0].name);
         Assert.True(menu.animationBox!.ActiveInHierarchy);
         Assert.True(menu.openNextButton!.ActiveInHierarchy);
-        Assert.DoesNotContain(sink.Entries, e => e.Level == LogLevel.Error);
+        Assert.DoesNotContain(run.Log.Entries, e => e.Level == LogLevel.Error);
     }
 }

@@ -1,0 +1,46 @@
+using Brickstack.Content.Autoplay;
+using Brickstack.Content.Scenes;
+using Brickstack.Engine;
+using Brickstack.Game.Presentation;
+using Brickstack.Game.Rewards;
+
+namespace Brickstack.Game.Tests.Content;
+
+/// <summary>The real game scene in a headless world over an empty data directory, optionally with the scripted player.</summary>
+public sealed class GameRun : IDisposable
+{
+    public GameRun(bool autoplay, int seed = 11)
+    {
+        Storage.SetDataDirectory(Path.Combine(Path.GetTempPath(), "brickstack-game-" + Guid.NewGuid().ToString("N")));
+        ParticleManager._instance = null;
+        MyAnalytics.Reset();
+        Debug.AddSink(Log);
+
+        World = new World(seed);
+        MyAnalytics.Use(World);
+        Content = GameContent.Load();
+        if (autoplay)
+        {
+            AutoplayPilot.Attach(World);
+        }
+
+        GameContent content = Content;
+        World.Scenes.Register(GameScene.Name, w => GameScene.Build(w, content));
+        World.Scenes.Load(GameScene.Name);
+        Loop = new HeadlessLoop(World);
+    }
+
+    public World World { get; }
+
+    public HeadlessLoop Loop { get; }
+
+    public GameContent Content { get; }
+
+    public MemoryLogSink Log { get; } = new();
+
+    public void Dispose()
+    {
+        Debug.RemoveSink(Log);
+        MyAnalytics.Reset();
+    }
+}
