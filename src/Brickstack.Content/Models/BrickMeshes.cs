@@ -95,12 +95,12 @@ internal sealed class MeshBuilder
         }
 
         int centre = positions.Count;
-        Add(baseCentre + new Vector3(0, height, 0), Vector3.UnitY);
+        Add(baseCentre + new Vector3(0, height, 0), new Vector3(0f, 1f, 0f));
         int ring = positions.Count;
         for (int s = 0; s <= segments; s++)
         {
             float a = s * MathF.Tau / segments;
-            Add(baseCentre + new Vector3(MathF.Sin(a) * radius, height, MathF.Cos(a) * radius), Vector3.UnitY);
+            Add(baseCentre + new Vector3(MathF.Sin(a) * radius, height, MathF.Cos(a) * radius), new Vector3(0f, 1f, 0f));
         }
 
         for (int s = 0; s < segments; s++)

@@ -126,6 +126,17 @@ public static class ZoneBuilder
         SceneKit.Shape(world, "Podium", podium.Transform, MeshKind.Cylinder, new Vector3(0f, 0.15f, 0f), new Vector3(7f, 0.3f, 7f), materials.Glow(Gold, 0.3f));
         SceneObject halo = SceneKit.Shape(world, "Halo", podium.Transform, MeshKind.Cylinder, new Vector3(0f, 0.4f, 0f), new Vector3(8f, 0.05f, 8f), materials.Glow(new Color(1f, 1f, 0.7f, 0.5f), 0.8f));
         halo.AddComponent<Spin>(s => s.degreesPerSecond = -60f);
+
+        // shown with the podium: a camera that frames the model as it rises and spins
+        SceneObject focus = SceneKit.Object(world, "Winner focus", podium.Transform, new Vector3(0f, 11.5f, 0f));
+        SceneObject view = SceneKit.Object(world, "Winner view", podium.Transform, new Vector3(0f, 13f, -19f));
+        view.AddComponent<VirtualCamera>(v =>
+        {
+            v.LookAt = focus.Transform;
+            v.Priority = 10;
+            v.FollowDamping = 0f;
+            v.FieldOfView = 55f;
+        });
         podium.SetActive(false);
         return podium;
     }

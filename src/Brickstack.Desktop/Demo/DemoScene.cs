@@ -151,7 +151,7 @@ public static class DemoScene
         {
             indices.Add(positions.Count);
             positions.Add(corners[i]);
-            normals.Add(-Vector3.UnitY);
+            normals.Add(-new Vector3(0f, 1f, 0f));
             colors.Add(Color.White);
         }
 

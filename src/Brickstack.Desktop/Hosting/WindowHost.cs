@@ -87,6 +87,8 @@ public sealed class WindowHost : IDisposable
         text.Dispose();
     }
 
+    private const float HeadlessFrameSeconds = 1f / 60f;
+
     private int Loop()
     {
         int frames = 0;
@@ -126,7 +128,8 @@ public sealed class WindowHost : IDisposable
 
         bool covered = ads.Update(world);
         input.Feed(world.Input, world.Screen.Height, pointerBlocked: covered || pause.Paused, feedPointer: !options.Autoplay);
-        world.Frame(Raylib.GetFrameTime());
+        // the scripted player runs at the fixed step, so a frame count means the same moment of play as headless
+        world.Frame(options.Autoplay ? HeadlessFrameSeconds : Raylib.GetFrameTime());
     }
 
     private void Draw(string? screenshot)

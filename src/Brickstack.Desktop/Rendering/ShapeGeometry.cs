@@ -22,11 +22,11 @@ public static class ShapeGeometry
     private static MeshData Box()
     {
         var b = new Builder();
-        Vector3[] normals = { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
+        Vector3[] normals = { Vector3.UnitX, -Vector3.UnitX, new Vector3(0f, 1f, 0f), -new Vector3(0f, 1f, 0f), Vector3.UnitZ, -Vector3.UnitZ };
         foreach (Vector3 n in normals)
         {
             // two axes across the face; the builder fixes the turning
-            Vector3 u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.Cross(Vector3.UnitY, n);
+            Vector3 u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.Cross(new Vector3(0f, 1f, 0f), n);
             Vector3 v = Vector3.Cross(n, u);
             int i0 = b.Vertex((n - u - v) * 0.5f, n, new Vector2(0f, 0f));
             int i1 = b.Vertex((n + u - v) * 0.5f, n, new Vector2(1f, 0f));
@@ -41,7 +41,7 @@ public static class ShapeGeometry
     private static MeshData Plane()
     {
         var b = new Builder();
-        Vector3 n = Vector3.UnitY;
+        Vector3 n = new Vector3(0f, 1f, 0f);
         int i0 = b.Vertex(new Vector3(-5f, 0f, -5f), n, new Vector2(0f, 0f));
         int i1 = b.Vertex(new Vector3(5f, 0f, -5f), n, new Vector2(1f, 0f));
         int i2 = b.Vertex(new Vector3(5f, 0f, 5f), n, new Vector2(1f, 1f));

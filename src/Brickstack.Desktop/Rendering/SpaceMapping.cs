@@ -41,7 +41,7 @@ public static class SpaceMapping
     {
         Vector3 p = ToDrawing(position);
         Vector3 forward = ToDrawing(Vector3.Transform(Vector3.UnitZ, rotation));
-        Vector3 up = ToDrawing(Vector3.Transform(Vector3.UnitY, rotation));
+        Vector3 up = ToDrawing(Vector3.Transform(new Vector3(0f, 1f, 0f), rotation));
         return (p, p + forward, up);
     }
 

@@ -131,7 +131,7 @@ public sealed class Transform
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Up => Vector3.Transform(new Vector3(0f, 1f, 0f), Rotation);
 
     public Transform GetChild(int index) => children[index];
 
@@ -142,7 +142,7 @@ public sealed class Transform
     }
 
     /// <summary>Turns the transform so its forward points at <paramref name="point"/>, keeping world up as up.</summary>
-    public void LookAt(Vector3 point) => LookAt(point, Vector3.UnitY);
+    public void LookAt(Vector3 point) => LookAt(point, new Vector3(0f, 1f, 0f));
 
     public void LookAt(Vector3 point, Vector3 up)
     {

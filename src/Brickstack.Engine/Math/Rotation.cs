@@ -19,7 +19,7 @@ public static class Rotation
         q = Quaternion.Normalize(q);
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, q);
         Vector3 right = Vector3.Transform(Vector3.UnitX, q);
-        Vector3 up = Vector3.Transform(Vector3.UnitY, q);
+        Vector3 up = Vector3.Transform(new Vector3(0f, 1f, 0f), q);
 
         float sinPitch = Mathf.Clamp(-forward.Y, -1f, 1f);
         float x = MathF.Asin(sinPitch);
@@ -71,7 +71,7 @@ public static class Rotation
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
-    public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
+    public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, new Vector3(0f, 1f, 0f));
 
     /// <summary>Angle in degrees between two rotations.</summary>
     public static float Angle(Quaternion a, Quaternion b)

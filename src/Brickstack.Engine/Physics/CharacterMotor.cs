@@ -193,7 +193,7 @@ internal sealed class CharacterMotor
     private Vector3 Depenetrate(Vector3 position)
     {
         var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
-        Vector3 axis = Vector3.Abs(Vector3.Transform(Vector3.UnitY, PhysicsMath.ToEngine(orientation)));
+        Vector3 axis = Vector3.Abs(Vector3.Transform(new Vector3(0f, 1f, 0f), PhysicsMath.ToEngine(orientation)));
         Vector3 extent = (axis * halfLength) + new Vector3(radius + SkinWidth);
         for (int iteration = 0; iteration < MaxDepenetrations; iteration++)
         {

@@ -81,7 +81,7 @@ public sealed class Bricks : Component
             brick.SetPosition(slot);
             if (k == allBricks.Count - 1)
             {
-                extraBricksPosition = slot + Vector3.UnitY;
+                extraBricksPosition = slot + new Vector3(0f, 1f, 0f);
             }
         }
     }

@@ -194,7 +194,7 @@ public sealed class Collection : Component
     /// <summary>The won model rises 10 units at 10 units per second, then spins about world up without end.</summary>
     public IEnumerator AutoRotation()
     {
-        Vector3 target = Transform.Position + (Vector3.UnitY * RiseHeight);
+        Vector3 target = Transform.Position + (new Vector3(0f, 1f, 0f) * RiseHeight);
         while (Vector3.Distance(Transform.Position, target) >= 0.00001f)
         {
             Transform.Position = Mathf.MoveTowards(Transform.Position, target, RiseHeight * Time.DeltaTime);
@@ -205,7 +205,7 @@ public sealed class Collection : Component
         {
             // a turn about world up changes the yaw alone, whatever the pitch and roll
             float step = SpinDegreesPerSecond * Time.DeltaTime * Mathf.Deg2Rad;
-            Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, step) * Transform.Rotation;
+            Transform.Rotation = Quaternion.CreateFromAxisAngle(new Vector3(0f, 1f, 0f), step) * Transform.Rotation;
             yield return null;
         }
     }

@@ -10,7 +10,7 @@ public sealed class Spin : Component
 
     protected override void OnFrame()
     {
-        Quaternion step = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degreesPerSecond * Time.DeltaTime * Mathf.Deg2Rad);
+        Quaternion step = Quaternion.CreateFromAxisAngle(new Vector3(0f, 1f, 0f), degreesPerSecond * Time.DeltaTime * Mathf.Deg2Rad);
         Transform.LocalRotation *= step;
     }
 }

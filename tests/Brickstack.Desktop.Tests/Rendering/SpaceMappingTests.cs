@@ -34,7 +34,7 @@ public class SpaceMappingTests
         Vector3 forward = target - eye;
         Assert.Equal(new Vector3(0f, 1f, 10f), eye);
         Assert.Equal(-Vector3.UnitZ, forward);
-        Assert.Equal(Vector3.UnitY, up);
+        Assert.Equal(new Vector3(0f, 1f, 0f), up);
 
         // in a right-handed view the screen's right is forward x up; it must be engine +x, which mirroring keeps
         Assert.Equal(Vector3.UnitX, Vector3.Cross(forward, up));

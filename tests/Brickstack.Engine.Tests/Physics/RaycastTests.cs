@@ -17,7 +17,7 @@ public class RaycastTests
     {
         { new Vector3(0f, 0.2f, 0f), Vector3.UnitX, "near", new Vector3(2.5f, 0.2f, 0f), -Vector3.UnitX, 2.5f },
         { new Vector3(10f, 0f, 0.3f), -Vector3.UnitX, "far", new Vector3(6.5f, 0f, 0.3f), Vector3.UnitX, 3.5f },
-        { new Vector3(3.2f, 4f, 0f), new Vector3(0f, -2f, 0f), "near", new Vector3(3.2f, 0.5f, 0f), Vector3.UnitY, 3.5f },
+        { new Vector3(3.2f, 4f, 0f), new Vector3(0f, -2f, 0f), "near", new Vector3(3.2f, 0.5f, 0f), new Vector3(0f, 1f, 0f), 3.5f },
         { new Vector3(6f, 0f, -3f), Vector3.UnitZ, "far", new Vector3(6f, 0f, -0.5f), -Vector3.UnitZ, 2.5f },
     };
 

@@ -135,7 +135,7 @@ public sealed class CollectionTests : IDisposable
         }
 
         Vector3 last = part.allBricks[^1].Transform.Position;
-        Assert.True(Mathf.VectorEquals(last + Vector3.UnitY, part.extraBricksPosition));
+        Assert.True(Mathf.VectorEquals(last + new Vector3(0f, 1f, 0f), part.extraBricksPosition));
     }
 
     [Fact]
