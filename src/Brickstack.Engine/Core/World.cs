@@ -323,7 +323,7 @@ public sealed class ScreenInfo
 
     public int Height { get; set; } = 1920;
 
-    /// <summary>The screen's sleep time-out in seconds; -1 means never dim or lock.</summary>
+    /// <summary>The screen's sleep time-out in seconds: -1 never dims or locks, -2 (the default) follows the system setting.</summary>
     public int SleepTimeout { get; set; } = -2;
 }
 
