@@ -1,5 +1,6 @@
 using Brickstack.Engine;
 using Brickstack.Game.Collections;
+using Brickstack.Game.Player;
 using Brickstack.Game.State;
 
 namespace Brickstack.Content.Scenes;
@@ -29,7 +30,8 @@ public static class GameScene
         EnvironmentBuilder.Build(world, materials);
         ParticlesBuilder.Build(world, content.Balance, hud);
         SceneObject player = PlayerBuilder.Build(world, content.Balance, hud);
-        CameraRigBuilder.Build(world, content.Balance, player.Transform);
+        CameraController cameras = CameraRigBuilder.Build(world, content.Balance, player.Transform);
+        hud.AddViewButton(world, cameras);
 
         // templates live under an inactive root: nothing in them runs until a copy is made
         SceneObject templates = world.CreateObject("Templates", active: false);

@@ -55,6 +55,18 @@ public sealed class Hud
         return hud;
     }
 
+    /// <summary>A small button at the top that steps to the next camera view.</summary>
+    public void AddViewButton(World world, Game.Player.CameraController cameras)
+    {
+        UiRect rect = SceneKit.Rect(world, "View button", Canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(200f, 110f), new Vector2(0.5f, 1f));
+        SceneKit.Panel(rect, PanelColor);
+        Button button = rect.SceneObject.AddComponent<Button>(b => b.ClickSound = Sounds.Click);
+        rect.SceneObject.AddComponent<AudioSource>();
+        UiRect label = SceneKit.Rect(world, "Label", rect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 110f));
+        SceneKit.Label(label, "View", 50f, Color.White);
+        button.onClick.AddPersistentListener(cameras.SwitchCamera);
+    }
+
     private static (Text Text, Feedbacks Feedback) Counter(World world, Transform canvas, string name, Vector2 anchor, Vector2 position, Vector2 pivot, Color iconColor, ImageShape iconShape)
     {
         UiRect panel = SceneKit.Rect(world, name + " counter", canvas, anchor, position, new Vector2(330f, 110f), pivot);

@@ -20,4 +20,22 @@ public sealed class GameSceneTests
         Assert.NotNull(run.World.FindWithTag("Player")!.GetComponent<Collector>());
         Assert.True(File.Exists(Path.Combine(Storage.DataDirectory, "GameSave.bytes")));
     }
+
+    [Fact]
+    public void The_view_button_steps_to_the_next_camera()
+    {
+        using var run = new GameRun(autoplay: false);
+        Game.Player.CameraController.currentCamera = 0;
+        run.Loop.Step(5);
+        var brain = run.World.FindActive<CameraBrain>()!;
+        VirtualCamera before = brain.Live!;
+
+        UiRect view = run.World.FindByName("View button")!.GetComponent<UiRect>()!;
+        run.Loop.Tap(view.GetScreenRect().Center);
+        run.Loop.Step(2);
+
+        Assert.NotSame(before, brain.Live);
+        Assert.Equal(1, Game.Player.CameraController.currentCamera);
+        Game.Player.CameraController.currentCamera = 0;
+    }
 }
