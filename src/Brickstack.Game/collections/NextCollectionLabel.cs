@@ -4,16 +4,16 @@ namespace Brickstack.Game.Collections;
 
 /// <summary>
 /// Tells the player, on the menu, which collection comes next, or that every one is built: it
-/// reads the progression's list (owned entries are gone from it after its first frame) and hides
-/// the start button when nothing is left to start.
+/// reads the progression's list (owned entries are gone from it after its first frame); when nothing
+/// is left to start it hides the start button and shows the all-built notice instead.
 /// </summary>
 public sealed class NextCollectionLabel : Component
 {
     public CollectionMenu menu = null!;
     public Text label = null!;
     public SceneObject? startButton;
+    public SceneObject? allBuiltNotice;
     public string nextFormat = "Build the {0}!";
-    public string allBuiltText = "Every model is built!";
 
     private string? shownName;
 
@@ -26,10 +26,20 @@ public sealed class NextCollectionLabel : Component
         }
 
         shownName = next;
-        label.Content = next == null ? allBuiltText : string.Format(System.Globalization.CultureInfo.InvariantCulture, nextFormat, next);
-        if (next == null && startButton.IsAlive())
+        if (next != null)
+        {
+            label.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, nextFormat, next);
+            return;
+        }
+
+        if (startButton.IsAlive())
         {
             startButton!.SetActive(false);
+        }
+
+        if (allBuiltNotice.IsAlive())
+        {
+            allBuiltNotice!.SetActive(true);
         }
     }
 }

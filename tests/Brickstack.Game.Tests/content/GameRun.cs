@@ -9,9 +9,11 @@ namespace Brickstack.Game.Tests.Content;
 /// <summary>The real game scene in a headless world over an empty data directory, optionally with the scripted player.</summary>
 public sealed class GameRun : IDisposable
 {
-    public GameRun(bool autoplay, int seed = 11)
+    /// <param name="beforeLoad">runs on the fresh data directory before the scene loads, e.g. to write a save</param>
+    public GameRun(bool autoplay, int seed = 11, Action? beforeLoad = null)
     {
         Storage.SetDataDirectory(Path.Combine(Path.GetTempPath(), "brickstack-game-" + Guid.NewGuid().ToString("N")));
+        beforeLoad?.Invoke();
         ParticleManager._instance = null;
         MyAnalytics.Reset();
         Debug.AddSink(Log);

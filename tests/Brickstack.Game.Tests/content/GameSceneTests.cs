@@ -38,4 +38,25 @@ public sealed class GameSceneTests
         Assert.Equal(1, Game.Player.CameraController.currentCamera);
         Game.Player.CameraController.currentCamera = 0;
     }
+
+    [Fact]
+    public void With_every_collection_owned_the_menu_says_so_and_offers_nothing()
+    {
+        using var run = new GameRun(autoplay: false, beforeLoad: () =>
+        {
+            var record = new Game.State.GameData();
+            record.SetNotFinish(false);
+            foreach (var c in Brickstack.Content.Scenes.GameContent.Load().Collections)
+            {
+                record.AddInCollection(c.Name);
+            }
+
+            new Game.State.SaveAndLoad().Save(record);
+        });
+        run.Loop.Step(5);
+
+        Assert.False(run.World.FindByName("Start button")!.ActiveSelf);
+        Assert.True(run.World.FindByName("All built")!.ActiveInHierarchy);
+        Assert.Empty(run.World.FindAllActive<Pack>());
+    }
 }
