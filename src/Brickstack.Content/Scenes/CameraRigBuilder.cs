@@ -29,6 +29,11 @@ public static class CameraRigBuilder
             v.FollowDamping = balance.CameraDamping;
             v.FieldOfView = balance.CameraFieldOfView;
         });
+        followObject.AddComponent<CameraLookAhead>(l =>
+        {
+            l.target = player;
+            l.fullSpeed = balance.PlayerSpeed;
+        });
         SceneObject highObject = world.CreateObject("Overview", rig.Transform);
         VirtualCamera high = highObject.AddComponent<VirtualCamera>(v =>
         {
