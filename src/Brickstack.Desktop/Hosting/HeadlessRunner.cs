@@ -13,7 +13,8 @@ public static class HeadlessRunner
         World world = GameWorld.Create(setup, options, links: null);
         var loop = new HeadlessLoop(world);
         var clock = Stopwatch.StartNew();
-        while ((options.Frames == null || loop.FramesRun < options.Frames) && !setup.IsFinished(world))
+        int? limit = options.FrameLimit;
+        while ((limit == null || loop.FramesRun < limit) && !setup.IsFinished(world))
         {
             loop.Step();
         }

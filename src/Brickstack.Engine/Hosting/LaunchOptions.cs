@@ -29,6 +29,12 @@ public sealed record LaunchOptions
     /// <summary>Stop once this many collections are owned; none for no such limit.</summary>
     public int? UntilOwned { get; init; }
 
+    /// <summary>Frames a run waiting for <see cref="UntilOwned"/> gets when no --frames is given: one hour at 60 per second.</summary>
+    public const int DefaultGoalFrames = 216000;
+
+    /// <summary>How many frames to run at most: --frames, else one hour when a goal is set, else no limit.</summary>
+    public int? FrameLimit => Frames ?? (UntilOwned != null ? DefaultGoalFrames : null);
+
     /// <summary>Reads the arguments; on a mistake <paramref name="error"/> says what was wrong (print it with <see cref="Usage"/>).</summary>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
     {

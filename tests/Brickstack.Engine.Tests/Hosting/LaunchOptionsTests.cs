@@ -20,6 +20,14 @@ public class LaunchOptionsTests
     }
 
     [Theory]
+    [InlineData(null, null, null)]
+    [InlineData(500, null, 500)]
+    [InlineData(null, 2, LaunchOptions.DefaultGoalFrames)]
+    [InlineData(900, 2, 900)]
+    public void A_goal_without_a_frame_count_runs_for_an_hour_at_most(int? frames, int? owned, int? limit) =>
+        Assert.Equal(limit, new LaunchOptions { Frames = frames, UntilOwned = owned }.FrameLimit);
+
+    [Theory]
     [InlineData("unknown option '--fast'", "--fast")]
     [InlineData("unknown option 'extra'", "--headless", "extra")]
     [InlineData("--frames needs a value", "--frames")]
