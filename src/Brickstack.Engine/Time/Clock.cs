@@ -11,6 +11,10 @@ public sealed class Clock
 
     private float timeScale = 1f;
 
+    // summed in double: a float total drifts by seconds over an hour of 1/60 s steps
+    private double time;
+    private double unscaledTime;
+
     /// <summary>Scaled seconds of this frame.</summary>
     public float DeltaTime { get; private set; }
 
@@ -18,10 +22,10 @@ public sealed class Clock
     public float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Scaled seconds since the world started, at the start of this frame.</summary>
-    public float Time { get; private set; }
+    public float Time => (float)time;
 
     /// <summary>Real seconds since the world started.</summary>
-    public float UnscaledTime { get; private set; }
+    public float UnscaledTime => (float)unscaledTime;
 
     /// <summary>Frames begun so far; the first frame is 1.</summary>
     public int FrameCount { get; private set; }
@@ -49,8 +53,8 @@ public sealed class Clock
 
         UnscaledDeltaTime = MathF.Min(unscaledDelta, MaxDeltaTime);
         DeltaTime = UnscaledDeltaTime * timeScale;
-        Time += DeltaTime;
-        UnscaledTime += UnscaledDeltaTime;
+        time += DeltaTime;
+        unscaledTime += UnscaledDeltaTime;
         FrameCount++;
     }
 }
