@@ -4,6 +4,7 @@ using Brickstack.Content.Models;
 using Brickstack.Engine;
 using Brickstack.Game.Collecting;
 using Brickstack.Game.Collections;
+using Brickstack.Game.Presentation;
 
 namespace Brickstack.Content.Scenes;
 
@@ -155,7 +156,9 @@ public sealed class ModelBuilder
             c.Size = BrickMeshes.SizeOf(b.Width, b.Depth);
             c.IsTrigger = true;
         });
-        o.AddComponent<Brick>();
+        Brick brick = o.AddComponent<Brick>();
+        LandingPop pop = o.AddComponent<LandingPop>();
+        brick.putInPlaceEvent.AddPersistentListener(pop.Pop);
         return o;
     }
 }

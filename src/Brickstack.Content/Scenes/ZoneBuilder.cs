@@ -96,6 +96,8 @@ public static class ZoneBuilder
         anim.AddComponent<Animator>();
         anim.AddComponent<PlayStateOnEnable>(p => p.state = "open");
         anim.AddComponent<DeactivateAfter>(d => d.seconds = 3f);
+        anim.AddComponent<AudioSource>();
+        anim.AddComponent<PlaySoundOnEnable>(p => p.clip = Sounds.Whoosh);
         SceneObject box = SceneKit.Object(world, "Box", anim.Transform, Vector3.Zero);
         box.Transform.LocalScale = new Vector3(0.9f);
         box.AddComponent<SkinnedMeshRenderer>(r =>
@@ -113,6 +115,7 @@ public static class ZoneBuilder
         SceneKit.Panel(rect, new Color(0.3f, 0.78f, 0.35f));
         rect.SceneObject.AddComponent<Button>(b => b.ClickSound = Sounds.Click);
         rect.SceneObject.AddComponent<AudioSource>();
+        rect.SceneObject.AddComponent<PlaySoundOnEnable>(p => p.clip = Sounds.Fanfare);
         UiRect label = SceneKit.Rect(world, "Label", rect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 170f));
         SceneKit.Label(label, "Collect!", 80f, Color.White);
         rect.SceneObject.SetActive(false);
