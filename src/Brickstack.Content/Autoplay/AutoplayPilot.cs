@@ -69,7 +69,7 @@ public sealed class AutoplayPilot : IFrameHook
             return;
         }
 
-        if (frame % DecideEvery == 0 || goal.What == AutoplayGoal.Kind.Wait)
+        if (frame % DecideEvery == 0)
         {
             AutoplayGoal next = planner.Decide();
             if (Trace && next.Reason != goal.Reason)

@@ -188,8 +188,6 @@ public sealed class SceneObject
 
     internal void RemoveComponentRaw(Component c) => components.Remove(c);
 
-    internal void SetActiveRaw(bool value) => activeSelf = value;
-
     internal void OnParentChanged(bool wasActiveInHierarchy)
     {
         if (wasActiveInHierarchy != World.Lifecycle.ComputeActive(this) || !WasEverActive)

@@ -246,8 +246,6 @@ public sealed class Transform
 
     internal void RemoveWatcher(ITransformWatcher watcher) => watchers.Remove(watcher);
 
-    internal void RemoveChildForDestroy(Transform child) => children.Remove(child);
-
     internal void DetachFromParentForDestroy()
     {
         Parent?.children.Remove(this);

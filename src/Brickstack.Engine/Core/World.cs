@@ -292,8 +292,6 @@ public sealed class World
 
     internal long NextObjectId() => ++nextObjectId;
 
-    internal void AddObjectRaw(SceneObject obj) => objects.Add(obj);
-
     internal SceneObject CreateObjectRaw(string name, bool active)
     {
         var obj = new SceneObject(this, name, active);
