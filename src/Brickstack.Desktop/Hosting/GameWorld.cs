@@ -7,7 +7,7 @@ public static class GameWorld
 {
     public static World Create(IGameSetup setup, LaunchOptions options, ILinkOpener? links)
     {
-        var world = new World();
+        var world = new World(options.Seed);
         world.Services.Links = links;
         string first = setup.Register(world, options);
         if (world.Scenes.IndexOf(first) < 0)

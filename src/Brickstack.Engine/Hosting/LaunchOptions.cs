@@ -9,7 +9,7 @@ namespace Brickstack.Engine;
 public sealed record LaunchOptions
 {
     public const string Usage =
-        "usage: Brickstack [--data-dir DIR] [--frames N] [--screenshot FILE] [--headless] [--autoplay] [--until-owned K]";
+        "usage: Brickstack [--data-dir DIR] [--frames N] [--screenshot FILE] [--headless] [--autoplay] [--until-owned K] [--seed N]";
 
     /// <summary>Where saves, preferences and analytics go; none for the default folder.</summary>
     public string? DataDirectory { get; init; }
@@ -28,6 +28,9 @@ public sealed record LaunchOptions
 
     /// <summary>Stop once this many collections are owned; none for no such limit.</summary>
     public int? UntilOwned { get; init; }
+
+    /// <summary>Seeds every random source of the run, so two runs from the same data play alike; none for a random start.</summary>
+    public int? Seed { get; init; }
 
     /// <summary>Frames a run waiting for <see cref="UntilOwned"/> gets when no --frames is given: one hour at 60 per second.</summary>
     public const int DefaultGoalFrames = 216000;
@@ -82,6 +85,14 @@ public sealed record LaunchOptions
                     }
 
                     options = options with { UntilOwned = owned };
+                    break;
+                case "--seed":
+                    if (!TryCount(args, ref i, 0, out int seed, out error))
+                    {
+                        return false;
+                    }
+
+                    options = options with { Seed = seed };
                     break;
                 default:
                     error = $"unknown option '{arg}'";
