@@ -1,0 +1,26 @@
+using BenchmarkDotNet.Attributes;
+
+namespace Brickstack.Bench;
+
+/// <summary>
+/// One frame of the real game scene beside one bare physics step of the same bodies, in the same
+/// run: the ratio is what the engine adds on top of the simulation (components, routines, triggers,
+/// syncing, the autoplay's decisions).
+/// </summary>
+[MemoryDiagnoser]
+public class FrameBenchmarks
+{
+    private GameRun run = null!;
+
+    [Params(BenchScene.Idle, BenchScene.Autoplay, BenchScene.Load10x)]
+    public BenchScene Scene { get; set; }
+
+    [GlobalSetup]
+    public void Setup() => run = GameRun.Start(Scene);
+
+    [Benchmark(Baseline = true)]
+    public void BarePhysicsStep() => run.World.Physics.StepSimulationOnly();
+
+    [Benchmark]
+    public void Frame() => run.Frame();
+}
