@@ -25,7 +25,7 @@ public static class Figures
             GameRun run = GameRun.Start(scene);
             FrameCost frame = MeasureFrames(run, Window);
             double bare = MeasureBareSteps(run, Window);
-            Write(output, $"{scene,-9} frame {frame.MeanMs:0.000} ms (p99 {frame.P99Ms:0.000}), its Jitter steps {frame.SimulationMs:0.000} ms, frame / its steps {frame.MeanMs / frame.SimulationMs:0.00}x; bare steps after it {bare:0.000} ms; {frame.Bytes} B in {Window} frames");
+            Write(output, $"{scene,-9} frame {frame.MeanMs:0.000} ms (p99 {frame.P99Ms:0.000}), its Jitter steps {frame.SimulationMs:0.000} ms, frame / its steps {frame.MeanMs / frame.SimulationMs:0.00}x; bare steps after it {bare:0.000} ms; {frame.Bytes} B in {Window} frames, {frame.AllocatingFrames} of them allocating, {frame.Saves} saves");
         }
 
         FrameCost few = MeasureFrames(GameRun.Start(BenchScene.Idle, 100), Window);
@@ -47,16 +47,23 @@ public static class Figures
         var times = new double[frames];
         long simulation = run.World.Physics.SimulationTicks;
         long before = GC.GetAllocatedBytesForCurrentThread();
+        int allocatingFrames = 0;
+        long saves = run.Saves;
         for (int i = 0; i < frames; i++)
         {
+            long frameBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             run.Frame();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (GC.GetAllocatedBytesForCurrentThread() != frameBefore)
+            {
+                allocatingFrames++;
+            }
         }
 
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         double simulationMs = (run.World.Physics.SimulationTicks - simulation) * 1000.0 / Stopwatch.Frequency / frames;
-        return new FrameCost(times.Average(), Percentile(times, 99), simulationMs, bytes);
+        return new FrameCost(times.Average(), Percentile(times, 99), simulationMs, bytes, allocatingFrames, run.Saves - saves);
     }
 
     private static double MeasureBareSteps(GameRun run, int steps)
@@ -159,5 +166,5 @@ public static class Figures
 
     private static void Write(TextWriter output, string text) => output.WriteLine(text);
 
-    private readonly record struct FrameCost(double MeanMs, double P99Ms, double SimulationMs, long Bytes);
+    private readonly record struct FrameCost(double MeanMs, double P99Ms, double SimulationMs, long Bytes, int AllocatingFrames, long Saves);
 }

@@ -3,6 +3,7 @@ using Brickstack.Content;
 using Brickstack.Engine;
 using Brickstack.Game.Collecting;
 using Brickstack.Game.Presentation;
+using Brickstack.Game.State;
 
 namespace Brickstack.Bench;
 
@@ -27,6 +28,9 @@ public sealed class GameRun
 
     public World World { get; }
 
+    /// <summary>Saves the game has made so far.</summary>
+    public long Saves { get; private set; }
+
     public static GameRun Start(BenchScene scene, int looseBricks = 0)
     {
         Storage.SetDataDirectory(Path.Combine(Path.GetTempPath(), "brickstack-bench-" + Guid.NewGuid().ToString("N")));
@@ -50,6 +54,7 @@ public sealed class GameRun
         }
 
         var run = new GameRun(world, load);
+        world.FindActive<Loader>()?.saveEvent.AddListener(() => run.Saves++);
         for (int i = 0; i < WarmUpFrames; i++)
         {
             run.Frame();
