@@ -32,7 +32,9 @@ public sealed class WindowHost : IDisposable
     private readonly InputFeeder input = new();
     private readonly PauseOverlay pause = new();
     private readonly AdOverlay ads = new();
-    private readonly DebugOverlay stats = new();
+    private readonly DebugOverlay overlay = new();
+    private readonly FrameStats stats = new();
+    private readonly FramePacer pacer = new(60);
 
     private WindowHost(IGameSetup setup, LaunchOptions options)
     {
@@ -55,7 +57,14 @@ public sealed class WindowHost : IDisposable
 
         // the drawing library's own start-up chatter stays out of the way unless something fails
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // multisampling costs about a third of a frame under a software renderer; see docs/desktop.md
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (options.Antialias ?? DefaultAntialias)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(540, 960, "Brickstack");
         if (!Raylib.IsWindowReady())
         {
@@ -66,7 +75,9 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
-        Raylib.SetTargetFPS(60);
+
+        // the host paces frames itself, so present (the swap) is measured apart from the wait for the next frame
+        Raylib.SetTargetFPS(0);
         try
         {
             using var host = new WindowHost(setup, options);
@@ -89,6 +100,9 @@ public sealed class WindowHost : IDisposable
 
     private const float HeadlessFrameSeconds = 1f / 60f;
 
+    /// <summary>Multisampling is off unless asked for: measured under the software renderer it cost a third of each frame.</summary>
+    private const bool DefaultAntialias = false;
+
     private int Loop()
     {
         int frames = 0;
@@ -96,12 +110,21 @@ public sealed class WindowHost : IDisposable
         {
             frames++;
             bool last = options.Frames is int n && frames >= n;
+            stats.BeginFrame();
             Step();
+            stats.EngineDone();
             Draw(last ? options.ScreenshotFile : null);
             if (last)
             {
                 break;
             }
+
+            pacer.Wait();
+        }
+
+        if (options.Stats)
+        {
+            Console.WriteLine(stats.Summary());
         }
 
         return 0;
@@ -118,7 +141,7 @@ public sealed class WindowHost : IDisposable
 
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
         {
-            stats.Visible = !stats.Visible;
+            overlay.Visible = !overlay.Visible;
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.F2))
@@ -129,7 +152,7 @@ public sealed class WindowHost : IDisposable
         bool covered = ads.Update(world);
         input.Feed(world.Input, world.Screen.Height, pointerBlocked: covered || pause.Paused, feedPointer: !options.Autoplay);
         // the scripted player runs at the fixed step, so a frame count means the same moment of play as headless
-        world.Frame(options.Autoplay ? HeadlessFrameSeconds : Raylib.GetFrameTime());
+        world.Frame(options.Autoplay ? HeadlessFrameSeconds : stats.DeltaSeconds);
     }
 
     private void Draw(string? screenshot)
@@ -145,13 +168,15 @@ public sealed class WindowHost : IDisposable
         ui.Draw(world);
         ads.Draw(world, painter);
         pause.Draw(painter);
-        stats.Draw(world, painter, Raylib.GetFrameTime(), scene.DrawCalls, scene.Instances, ui.Elements);
+        overlay.Draw(world, painter, stats, scene.DrawCalls, scene.Instances, scene.Culled, ui.Elements);
         if (screenshot != null)
         {
             Screenshot.Save(screenshot);
         }
 
+        stats.SubmitDone();
         Raylib.EndDrawing();
+        stats.PresentDone();
     }
 
     /// <summary>The view's offset for a haptic pattern that just played.</summary>

@@ -9,7 +9,7 @@ namespace Brickstack.Engine;
 public sealed record LaunchOptions
 {
     public const string Usage =
-        "usage: Brickstack [--data-dir DIR] [--frames N] [--screenshot FILE] [--headless] [--autoplay] [--until-owned K] [--seed N]";
+        "usage: Brickstack [--data-dir DIR] [--frames N] [--screenshot FILE] [--headless] [--autoplay] [--until-owned K] [--seed N] [--stats] [--antialias on|off]";
 
     /// <summary>Where saves, preferences and analytics go; none for the default folder.</summary>
     public string? DataDirectory { get; init; }
@@ -32,6 +32,12 @@ public sealed record LaunchOptions
     /// <summary>Seeds every random source of the run, so two runs from the same data play alike; none for a random start.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>Print at exit the frame time (mean and 99th percentile) split into engine, scene submit and present.</summary>
+    public bool Stats { get; init; }
+
+    /// <summary>Multisample anti-aliasing in the window: on, off, or none given for the host's default.</summary>
+    public bool? Antialias { get; init; }
+
     /// <summary>Frames a run waiting for <see cref="UntilOwned"/> gets when no --frames is given: one hour at 60 per second.</summary>
     public const int DefaultGoalFrames = 216000;
 
@@ -53,6 +59,23 @@ public sealed record LaunchOptions
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
+                    break;
+                case "--stats":
+                    options = options with { Stats = true };
+                    break;
+                case "--antialias":
+                    if (!TryValue(args, ref i, out string aa, out error))
+                    {
+                        return false;
+                    }
+
+                    if (aa != "on" && aa != "off")
+                    {
+                        error = $"--antialias is on or off, not '{aa}'";
+                        return false;
+                    }
+
+                    options = options with { Antialias = aa == "on" };
                     break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, out string dir, out error))

@@ -7,9 +7,9 @@ public class LaunchOptionsTests
     [Fact]
     public void Every_option_is_read_into_the_options_object()
     {
-        string[] args = { "--data-dir", "/tmp/x", "--frames", "120", "--screenshot", "shot.png", "--autoplay", "--until-owned", "3" };
+        string[] args = { "--data-dir", "/tmp/x", "--frames", "120", "--screenshot", "shot.png", "--autoplay", "--until-owned", "3", "--stats", "--antialias", "off" };
         Assert.True(LaunchOptions.TryParse(args, out LaunchOptions o, out string error), error);
-        Assert.Equal(new LaunchOptions { DataDirectory = "/tmp/x", Frames = 120, ScreenshotFile = "shot.png", Autoplay = true, UntilOwned = 3 }, o);
+        Assert.Equal(new LaunchOptions { DataDirectory = "/tmp/x", Frames = 120, ScreenshotFile = "shot.png", Autoplay = true, UntilOwned = 3, Stats = true, Antialias = false }, o);
 
         Assert.True(LaunchOptions.TryParse(new[] { "--headless", "--frames", "300" }, out o, out _));
         Assert.True(o.Headless);
@@ -36,6 +36,7 @@ public class LaunchOptionsTests
     [InlineData("--frames needs a whole number of at least 1, not '-5'", "--frames", "-5")]
     [InlineData("--frames needs a whole number of at least 1, not 'ten'", "--frames", "ten")]
     [InlineData("--until-owned needs a whole number of at least 0, not '1.5'", "--until-owned", "1.5")]
+    [InlineData("--antialias is on or off, not 'msaa'", "--antialias", "msaa")]
     [InlineData("--screenshot needs a window and cannot be combined with --headless", "--headless", "--screenshot", "a.png")]
     public void A_mistake_is_an_error_that_says_what_was_wrong(string expected, params string[] args)
     {
