@@ -23,7 +23,10 @@ public sealed class AutoplayPlanner
     public AutoplayPlanner(World world)
     {
         this.world = world;
+        Economy = new AutoplayEconomy(world);
     }
+
+    public AutoplayEconomy Economy { get; }
 
     public AutoplayGoal Decide()
     {
@@ -40,6 +43,11 @@ public sealed class AutoplayPlanner
         if (start != null)
         {
             return AutoplayGoal.Click(start, "start the next collection");
+        }
+
+        if (Economy.Decide() is AutoplayGoal shopping)
+        {
+            return shopping;
         }
 
         CollectionManager? zone = world.FindActive<CollectionManager>();
@@ -164,7 +172,7 @@ public sealed class AutoplayPlanner
         packs.Clear();
         foreach (Pack p in world.FindAllActive<Pack>())
         {
-            if (p.packCollider is { Enabled: true } && p.SceneObject.Layer == GameLayers.Collectable)
+            if (p.packCollider is { Enabled: true } && p.SceneObject.Layer == GameLayers.Packs)
             {
                 packs.Add(p);
             }
