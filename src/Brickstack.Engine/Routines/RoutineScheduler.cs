@@ -26,7 +26,7 @@ internal sealed class RoutineScheduler
         ArgumentNullException.ThrowIfNull(body);
         if (!owner.Exists || !owner.SceneObject.ActiveInHierarchy)
         {
-            Debug.LogWarning($"A routine of {owner} was not started: its object is inactive.");
+            world.Log.LogWarning($"A routine of {owner} was not started: its object is inactive.");
             return null;
         }
 
@@ -103,7 +103,7 @@ internal sealed class RoutineScheduler
         }
         catch (Exception e)
         {
-            Debug.LogError($"A routine condition of {r.Owner} threw: {e}");
+            r.Owner.World.Log.LogError($"A routine condition of {r.Owner} threw: {e}");
             return true;
         }
     }
@@ -117,7 +117,7 @@ internal sealed class RoutineScheduler
         }
         catch (Exception e)
         {
-            Debug.LogError($"A routine of {r.Owner} threw: {e}");
+            world.Log.LogError($"A routine of {r.Owner} threw: {e}");
             more = false;
         }
 

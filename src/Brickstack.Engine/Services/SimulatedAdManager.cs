@@ -60,7 +60,7 @@ public sealed class SimulatedAdManager : IAdManager, IFrameHook
         ArgumentNullException.ThrowIfNull(completed);
         if (!IsRewardedLoaded)
         {
-            Debug.Log($"Rewarded video for '{placement}' is not loaded yet.");
+            world.Log.Log($"Rewarded video for '{placement}' is not loaded yet.");
             completed(false);
             return;
         }
@@ -127,7 +127,7 @@ public sealed class SimulatedAdManager : IAdManager, IFrameHook
         }
         catch (Exception e)
         {
-            Debug.LogError($"A rewarded video's completion callback threw: {e}");
+            world.Log.LogError($"A rewarded video's completion callback threw: {e}");
         }
     }
 

@@ -169,7 +169,7 @@ public sealed class UiSystem : IFrameHook
         }
         catch (Exception e)
         {
-            Debug.LogError($"A click on {target} threw: {e}");
+            target.World.Log.LogError($"A click on {target} threw: {e}");
         }
     }
 
