@@ -105,7 +105,7 @@ internal sealed class RoutineScheduler
         }
     }
 
-    private static bool Check(RoutineState r)
+    private bool Check(RoutineState r)
     {
         try
         {
@@ -113,7 +113,7 @@ internal sealed class RoutineScheduler
         }
         catch (Exception e)
         {
-            r.Owner.World.Log.LogError($"A routine condition of {r.Owner} threw: {e}");
+            world.Log.LogError($"A routine condition of {r.Owner} threw: {e}");
             return true;
         }
     }
