@@ -21,6 +21,7 @@ public sealed class GameSetup : IGameSetup
         options = launch;
         GameContent content = GameContent.Load();
         MyAnalytics.Use(world);
+        content.Ads.ApplyTo(world.Services.Ads);
         if (launch.Autoplay)
         {
             AutoplayPilot.Attach(world);

@@ -21,6 +21,7 @@ public sealed class GameRun : IDisposable
         World = new World(seed);
         MyAnalytics.Use(World);
         Content = GameContent.Load();
+        Content.Ads.ApplyTo(World.Services.Ads);
         if (autoplay)
         {
             AutoplayPilot.Attach(World);
