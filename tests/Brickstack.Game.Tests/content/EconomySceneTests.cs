@@ -11,7 +11,7 @@ using Brickstack.Game.State;
 namespace Brickstack.Game.Tests.Content;
 
 /// <summary>Upgrades and helper bots in the real game scene, on the real physics.</summary>
-[Collection("Storage")]
+[Collection(ClassWideStateCollection.Name)]
 public sealed class EconomySceneTests
 {
     private static readonly Vector3 OutOfTheWay = new(12f, 0f, -6f);
@@ -19,7 +19,7 @@ public sealed class EconomySceneTests
     [Fact]
     public void The_stored_levels_give_capacity_speed_and_helpers_in_every_freshly_loaded_scene()
     {
-        using var run = new GameRun(autoplay: false, beforeLoad: () => Save(levels: new[] { 2, 3, 2 }));
+        using var run = new GameRun(autoplay: false, beforeLoad: context => Save(context, levels: new[] { 2, 3, 2 }));
         EconomyBalance economy = run.Content.Economy;
         for (int load = 0; load < 2; load++)
         {
@@ -40,7 +40,7 @@ public sealed class EconomySceneTests
     [Fact]
     public void The_panel_opens_from_the_hud_and_the_pad_stops_steering_and_buys_for_money_or_a_video()
     {
-        using var run = new GameRun(autoplay: false, beforeLoad: () => Save(levels: new[] { 0, 0, 0 }, money: 1000));
+        using var run = new GameRun(autoplay: false, beforeLoad: context => Save(context, levels: new[] { 0, 0, 0 }, money: 1000));
         run.Loop.Step(5);
         UpgradeManager manager = run.World.FindActive<UpgradeManager>()!;
         GameData record = manager.loader!.gameData;
@@ -81,7 +81,7 @@ public sealed class EconomySceneTests
     [Fact]
     public void Helpers_alone_finish_a_part_while_the_player_stands_aside()
     {
-        using var run = new GameRun(autoplay: false, beforeLoad: () => Save(levels: new[] { 0, 0, 2 }));
+        using var run = new GameRun(autoplay: false, beforeLoad: context => Save(context, levels: new[] { 0, 0, 2 }));
         run.Loop.Step(5);
         SceneObject player = run.World.FindWithTag("Player")!;
         CollectionManager zone = run.World.FindActive<CollectionManager>()!;
@@ -105,7 +105,7 @@ public sealed class EconomySceneTests
     [Fact]
     public void A_helper_passing_over_packs_coins_and_gems_leaves_them_lying()
     {
-        using var run = new GameRun(autoplay: false, beforeLoad: () => Save(levels: new[] { 0, 0, 1 }));
+        using var run = new GameRun(autoplay: false, beforeLoad: context => Save(context, levels: new[] { 0, 0, 1 }));
         run.Loop.Step(5);
         HelperAI helper = Assert.Single(run.World.FindAllActive<HelperAI>());
         List<Pack> packs = run.World.FindAllActive<Pack>();
@@ -140,7 +140,7 @@ public sealed class EconomySceneTests
         run.Loop.Step(2);
     }
 
-    private static void Save(int[] levels, int money = 0)
+    private static void Save(EngineContext context, int[] levels, int money = 0)
     {
         var record = new GameData();
         for (int i = 0; i < levels.Length; i++)
@@ -149,6 +149,6 @@ public sealed class EconomySceneTests
         }
 
         record.SetMoney(money);
-        new SaveAndLoad().Save(record);
+        new SaveAndLoad(context).Save(record);
     }
 }

@@ -5,15 +5,9 @@ using Brickstack.Game.State;
 
 namespace Brickstack.Game.Tests.Economy;
 
-[Collection("Storage")]
-public sealed class UpgradeManagerTests : IDisposable
+[Collection(ClassWideStateCollection.Name)]
+public sealed class UpgradeManagerTests
 {
-    private readonly MemoryLogSink log = new();
-
-    public UpgradeManagerTests() => Debug.AddSink(log);
-
-    public void Dispose() => Debug.RemoveSink(log);
-
     [Theory]
     [InlineData(0, 10)]
     [InlineData(1, 20)]
@@ -79,7 +73,7 @@ public sealed class UpgradeManagerTests : IDisposable
         Assert.Equal(new[] { 1 }, levels);
         Assert.Equal(new[] { 2.5f }, values);
         Assert.Equal(2, scene.Collector.GetStartCapacity());
-        Assert.Equal(1, new SaveAndLoad().Load().GetUpgradeLevel(0));
+        Assert.Equal(1, scene.Saved().GetUpgradeLevel(0));
 
         // short of money a purchase does nothing at all
         scene.Manager.BuyUpgrade(0);
@@ -92,6 +86,8 @@ public sealed class UpgradeManagerTests : IDisposable
     {
         Upgrade speed = UpgradeScene.Make("Speed", new[] { 50 }, step: 25, start: 0f, valueStep: 0.6f);
         using var scene = new UpgradeScene(UpgradeScene.Make("Capacity", new[] { 10 }), speed);
+        var log = new MemoryLogSink();
+        scene.World.Log.AddSink(log);
         var values = new List<float>();
         speed.buyEventReturnValue.AddListener(values.Add);
         speed.buyEventReturnValue.AddPersistentListener(scene.Manager.SetSpeed);
@@ -102,7 +98,7 @@ public sealed class UpgradeManagerTests : IDisposable
         scene.Manager.UpgradeModule(1);
 
         Assert.Equal(money, scene.Record.GetMoney());
-        Assert.Equal(2, new SaveAndLoad().Load().GetUpgradeLevel(1));
+        Assert.Equal(2, scene.Saved().GetUpgradeLevel(1));
         Assert.Equal(("LEVEL 2", "100"), (speed.levelText!.Content, speed.countText!.Content));
         Assert.Equal(2, values.Count);
         Assert.Equal(1.2f, values[1], 4);

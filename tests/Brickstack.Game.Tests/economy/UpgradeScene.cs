@@ -3,6 +3,7 @@ using Brickstack.Engine;
 using Brickstack.Game.Collecting;
 using Brickstack.Game.Economy;
 using Brickstack.Game.Player;
+using Brickstack.Game.Rewards;
 using Brickstack.Game.State;
 using Brickstack.Game.Tests.Collecting;
 
@@ -21,7 +22,8 @@ internal sealed class UpgradeScene : IDisposable
 
     public UpgradeScene(params Upgrade[] upgrades)
     {
-        World = new World(5);
+        World = new World(5, storage.Context);
+        MyAnalytics.Use(World);
         Loop = new HeadlessLoop(World);
         Loader = World.CreateObject("loader").AddComponent<Loader>(l =>
         {
@@ -106,5 +108,12 @@ internal sealed class UpgradeScene : IDisposable
         return found;
     }
 
-    public void Dispose() => storage.Dispose();
+    /// <summary>The game record as the save file holds it.</summary>
+    public GameData Saved() => storage.Saves().Load();
+
+    public void Dispose()
+    {
+        World.Dispose();
+        storage.Dispose();
+    }
 }
