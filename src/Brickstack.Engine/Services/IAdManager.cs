@@ -1,34 +1,5 @@
 namespace Brickstack.Engine;
 
-/// <summary>Haptic patterns the game asks for.</summary>
-public enum HapticPreset
-{
-    Selection,
-    Success,
-    Warning,
-    Failure,
-    LightImpact,
-    MediumImpact,
-    HeavyImpact,
-}
-
-/// <summary>Vibration. On a desktop it plays as a short shake of the view.</summary>
-public interface IHaptics
-{
-    /// <summary>The global switch; while off, nothing plays.</summary>
-    bool Enabled { get; set; }
-
-    void Play(HapticPreset preset);
-}
-
-/// <summary>An analytics SDK: events with named parameters are buffered and go out on a send.</summary>
-public interface IAnalyticsService
-{
-    void ReportEvent(string name, IReadOnlyDictionary<string, object> parameters);
-
-    void SendBuffer();
-}
-
 /// <summary>The ad manager: readiness, rewarded videos, interstitial cooldowns.</summary>
 public interface IAdManager
 {
@@ -55,10 +26,4 @@ public interface IAdManager
 
     /// <summary>Shows or hides the overlay listing the manager's state.</summary>
     void ShowDebugger();
-}
-
-/// <summary>Opens links outside the game; only http and https are allowed.</summary>
-public interface ILinkOpener
-{
-    void Open(Uri uri);
 }
