@@ -15,6 +15,7 @@ namespace Brickstack.Content;
 public sealed class GameSetup : IGameSetup
 {
     private LaunchOptions options = new();
+    private AutoplayPilot? pilot;
 
     public string Register(World world, LaunchOptions launch)
     {
@@ -23,7 +24,7 @@ public sealed class GameSetup : IGameSetup
         MyAnalytics.Use(world);
         if (launch.Autoplay)
         {
-            AutoplayPilot.Attach(world);
+            pilot = AutoplayPilot.Attach(world);
         }
 
         world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, content));
@@ -54,6 +55,9 @@ public sealed class GameSetup : IGameSetup
             ["warnings"] = Debug.WarningCount,
             ["scene"] = world.Scenes.ActiveSceneName,
             ["gameSeconds"] = Math.Round((double)world.Time.Time, 1),
+            ["chests"] = pilot?.Planner.Rewards.ChestsOpened ?? world.FindActive<ChestController>()?.OpenedCount ?? 0,
+            ["sound"] = AudioListener.Volume > 0f,
+            ["vibration"] = world.Services.Haptics.Enabled,
         };
         return JsonSerializer.Serialize(line);
     }

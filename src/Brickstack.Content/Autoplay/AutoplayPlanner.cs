@@ -23,7 +23,11 @@ public sealed class AutoplayPlanner
     public AutoplayPlanner(World world)
     {
         this.world = world;
+        Rewards = new AutoplayRewards(world);
     }
+
+    /// <summary>The chest and rate-us answers, asked first.</summary>
+    public AutoplayRewards Rewards { get; }
 
     public AutoplayGoal Decide()
     {
@@ -32,6 +36,11 @@ public sealed class AutoplayPlanner
         if (player == null || collector == null)
         {
             return AutoplayGoal.Wait("no player");
+        }
+
+        if (Rewards.Decide() is { } reward)
+        {
+            return reward;
         }
 
         Vector3 at = player.Transform.Position;

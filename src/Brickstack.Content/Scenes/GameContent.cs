@@ -5,12 +5,15 @@ namespace Brickstack.Content.Scenes;
 /// <summary>Everything the game scene is built from, read and checked once at start.</summary>
 public sealed record GameContent(Balance Balance, IReadOnlyList<CollectionDefinition> Collections)
 {
+    /// <summary>The reward chest's numbers and the store links ("rewards" in "balance.json").</summary>
+    public RewardsBalance Rewards { get; init; } = null!;
+
     /// <summary>Reads "balance.json" and the collections it lists; a bad file is a <see cref="ContentException"/>.</summary>
     public static GameContent Load(string? root = null)
     {
         string folder = root ?? ContentPaths.Root;
         Balance balance = Balance.Read(Path.Combine(folder, "balance.json"));
         var collections = CollectionFileReader.ReadAll(Path.Combine(folder, "collections"), balance.CollectionOrder, "balance.json");
-        return new GameContent(balance, collections);
+        return new GameContent(balance, collections) { Rewards = RewardsBalance.Read(Path.Combine(folder, "balance.json")) };
     }
 }

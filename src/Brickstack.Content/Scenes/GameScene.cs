@@ -43,6 +43,7 @@ public static class GameScene
         }
 
         CollectionManager zone = ZoneBuilder.Build(world, materials, hud, templates.Transform);
-        MenuBuilder.Build(world, materials, content.Collections, collectionTemplates, zone, hud, models);
+        CollectionMenu menu = MenuBuilder.Build(world, materials, content.Collections, collectionTemplates, zone, hud, models);
+        RewardsBuilder.Build(world, content, materials, hud, menu);
     }
 }

@@ -20,6 +20,9 @@ public sealed class RateUs : Component
     /// <summary>Days a postponement lasts.</summary>
     public const int PostponeDays = 3;
 
+    // the maximum date as the "g" format keeps it
+    private static readonly DateTime Cancelled = new(9999, 12, 31, 23, 59, 0);
+
     /// <summary>The panel may show from this moment on.</summary>
     public DateTime currentDate;
 
@@ -72,7 +75,8 @@ public sealed class RateUs : Component
     {
         if (DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime date))
         {
-            return date;
+            // the maximum date is stored without its last seconds; read back it still means never
+            return date == Cancelled ? DateTime.MaxValue : date;
         }
 
         Debug.LogWarning($"The stored rate-us date '{text}' is not a date; it counts as none.");
