@@ -41,11 +41,11 @@ public static class ChestBuilder
 
         // the box stands a little toward the camera, so the character stays in sight behind it
         SceneObject box = SceneKit.Object(world, "Chest box", chest.Transform, new Vector3(0f, 0f, -1.5f));
-        box.Transform.LocalScale = new Vector3(1.1f);
+        box.Transform.LocalScale = new Vector3(1.4f);
         box.AddComponent<SkinnedMeshRenderer>(r =>
         {
             r.Figure = FigureKind.Box;
-            r.Materials = new[] { materials.Glow(Gold, 0.25f), materials.Solid(Wood) };
+            r.Materials = new[] { materials.Solid(Wood), materials.Glow(Gold, 0.25f) };
         });
         SceneKit.Shape(world, "Chest glow", box.Transform, MeshKind.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(2.6f, 0.03f, 2.6f), materials.Glow(new Color(1f, 0.9f, 0.45f, 0.55f), 0.8f));
 
@@ -55,7 +55,7 @@ public static class ChestBuilder
             c.chestTransform = chest.Transform;
         });
 
-        Button open = UiKit.Button(world, hud.Canvas.Transform, "Open chest button", new Vector2(0.5f, 0f), new Vector2(0f, 470f), new Vector2(620f, 170f), "Open the chest!", Gold, 68f);
+        Button open = UiKit.Button(world, hud.Canvas.Transform, "Open chest button", new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(620f, 140f), "Open the chest!", Gold, 64f);
         open.onClick.AddPersistentListener(controller.ShowInter);
         open.onClick.AddPersistentListener(animator.Play, OpenClip);
         open.onClick.AddPersistentListener(open.SceneObject.SetActive, false);
