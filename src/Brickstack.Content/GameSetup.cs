@@ -22,6 +22,7 @@ public sealed class GameSetup : IGameSetup
         options = launch;
         GameContent content = GameContent.Load();
         MyAnalytics.Use(world);
+        content.Ads.ApplyTo(world.Services.Ads);
         if (launch.Autoplay)
         {
             pilot = AutoplayPilot.Attach(world);
@@ -37,7 +38,7 @@ public sealed class GameSetup : IGameSetup
     {
         GameData? data = Record(world);
         int owned = Owned(world);
-        succeeded = options.UntilOwned is not int k || (owned >= k && Debug.ErrorCount == 0);
+        succeeded = options.UntilOwned is not int k || (owned >= k && world.Log.ErrorCount == 0);
         if (options.UntilOwned == null && !options.Autoplay)
         {
             return null;
@@ -51,12 +52,12 @@ public sealed class GameSetup : IGameSetup
             ["levelCount"] = data?.levelCount,
             ["money"] = data?.money,
             ["secondMoney"] = data?.secondMoney,
-            ["errors"] = Debug.ErrorCount,
-            ["warnings"] = Debug.WarningCount,
+            ["errors"] = world.Log.ErrorCount,
+            ["warnings"] = world.Log.WarningCount,
             ["scene"] = world.Scenes.ActiveSceneName,
             ["gameSeconds"] = Math.Round((double)world.Time.Time, 1),
             ["chests"] = pilot?.Planner.Rewards.ChestsOpened ?? world.FindActive<ChestController>()?.OpenedCount ?? 0,
-            ["sound"] = AudioListener.Volume > 0f,
+            ["sound"] = world.AudioListener.Volume > 0f,
             ["vibration"] = world.Services.Haptics.Enabled,
         };
         return JsonSerializer.Serialize(line);

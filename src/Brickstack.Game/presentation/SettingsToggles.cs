@@ -21,7 +21,7 @@ public sealed class SettingsToggles : Component
     public PauseController? pauseController;
 
     /// <summary>Whether the stored choice is on; missing means on, and a value other than "0" or "1" is taken as on with a warning.</summary>
-    public static bool IsOn(string key)
+    public bool IsOn(string key)
     {
         string? stored = Preferences.GetString(key);
         switch (stored)

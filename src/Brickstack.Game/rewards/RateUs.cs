@@ -8,7 +8,7 @@ namespace Brickstack.Game.Rewards;
 /// "rateusdate" (invariant "g" format, to the minute): absent or the minimum date means the panel
 /// may show at once; an ordinary date postpones it until that minute; the maximum date cancels it
 /// for good. The player may postpone once, by three days; a second postponement or a refusal
-/// cancels. Dates come from the engine's replaceable clock (<see cref="Dates.Now"/>).
+/// cancels. Dates come from the engine's replaceable clock (<see cref="World.Dates"/>).
 /// </summary>
 public sealed class RateUs : Component
 {
@@ -31,7 +31,7 @@ public sealed class RateUs : Component
     /// <summary>Shows the panel if its time has come; never changes the stored state.</summary>
     public void ShowRateUs()
     {
-        if (Dates.Now >= currentDate && rateUsPanel.IsAlive())
+        if (World.Dates.Now >= currentDate && rateUsPanel.IsAlive())
         {
             rateUsPanel!.SetActive(true);
         }
@@ -49,7 +49,7 @@ public sealed class RateUs : Component
         }
 
         // kept to the minute, as stored, so this run and the next agree on the moment
-        string stored = SetDateTime(Dates.Now.AddDays(PostponeDays));
+        string stored = SetDateTime(World.Dates.Now.AddDays(PostponeDays));
         currentDate = GetDateTime(stored);
         Debug.Log("Next rate us date = " + currentDate.ToString(CultureInfo.CurrentCulture));
         SaveDate(stored);
@@ -71,7 +71,7 @@ public sealed class RateUs : Component
     protected override void OnCreated() => currentDate = GetDateTime(LoadDate());
 
     /// <summary>Text in the "g" format; anything that does not parse counts as no date, the minimum.</summary>
-    private static DateTime GetDateTime(string text)
+    private DateTime GetDateTime(string text)
     {
         if (DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime date))
         {
@@ -85,9 +85,9 @@ public sealed class RateUs : Component
 
     private static string SetDateTime(DateTime date) => date.ToString(DateFormat, CultureInfo.InvariantCulture);
 
-    private static void SaveDate(string text) => Preferences.SetString(DateKey, text);
+    private void SaveDate(string text) => Preferences.SetString(DateKey, text);
 
-    private static string LoadDate() => Preferences.GetString(DateKey) ?? SetDateTime(DateTime.MinValue);
+    private string LoadDate() => Preferences.GetString(DateKey) ?? SetDateTime(DateTime.MinValue);
 
     private void HidePanel()
     {

@@ -93,7 +93,7 @@ public class AnimationClipTests
     public void An_event_without_a_receiver_is_an_error_line_naming_it()
     {
         var sink = new MemoryLogSink();
-        Debug.AddSink(sink);
+        world.Log.AddSink(sink);
         try
         {
             (Animator animator, _) = Figure(new AnimationClip("open", 1f).AddEvent(0f, "Missing", 1));
@@ -103,7 +103,7 @@ public class AnimationClipTests
         }
         finally
         {
-            Debug.RemoveSink(sink);
+            world.Log.RemoveSink(sink);
         }
     }
 

@@ -58,25 +58,18 @@ public sealed class SmallUiTests
     public void The_pause_sound_and_vibration_switches_set_the_time_scale_the_listener_volume_and_the_haptics_flag()
     {
         PauseController switches = world.CreateObject("Pause").AddComponent<PauseController>();
-        try
-        {
-            switches.Pause(true);
-            switches.Sound(false);
-            switches.Vibration(false);
-            Assert.Equal(0f, world.Time.TimeScale);
-            Assert.Equal(0f, AudioListener.Volume);
-            Assert.False(world.Services.Haptics.Enabled);
+        switches.Pause(true);
+        switches.Sound(false);
+        switches.Vibration(false);
+        Assert.Equal(0f, world.Time.TimeScale);
+        Assert.Equal(0f, world.AudioListener.Volume);
+        Assert.False(world.Services.Haptics.Enabled);
 
-            switches.Pause(false);
-            switches.Sound(true);
-            switches.Vibration(true);
-            Assert.Equal(1f, world.Time.TimeScale);
-            Assert.Equal(1f, AudioListener.Volume);
-            Assert.True(world.Services.Haptics.Enabled);
-        }
-        finally
-        {
-            AudioListener.Volume = 1f;
-        }
+        switches.Pause(false);
+        switches.Sound(true);
+        switches.Vibration(true);
+        Assert.Equal(1f, world.Time.TimeScale);
+        Assert.Equal(1f, world.AudioListener.Volume);
+        Assert.True(world.Services.Haptics.Enabled);
     }
 }

@@ -4,26 +4,25 @@ using Brickstack.Game.Tests.Collecting;
 
 namespace Brickstack.Game.Tests.Rewards;
 
-[Collection("Storage")]
 public sealed class RateUsTests : IDisposable
 {
     private readonly TempStorage storage = new();
     private readonly MemoryLogSink log = new();
-    private readonly World world = new(2);
+    private readonly World world;
     private DateTime now = new(2024, 3, 5, 17, 42, 30);
 
     public RateUsTests()
     {
-        Preferences.Reload();
-        Dates.SetNow(() => now);
-        Debug.AddSink(log);
+        world = new World(2, storage.Context);
+        world.Dates.SetNow(() => now);
+        world.Log.AddSink(log);
     }
+
+    private Preferences Preferences => world.Storage.Preferences;
 
     public void Dispose()
     {
-        Debug.RemoveSink(log);
-        Dates.SetNow(null);
-        Preferences.Reload();
+        world.Dispose();
         storage.Dispose();
     }
 
