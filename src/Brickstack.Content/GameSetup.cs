@@ -17,6 +17,7 @@ namespace Brickstack.Content;
 public sealed class GameSetup : IGameSetup
 {
     private LaunchOptions options = new();
+    private AutoplayPilot? pilot;
 
     public string Register(World world, LaunchOptions launch)
     {
@@ -26,7 +27,7 @@ public sealed class GameSetup : IGameSetup
         content.Ads.ApplyTo(world.Services.Ads);
         if (launch.Autoplay)
         {
-            AutoplayPilot.Attach(world);
+            pilot = AutoplayPilot.Attach(world);
         }
 
         world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, content));
@@ -59,6 +60,9 @@ public sealed class GameSetup : IGameSetup
             ["warnings"] = world.Log.WarningCount,
             ["scene"] = world.Scenes.ActiveSceneName,
             ["gameSeconds"] = Math.Round((double)world.Time.Time, 1),
+            ["chests"] = pilot?.Planner.Rewards.ChestsOpened ?? world.FindActive<ChestController>()?.OpenedCount ?? 0,
+            ["sound"] = world.AudioListener.Volume > 0f,
+            ["vibration"] = world.Services.Haptics.Enabled,
         };
         return JsonSerializer.Serialize(line);
     }

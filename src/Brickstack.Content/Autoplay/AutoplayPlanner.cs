@@ -27,9 +27,13 @@ public sealed class AutoplayPlanner
         this.world = world;
         Economy = new AutoplayEconomy(world);
         stickers = new StickerAutoplay(world);
+        Rewards = new AutoplayRewards(world);
     }
 
     public AutoplayEconomy Economy { get; }
+
+    /// <summary>The chest and rate-us answers, asked first.</summary>
+    public AutoplayRewards Rewards { get; }
 
     public AutoplayGoal Decide()
     {
@@ -38,6 +42,11 @@ public sealed class AutoplayPlanner
         if (player == null || collector == null)
         {
             return AutoplayGoal.Wait("no player");
+        }
+
+        if (Rewards.Decide() is { } reward)
+        {
+            return reward;
         }
 
         Vector3 at = player.Transform.Position;
