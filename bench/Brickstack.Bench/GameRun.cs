@@ -33,10 +33,11 @@ public sealed class GameRun
 
     public static GameRun Start(BenchScene scene, int looseBricks = 0)
     {
-        Storage.SetDataDirectory(Path.Combine(Path.GetTempPath(), "brickstack-bench-" + Guid.NewGuid().ToString("N")));
+        var context = new EngineContext();
+        context.Storage.SetDataDirectory(Path.Combine(Path.GetTempPath(), "brickstack-bench-" + Guid.NewGuid().ToString("N")));
         var options = new LaunchOptions { Autoplay = scene == BenchScene.Autoplay, Seed = 7 };
         var setup = new GameSetup();
-        var world = new World(options.Seed);
+        var world = new World(options.Seed, context);
         world.Scenes.Load(setup.Register(world, options));
         for (int i = 0; i < 60; i++)
         {

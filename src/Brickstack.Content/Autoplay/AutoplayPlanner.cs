@@ -19,6 +19,8 @@ public sealed class AutoplayPlanner
     private readonly List<Brick> bricks = new();
     private readonly List<Pack> packs = new();
     private readonly List<Game.Collecting.Money> coins = new();
+    private readonly StickerAutoplay stickers;
+    private int decisions;
 
     // what the scene holds, gathered into kept lists so a decision allocates nothing
     private readonly List<Brick> allBricks = new();
@@ -28,7 +30,15 @@ public sealed class AutoplayPlanner
     public AutoplayPlanner(World world)
     {
         this.world = world;
+        Economy = new AutoplayEconomy(world);
+        stickers = new StickerAutoplay(world);
+        Rewards = new AutoplayRewards(world);
     }
+
+    public AutoplayEconomy Economy { get; }
+
+    /// <summary>The chest and rate-us answers, asked first.</summary>
+    public AutoplayRewards Rewards { get; }
 
     public AutoplayGoal Decide()
     {
@@ -39,6 +49,11 @@ public sealed class AutoplayPlanner
             return AutoplayGoal.Wait("no player");
         }
 
+        if (Rewards.Decide() is { } reward)
+        {
+            return reward;
+        }
+
         Vector3 at = player.Transform.Position;
         CollectionMenu? menu = world.FindActive<CollectionMenu>();
         Button? start = ShownButton(menu?.openNextButton);
@@ -47,7 +62,17 @@ public sealed class AutoplayPlanner
             return AutoplayGoal.Click(start, "start the next collection");
         }
 
+        if (Economy.Decide() is AutoplayGoal shopping)
+        {
+            return shopping;
+        }
+
         CollectionManager? zone = world.FindActive<CollectionManager>();
+        if (stickers.Decide(zone, AutoplayPilot.DecideEvery * ++decisions) is AutoplayGoal decorate)
+        {
+            return decorate;
+        }
+
         List<SceneObject> stack = collector.GetCurrentCollectables();
         SceneObject? goldPack = zone?.goldPack;
 
@@ -171,7 +196,7 @@ public sealed class AutoplayPlanner
         world.FindAllActive(allPacks);
         foreach (Pack p in allPacks)
         {
-            if (p.packCollider is { Enabled: true } && p.SceneObject.Layer == GameLayers.Collectable)
+            if (p.packCollider is { Enabled: true } && p.SceneObject.Layer == GameLayers.Packs)
             {
                 packs.Add(p);
             }

@@ -39,14 +39,12 @@ public sealed class PhysicsWorld
     private double accumulator;
     private long moverSequence;
     private long writeBackPass;
+    private bool disposed;
 
     internal PhysicsWorld(World world)
     {
         this.world = world;
     }
-
-    // Jitter keeps its data in unmanaged memory; a world that is dropped (tests make many) gives it back here
-    ~PhysicsWorld() => jitter?.Dispose();
 
     /// <summary>Physics steps run so far.</summary>
     public long StepCount { get; private set; }
@@ -167,7 +165,8 @@ public sealed class PhysicsWorld
     internal void Unregister(Collider collider)
     {
         PhysicsBody? body = collider.Body;
-        if (body == null)
+        // after disposal the simulation's memory is gone and its bodies with it
+        if (body == null || disposed)
         {
             return;
         }
@@ -182,7 +181,7 @@ public sealed class PhysicsWorld
         PhysicsBody body = BodyOf(rigidbody.SceneObject);
         if (body.Rigidbody != null && body.Rigidbody != rigidbody)
         {
-            Debug.LogError($"'{rigidbody.Name}' has more than one Rigidbody; only the first one is simulated.");
+            world.Log.LogError($"'{rigidbody.Name}' has more than one Rigidbody; only the first one is simulated.");
             return;
         }
 
@@ -193,7 +192,8 @@ public sealed class PhysicsWorld
     internal void Unregister(Rigidbody rigidbody)
     {
         PhysicsBody? body = rigidbody.Body;
-        if (body == null)
+        // after disposal the simulation's memory is gone and its bodies with it
+        if (body == null || disposed)
         {
             return;
         }
@@ -213,6 +213,7 @@ public sealed class PhysicsWorld
 
     internal bool MoveCharacter(CharacterController controller, Vector3 displacement)
     {
+        ObjectDisposedException.ThrowIf(disposed, this);
         SyncTransforms();
         return motor.Move(jitter!.DynamicTree, controller, displacement);
     }
@@ -293,6 +294,19 @@ public sealed class PhysicsWorld
         dirty.Clear();
     }
 
+    /// <summary>Gives back the simulation's unmanaged memory; the owning world calls it when it is disposed.</summary>
+    internal void Dispose()
+    {
+        disposed = true;
+        jitter?.Dispose();
+        jitter = null;
+        bodies.Clear();
+        dirty.Clear();
+        awake.Clear();
+        nextAwake.Clear();
+        writeBacks.Clear();
+    }
+
     private static void CheckRadius(float radius)
     {
         if (!(radius >= 0f) || float.IsInfinity(radius))
@@ -305,6 +319,7 @@ public sealed class PhysicsWorld
     {
         if (!bodies.TryGetValue(obj, out PhysicsBody? body))
         {
+            ObjectDisposedException.ThrowIf(disposed, this);
             jitter ??= CreateJitterWorld();
             body = new PhysicsBody(this, jitter, obj);
             bodies.Add(obj, body);
@@ -339,7 +354,7 @@ public sealed class PhysicsWorld
             Rigidbody rb = toValidate[i];
             if (rb.Exists && rb.SceneObject.GetComponent<Collider>() == null)
             {
-                Debug.LogError($"The Rigidbody on '{rb.Name}' has no collider on its object: it collides with nothing and queries never find it.");
+                world.Log.LogError($"The Rigidbody on '{rb.Name}' has no collider on its object: it collides with nothing and queries never find it.");
             }
         }
 

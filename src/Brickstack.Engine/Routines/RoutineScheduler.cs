@@ -28,7 +28,7 @@ internal sealed class RoutineScheduler
         ArgumentNullException.ThrowIfNull(body);
         if (!owner.Exists || !owner.SceneObject.ActiveInHierarchy)
         {
-            Debug.LogWarning($"A routine of {owner} was not started: its object is inactive.");
+            world.Log.LogWarning($"A routine of {owner} was not started: its object is inactive.");
             return null;
         }
 
@@ -105,7 +105,7 @@ internal sealed class RoutineScheduler
         }
     }
 
-    private static bool Check(RoutineState r)
+    private bool Check(RoutineState r)
     {
         try
         {
@@ -113,7 +113,7 @@ internal sealed class RoutineScheduler
         }
         catch (Exception e)
         {
-            Debug.LogError($"A routine condition of {r.Owner} threw: {e}");
+            world.Log.LogError($"A routine condition of {r.Owner} threw: {e}");
             return true;
         }
     }
@@ -127,7 +127,7 @@ internal sealed class RoutineScheduler
         }
         catch (Exception e)
         {
-            Debug.LogError($"A routine of {r.Owner} threw: {e}");
+            world.Log.LogError($"A routine of {r.Owner} threw: {e}");
             more = false;
         }
 

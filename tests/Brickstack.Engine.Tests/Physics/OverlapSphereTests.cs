@@ -2,10 +2,12 @@ using System.Numerics;
 
 namespace Brickstack.Engine.Tests.Physics;
 
-public class OverlapSphereTests
+public class OverlapSphereTests : IDisposable
 {
     private readonly World world = new(1);
     private readonly List<Collider> results = new();
+
+    public void Dispose() => world.Dispose();
 
     [Theory]
     [InlineData(5, 1 << 5, true)]

@@ -2,10 +2,12 @@ using System.Collections;
 
 namespace Brickstack.Engine.Tests.Routines;
 
-public class RoutineTests
+public class RoutineTests : IDisposable
 {
     private readonly World world = new(1);
     private readonly HeadlessLoop loop;
+
+    public void Dispose() => world.Dispose();
 
     public RoutineTests()
     {

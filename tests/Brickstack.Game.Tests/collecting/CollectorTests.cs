@@ -4,9 +4,12 @@ using Brickstack.Game.Collecting;
 
 namespace Brickstack.Game.Tests.Collecting;
 
-public sealed class CollectorTests
+[Collection(ClassWideStateCollection.Name)]
+public sealed class CollectorTests : IDisposable
 {
     private readonly CollectingScene scene = new();
+
+    public void Dispose() => scene.World.Dispose();
 
     [Fact]
     public void The_stack_is_a_column_at_half_a_unit_per_count_and_a_removal_leaves_its_gap()

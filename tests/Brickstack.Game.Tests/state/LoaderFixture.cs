@@ -27,6 +27,8 @@ public sealed class ScriptedAds : IAdManager
 
     public float FirstInterstitialDelay { get; set; }
 
+    public float LastInterstitialTime { get; set; }
+
     public void MakeReady() => ready = true;
 
     public void ShowRewarded(string placement, Action<bool> completed) => completed(false);
@@ -62,7 +64,7 @@ public sealed class LoaderFixture : IDisposable
     public LoaderFixture(bool loadScene = false, bool dontDestroy = true)
     {
         Directory = Path.Combine(Path.GetTempPath(), "brickstack-loader-" + Guid.NewGuid().ToString("N"));
-        Storage.SetDataDirectory(Directory);
+        World.Storage.SetDataDirectory(Directory);
         World.Services.Ads = Ads;
         Loop = new HeadlessLoop(World);
         World.Scenes.Register("start", w => BuildStart(w, loadScene, dontDestroy));
@@ -96,6 +98,7 @@ public sealed class LoaderFixture : IDisposable
 
     public void Dispose()
     {
+        World.Dispose();
         if (System.IO.Directory.Exists(Directory))
         {
             System.IO.Directory.Delete(Directory, recursive: true);
