@@ -87,6 +87,7 @@ public static class MenuBuilder
         rect.SceneObject.AddComponent<AudioSource>();
         UiRect text = SceneKit.Rect(world, "Label", rect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(740f, 180f));
         label = SceneKit.Label(text, string.Empty, 72f, Color.White);
+        UiTweens.PopInWhenShown(rect);
         return rect.SceneObject;
     }
 }
