@@ -19,10 +19,12 @@ public sealed class AutoplayPlanner
     private readonly List<Brick> bricks = new();
     private readonly List<Pack> packs = new();
     private readonly List<Game.Collecting.Money> coins = new();
+    private readonly StoreShopper shopper;
 
     public AutoplayPlanner(World world)
     {
         this.world = world;
+        shopper = new StoreShopper(world);
     }
 
     public AutoplayGoal Decide()
@@ -32,6 +34,11 @@ public sealed class AutoplayPlanner
         if (player == null || collector == null)
         {
             return AutoplayGoal.Wait("no player");
+        }
+
+        if (shopper.Decide() is AutoplayGoal shopping)
+        {
+            return shopping;
         }
 
         Vector3 at = player.Transform.Position;

@@ -42,6 +42,7 @@ public static class GameScene
             collectionTemplates.Add(models.BuildTemplate(c, templates.Transform));
         }
 
+        StoreBuilder store = StoreBuilder.Build(world, content.Store, hud, player, templates.Transform);
         CollectionManager zone = ZoneBuilder.Build(world, materials, hud, templates.Transform);
         MenuBuilder.Build(world, materials, content.Collections, collectionTemplates, zone, hud, models);
     }
