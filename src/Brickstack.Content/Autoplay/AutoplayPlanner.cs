@@ -20,11 +20,14 @@ public sealed class AutoplayPlanner
     private readonly List<Pack> packs = new();
     private readonly List<Game.Collecting.Money> coins = new();
     private readonly StoreShopper shopper;
+    private readonly StickerAutoplay stickers;
+    private int decisions;
 
     public AutoplayPlanner(World world)
     {
         this.world = world;
         shopper = new StoreShopper(world);
+        stickers = new StickerAutoplay(world);
     }
 
     public AutoplayGoal Decide()
@@ -50,6 +53,11 @@ public sealed class AutoplayPlanner
         }
 
         CollectionManager? zone = world.FindActive<CollectionManager>();
+        if (stickers.Decide(zone, AutoplayPilot.DecideEvery * ++decisions) is AutoplayGoal decorate)
+        {
+            return decorate;
+        }
+
         List<SceneObject> stack = collector.GetCurrentCollectables();
         SceneObject? goldPack = zone?.goldPack;
 

@@ -3,7 +3,7 @@ using Brickstack.Content.Data;
 namespace Brickstack.Content.Scenes;
 
 /// <summary>Everything the game scene is built from, read and checked once at start.</summary>
-public sealed record GameContent(Balance Balance, IReadOnlyList<CollectionDefinition> Collections)
+public sealed record GameContent(Balance Balance, IReadOnlyList<CollectionDefinition> Collections, AdsBalance Ads)
 {
     /// <summary>The store's skins and transports.</summary>
     public required StoreBalance Store { get; init; }
@@ -37,7 +37,8 @@ public sealed record GameContent(Balance Balance, IReadOnlyList<CollectionDefini
             }
         }
 
-        return new GameContent(balance, collections)
+        AdsBalance ads = AdsBalance.Read(balancePath);
+        return new GameContent(balance, collections, ads)
         {
             Store = StoreBalance.Read(sections),
             Boost = BoostBalance.Read(sections),

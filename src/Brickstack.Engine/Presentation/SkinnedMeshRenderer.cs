@@ -1,42 +1,5 @@
 namespace Brickstack.Engine;
 
-/// <summary>The built-in animated figures a skinned renderer can draw.</summary>
-public enum FigureKind
-{
-    /// <summary>A small blocky person: body, head, arms and legs.</summary>
-    Character,
-
-    /// <summary>A cardboard box with flaps, for the box that presents a collection.</summary>
-    Box,
-
-    /// <summary>A small wheeled robot.</summary>
-    Robot,
-
-    /// <summary>A forklift-like transport.</summary>
-    Forklift,
-
-    /// <summary>The person in a builder's hard hat and tool belt.</summary>
-    Builder,
-
-    /// <summary>The person in a round space helmet with a backpack.</summary>
-    Astronaut,
-
-    /// <summary>The person in a knight's helmet with a plume and a shield.</summary>
-    Knight,
-
-    /// <summary>The person in a tall pointed hat and a long robe.</summary>
-    Wizard,
-
-    /// <summary>A low go-kart with a roll bar.</summary>
-    Kart,
-
-    /// <summary>A small truck with a cab and a flat bed.</summary>
-    Truck,
-
-    /// <summary>A tractor with big rear wheels and an exhaust.</summary>
-    Tractor,
-}
-
 /// <summary>
 /// An animated figure whose pose comes from the animator on its object or a parent (the host turns
 /// its parameters into procedural motion). Its materials can be swapped at run time.

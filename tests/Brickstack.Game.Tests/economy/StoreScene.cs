@@ -17,8 +17,9 @@ internal sealed class StoreScene
     public const int KartPrice = 20;
     public static readonly string[] Names = { "default", "forklift", "ninja", "kart" };
 
-    public StoreScene()
+    public StoreScene(EngineContext context)
     {
+        World = new World(1, context);
         Loop = new HeadlessLoop(World);
         Loader = World.CreateObject("Loader").AddComponent<Loader>(l => l.dontDestroy = false);
         Store = World.CreateObject("Store").AddComponent<Store>();
@@ -42,7 +43,7 @@ internal sealed class StoreScene
         Transport = Dressed("transport", SkinController.SkinType.Transport, looks);
     }
 
-    public World World { get; } = new(1);
+    public World World { get; }
 
     public HeadlessLoop Loop { get; }
 

@@ -13,14 +13,14 @@ public sealed class StoreTests : IDisposable
 
     public StoreTests()
     {
-        Debug.AddSink(log);
-        scene = new StoreScene();
+        storage.Context.Log.AddSink(log);
+        scene = new StoreScene(storage.Context);
         scene.Loop.Step();
     }
 
     public void Dispose()
     {
-        Debug.RemoveSink(log);
+        storage.Context.Log.RemoveSink(log);
         storage.Dispose();
     }
 
@@ -44,7 +44,7 @@ public sealed class StoreTests : IDisposable
         scene.Click(ninja.buyButton);
         scene.Loop.Step();
 
-        GameData saved = new SaveAndLoad().Load();
+        GameData saved = storage.Saves().Load();
         Assert.Equal((left, left), (scene.Record.GetSecondMoney(), saved.GetSecondMoney()));
         Assert.Equal(bought, saved.GetOpenSkins().Contains("ninja"));
         Assert.Equal(bought ? "ninja" : "default", saved.GetEquipedSkin());
@@ -65,7 +65,7 @@ public sealed class StoreTests : IDisposable
         scene.Click(scene.Panel("default").equipButton);
         scene.Click(scene.Panel("ninja").equipButton);
 
-        scene = new StoreScene();
+        scene = new StoreScene(storage.Context);
         scene.Loop.Step();
 
         Assert.Equal(("ninja", "kart"), (scene.Character.currentSkin!.Name, scene.Transport.currentSkin!.Name));
