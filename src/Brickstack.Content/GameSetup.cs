@@ -63,6 +63,8 @@ public sealed class GameSetup : IGameSetup
             ["chests"] = pilot?.Planner.Rewards.ChestsOpened ?? world.FindActive<ChestController>()?.OpenedCount ?? 0,
             ["sound"] = world.AudioListener.Volume > 0f,
             ["vibration"] = world.Services.Haptics.Enabled,
+            ["skin"] = data?.GetEquipedSkin(),
+            ["transport"] = data?.GetEquipedTransport(),
         };
         return JsonSerializer.Serialize(line);
     }
