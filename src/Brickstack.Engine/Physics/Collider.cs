@@ -47,9 +47,6 @@ public abstract class Collider : Component
     /// <summary>The shape in Jitter's tree; null while the collider is disabled.</summary>
     internal ColliderShape? Shape { get; set; }
 
-    /// <summary>The shape this collider had when it last left physics, kept so coming back allocates nothing.</summary>
-    internal ColliderShape? SpareShape { get; set; }
-
     /// <summary>Waiting for its trigger pairs to be tested again after the next step.</summary>
     internal bool TriggerRecheck { get; set; }
 

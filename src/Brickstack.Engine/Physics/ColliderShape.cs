@@ -20,7 +20,7 @@ internal sealed class ColliderShape : TransformedShape
 
     public Collider Collider { get; }
 
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger { get; }
 
     public int LayerBit { get; set; }
 }

@@ -315,20 +315,7 @@ internal sealed class PhysicsBody : ITransformWatcher
 
     private void AttachShape(Collider collider)
     {
-        // a collider that comes back (re-enabled, trigger flag flipped) takes its last shape again, resized
-        ColliderShape? shape = collider.SpareShape;
-        collider.SpareShape = null;
-        if (shape != null && collider.Resize(shape.OriginalShape, shapeScale))
-        {
-            shape.Translation = collider.Center * shapeScale;
-            shape.IsTrigger = collider.IsTrigger;
-            shape.LayerBit = 1 << collider.SceneObject.Layer;
-        }
-        else
-        {
-            shape = new ColliderShape(collider, collider.CreateShape(shapeScale), collider.Center * shapeScale);
-        }
-
+        var shape = new ColliderShape(collider, collider.CreateShape(shapeScale), collider.Center * shapeScale);
         collider.Shape = shape;
         Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
         Physics.MarkTriggerRecheck(collider);
@@ -369,7 +356,6 @@ internal sealed class PhysicsBody : ITransformWatcher
         if (collider.Shape != null)
         {
             Jitter.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
-            collider.SpareShape = collider.Shape;
             collider.Shape = null;
         }
     }
