@@ -5,26 +5,29 @@ namespace Brickstack.Desktop.Hosting;
 
 /// <summary>
 /// Holds the window to a frame rate by waiting out the rest of each frame's slot. Slots follow a
-/// fixed schedule, so an early frame does not shorten the next; after a long hitch the schedule
-/// starts again from now instead of rushing to catch up.
+/// fixed schedule, so a frame that ran over is made up by the next quicker ones and the rate holds;
+/// after a long hitch (a quarter of a second behind) the schedule starts again from now instead of
+/// rushing through a burst of frames.
 /// </summary>
 public sealed class FramePacer
 {
     private readonly long period;
+    private readonly long giveUp;
     private long next;
 
     public FramePacer(int framesPerSecond)
     {
         period = Stopwatch.Frequency / framesPerSecond;
+        giveUp = Stopwatch.Frequency / 4;
     }
 
     /// <summary>Waits until the end of the current frame's slot.</summary>
     public void Wait()
     {
         long now = Stopwatch.GetTimestamp();
-        if (next == 0 || now > next + period)
+        if (next == 0 || now > next + giveUp)
         {
-            // the first frame, or one that ran past its slot and the next: a new schedule from now
+            // the first frame, or far behind: a new schedule from now
             next = now + period;
             return;
         }

@@ -24,9 +24,9 @@ public sealed class WindowHost : IDisposable
     private readonly LaunchOptions options;
     private readonly World world;
     private readonly RaylibAudioOutput? audio;
-    private readonly SceneRenderer scene = new();
+    private readonly SceneRenderer scene;
     private readonly TextureCache uiTextures = new();
-    private readonly TextPainter text = new();
+    private readonly TextPainter text;
     private readonly UiRenderer ui;
     private readonly OverlayPainter painter;
     private readonly InputFeeder input = new();
@@ -35,16 +35,24 @@ public sealed class WindowHost : IDisposable
     private readonly DebugOverlay overlay = new();
     private readonly FrameStats stats = new();
     private readonly FramePacer pacer = new(60);
+    private readonly StartupTimeline startup;
 
-    private WindowHost(IGameSetup setup, LaunchOptions options, EngineContext context)
+    private WindowHost(IGameSetup setup, LaunchOptions options, EngineContext context, Task<World> building, Task<FontAtlas?> font, StartupTimeline startup)
     {
         this.setup = setup;
         this.options = options;
+        this.startup = startup;
         audio = RaylibAudioOutput.TryOpen();
-        context.AudioListener.Output = audio;
+        startup.Mark("audio");
+        scene = new SceneRenderer();
+        startup.Mark("renderer");
+        text = new TextPainter(font.GetAwaiter().GetResult());
         ui = new UiRenderer(text, uiTextures);
         painter = new OverlayPainter(text);
-        world = GameWorld.Create(setup, options, context, new SystemLinkOpener(context.Log));
+        startup.Mark("font");
+        world = building.GetAwaiter().GetResult();
+        context.AudioListener.Output = audio;
+        startup.Mark("game");
     }
 
     public static int Run(IGameSetup setup, LaunchOptions options, EngineContext context)
@@ -54,6 +62,11 @@ public sealed class WindowHost : IDisposable
             Console.Error.WriteLine(NoDisplay);
             return 1;
         }
+
+        // the game's data and first scene are built while the window, the sound device and the renderer start;
+        // the world touches no drawing and no sound until the host runs its first frame
+        Task<World> building = Task.Run(() => GameWorld.Create(setup, options, context, new SystemLinkOpener(context.Log)));
+        Task<FontAtlas?> font = Task.Run(TextPainter.PrepareAtlas);
 
         // the drawing library's own start-up chatter stays out of the way unless something fails
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -69,9 +82,12 @@ public sealed class WindowHost : IDisposable
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(NoDisplay);
+            DisposeWhenBuilt(building);
             return 1;
         }
 
+        var startup = new StartupTimeline();
+        startup.Mark("window");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
@@ -80,13 +96,19 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTargetFPS(0);
         try
         {
-            using var host = new WindowHost(setup, options, context);
+            using var host = new WindowHost(setup, options, context, building, font, startup);
             return host.Loop();
         }
         finally
         {
             Raylib.CloseWindow();
         }
+    }
+
+    private static void DisposeWhenBuilt(Task<World> building)
+    {
+        // the build's own error (a bad data file) still reaches the caller; a world that was made is given back
+        building.GetAwaiter().GetResult().Dispose();
     }
 
     public void Dispose()
@@ -114,10 +136,19 @@ public sealed class WindowHost : IDisposable
             stats.BeginFrame();
             Step();
             stats.EngineDone();
+            if (frames == 1)
+            {
+                startup.Mark("first engine frame");
+            }
             Draw(last ? options.ScreenshotFile : null);
             if (last)
             {
                 break;
+            }
+
+            if (frames == 1)
+            {
+                startup.Mark("first frame");
             }
 
             pacer.Wait();
@@ -125,6 +156,12 @@ public sealed class WindowHost : IDisposable
 
         if (options.Stats)
         {
+            if (frames <= 1)
+            {
+                startup.Mark("first frame");
+            }
+
+            Console.WriteLine(startup);
             Console.WriteLine(stats.Summary());
         }
 
