@@ -1,17 +1,15 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Engines;
 
 namespace Brickstack.Bench;
 
 /// <summary>
 /// One frame of the real game scene beside one bare physics step of the same bodies, in the same
 /// run: the ratio is what the engine adds on top of the simulation (components, routines, triggers,
-/// syncing, the autoplay's decisions). Each iteration is a single frame (or a single step taken
-/// right after a frame, so the bodies are in play), which keeps the 99th percentile per frame.
+/// syncing, the autoplay's decisions). The bare step runs on the same world with nothing else
+/// moving it, so its bodies settle as the iterations go on; <c>--figures</c> also splits each
+/// frame's own Jitter time out, which is the closer floor (bench/README.md).
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 60, iterationCount: 600, invocationCount: 1)]
-[Config(typeof(PercentileConfig))]
 public class FrameBenchmarks
 {
     private GameRun run = null!;
@@ -21,10 +19,6 @@ public class FrameBenchmarks
 
     [GlobalSetup]
     public void Setup() => run = GameRun.Start(Scene);
-
-    /// <summary>The game goes on between bare steps, so each one steps bodies as a frame leaves them.</summary>
-    [IterationSetup(Target = nameof(BarePhysicsStep))]
-    public void PlayOneFrame() => run.Frame();
 
     [Benchmark(Baseline = true)]
     public void BarePhysicsStep() => run.World.Physics.StepSimulationOnly();
