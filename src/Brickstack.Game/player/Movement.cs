@@ -16,7 +16,7 @@ public sealed class Movement : Component
     /// <summary>How fast "move" follows the joystick, per second.</summary>
     public const float MoveSmoothing = 25f;
 
-    public const string MoveParameter = "move";
+    public const string MoveParameter = AnimatorNames.Move;
 
     /// <summary>Base running speed of this character, in units per second.</summary>
     public float speedRun = 6f;
