@@ -114,7 +114,7 @@ public sealed class World : IDisposable
     {
         if (obj.IsAlive())
         {
-            Lifecycle.QueueDestroy(obj!);
+            Lifecycle.QueueDestroy(obj);
         }
     }
 
@@ -123,7 +123,7 @@ public sealed class World : IDisposable
     {
         if (obj.IsAlive())
         {
-            DelayedCalls.ScheduleDestroy(obj!, seconds);
+            DelayedCalls.ScheduleDestroy(obj, seconds);
         }
     }
 
@@ -132,7 +132,7 @@ public sealed class World : IDisposable
     {
         if (component.IsAlive())
         {
-            Lifecycle.QueueDestroy(component!);
+            Lifecycle.QueueDestroy(component);
         }
     }
 
@@ -141,7 +141,7 @@ public sealed class World : IDisposable
     {
         if (obj.IsAlive())
         {
-            Lifecycle.DestroyNow(obj!);
+            Lifecycle.DestroyNow(obj);
         }
     }
 
@@ -149,7 +149,7 @@ public sealed class World : IDisposable
     {
         if (component.IsAlive())
         {
-            Lifecycle.DestroyNow(component!);
+            Lifecycle.DestroyNow(component);
         }
     }
 

@@ -8,15 +8,9 @@ public sealed class Animator : Component
 {
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
 
-    [Designer]
-    private float speed = 1f;
-
     /// <summary>Playback speed of the procedural motion.</summary>
-    public float Speed
-    {
-        get => speed;
-        set => speed = value;
-    }
+    [field: Designer]
+    public float Speed { get; set; } = 1f;
 
     /// <summary>The state last asked for with <see cref="Play"/>; empty for the default state.</summary>
     public string State { get; private set; } = string.Empty;

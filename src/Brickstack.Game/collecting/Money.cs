@@ -90,7 +90,7 @@ public sealed class Money : Component
     {
         if (particleManager.IsAlive())
         {
-            particleManager!.SetRequiredParticle(effect, Transform.Position);
+            particleManager.SetRequiredParticle(effect, Transform.Position);
         }
     }
 }

@@ -73,7 +73,7 @@ public sealed class Collection : Component
 
         if (phantom.IsAlive())
         {
-            phantom!.SetActive(true);
+            phantom.SetActive(true);
         }
 
         colManager.currentCollection = this;
@@ -108,7 +108,7 @@ public sealed class Collection : Component
     {
         if (phantom.IsAlive())
         {
-            phantom!.SetActive(false);
+            phantom.SetActive(false);
         }
     }
 
@@ -159,7 +159,7 @@ public sealed class Collection : Component
         {
             if (particleManager.IsAlive())
             {
-                particleManager!.SetRequiredParticle(ParticleType.Money, point);
+                particleManager.SetRequiredParticle(ParticleType.Money, point);
             }
         }
     }

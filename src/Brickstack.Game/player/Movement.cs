@@ -54,7 +54,7 @@ public sealed class Movement : Component
 
         float t = Mathf.Clamp01(MoveSmoothing * dt);
         _moveAnimation += (direction.Length() - _moveAnimation) * t;
-        _animator!.SetFloat(MoveParameter, _moveAnimation);
+        _animator.SetFloat(MoveParameter, _moveAnimation);
     }
 
     /// <summary>One frame's move for a helper: x and z steer, y is ignored for the move; "move" is the plain length.</summary>
@@ -68,7 +68,7 @@ public sealed class Movement : Component
         }
 
         _moveAnimation = direction.Length();
-        _animator!.SetFloat(MoveParameter, _moveAnimation);
+        _animator.SetFloat(MoveParameter, _moveAnimation);
     }
 
     /// <summary>Turns at once to face the point at <paramref name="endPos"/> from the character.</summary>

@@ -42,7 +42,7 @@ public sealed class ScaleFeedback : Feedback
         target ??= GetComponent<UiRect>();
         if (target.IsAlive())
         {
-            restScale = target!.LocalScale;
+            restScale = target.LocalScale;
         }
         else
         {
@@ -54,7 +54,7 @@ public sealed class ScaleFeedback : Feedback
     {
         if (target.IsAlive())
         {
-            target!.LocalScale = restScale;
+            target.LocalScale = restScale;
         }
     }
 
@@ -90,7 +90,7 @@ public sealed class ScaleFeedback : Feedback
     {
         if (target.IsAlive())
         {
-            target!.LocalScale = scale;
+            target.LocalScale = scale;
         }
     }
 }
