@@ -24,24 +24,14 @@ public abstract class CapsuleColliderBase : Collider
     public float Radius
     {
         get => radius;
-        set
-        {
-            PhysicsMath.CheckSize(value, "radius", this);
-            radius = value;
-            ShapeChanged();
-        }
+        set => SetSize(ref radius, value, "radius");
     }
 
     /// <summary>Full height including both caps.</summary>
     public float Height
     {
         get => height;
-        set
-        {
-            PhysicsMath.CheckSize(value, "height", this);
-            height = value;
-            ShapeChanged();
-        }
+        set => SetSize(ref height, value, "height");
     }
 
     internal sealed override RigidBodyShape CreateShape(Vector3 scale) => PhysicsMath.Capsule(radius, height, scale);

@@ -56,6 +56,14 @@ public abstract class Collider : Component
     /// <summary>Rebuilds the shape after a size change, if the collider is live.</summary>
     internal void ShapeChanged() => Body?.RebuildShape(this);
 
+    /// <summary>Sets one size of the shape after checking it is finite and above 0, and rebuilds the shape.</summary>
+    private protected void SetSize(ref float size, float value, string what)
+    {
+        PhysicsMath.CheckSize(value, what, this);
+        size = value;
+        ShapeChanged();
+    }
+
     protected internal override void OnEnabled() => World.Physics.Register(this);
 
     protected internal override void OnDisabled() => World.Physics.Unregister(this);
