@@ -19,11 +19,17 @@ public sealed class AutoplayPlanner
     private readonly List<Brick> bricks = new();
     private readonly List<Pack> packs = new();
     private readonly List<Game.Collecting.Money> coins = new();
+    private readonly StickerAutoplay stickers;
+    private int decisions;
 
     public AutoplayPlanner(World world)
     {
         this.world = world;
+        Economy = new AutoplayEconomy(world);
+        stickers = new StickerAutoplay(world);
     }
+
+    public AutoplayEconomy Economy { get; }
 
     public AutoplayGoal Decide()
     {
@@ -42,7 +48,17 @@ public sealed class AutoplayPlanner
             return AutoplayGoal.Click(start, "start the next collection");
         }
 
+        if (Economy.Decide() is AutoplayGoal shopping)
+        {
+            return shopping;
+        }
+
         CollectionManager? zone = world.FindActive<CollectionManager>();
+        if (stickers.Decide(zone, AutoplayPilot.DecideEvery * ++decisions) is AutoplayGoal decorate)
+        {
+            return decorate;
+        }
+
         List<SceneObject> stack = collector.GetCurrentCollectables();
         SceneObject? goldPack = zone?.goldPack;
 
@@ -164,7 +180,7 @@ public sealed class AutoplayPlanner
         packs.Clear();
         foreach (Pack p in world.FindAllActive<Pack>())
         {
-            if (p.packCollider is { Enabled: true } && p.SceneObject.Layer == GameLayers.Collectable)
+            if (p.packCollider is { Enabled: true } && p.SceneObject.Layer == GameLayers.Packs)
             {
                 packs.Add(p);
             }

@@ -45,5 +45,6 @@ public static class GameScene
 
         CollectionManager zone = ZoneBuilder.Build(world, materials, hud, templates.Transform);
         MenuBuilder.Build(world, materials, content.Collections, collectionTemplates, zone, hud, models);
+        EconomyBuilder.Build(world, content.Economy, materials, hud, templates.Transform);
     }
 }

@@ -35,4 +35,6 @@ public abstract class CapsuleColliderBase : Collider
     }
 
     internal sealed override RigidBodyShape CreateShape(Vector3 scale) => PhysicsMath.Capsule(radius, height, scale);
+
+    internal sealed override bool Resize(RigidBodyShape shape, Vector3 scale) => PhysicsMath.ResizeCapsule(shape, radius, height, scale);
 }

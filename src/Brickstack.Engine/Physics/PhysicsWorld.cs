@@ -196,7 +196,7 @@ public sealed class PhysicsWorld
     internal void OnTriggerFlagChanged(Collider collider)
     {
         // a new shape drops the contacts the old one had; its pairs are tested again at the next step's pass
-        collider.ShapeChanged();
+        collider.Body?.RebuildShape(collider);
     }
 
     /// <summary>The collider moved, appeared or changed shape: its trigger pairs are tested again after the next step.</summary>

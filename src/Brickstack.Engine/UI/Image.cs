@@ -6,6 +6,9 @@ public sealed class Image : Component
     [Designer]
     private float fillAmount = 1f;
 
+    /// <summary>Fired when the pointer goes down on this image, while it takes presses (<see cref="RaycastTarget"/>) and no control lies over it.</summary>
+    public GameEvent pointerDownEvent = new();
+
     [field: Designer]
     public Color Color { get; set; } = Color.White;
 
@@ -26,7 +29,7 @@ public sealed class Image : Component
     [field: Designer]
     public ImageShape Shape { get; set; } = ImageShape.RoundedRectangle;
 
-    /// <summary>Blocks pointer presses from reaching controls below it.</summary>
+    /// <summary>Takes pointer presses (see <see cref="pointerDownEvent"/>), so they do not reach controls below it.</summary>
     [field: Designer]
     public bool RaycastTarget { get; set; }
 }

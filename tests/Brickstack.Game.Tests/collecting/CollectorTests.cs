@@ -174,7 +174,7 @@ public sealed class CollectorTests : IDisposable
         var target = new Vector3(4f, -1f, 3f);
         scene.Step(1);
 
-        Routine flight = brick.StartRoutine(brick.MoveToPosition(target))!;
+        Routine flight = brick.StartRoutine(brick.MoveToPosition(target)) ?? throw new InvalidOperationException("the flight did not start");
         var positions = new List<Vector3> { brick.Transform.LocalPosition };
         while (flight.IsRunning && positions.Count < 100)
         {
