@@ -132,7 +132,7 @@ public sealed class Collection : Component
     {
         if (stickerPanel.IsAlive())
         {
-            stickerPanel!.SetActive(true);
+            stickerPanel.SetActive(true);
             Canvas? canvas = stickerPanel.GetComponent<Canvas>();
             if (canvas != null)
             {
@@ -142,7 +142,7 @@ public sealed class Collection : Component
 
         if (stickerTool.IsAlive())
         {
-            stickerTool!.SetActive(true);
+            stickerTool.SetActive(true);
         }
     }
 
