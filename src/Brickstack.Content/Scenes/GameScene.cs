@@ -1,4 +1,5 @@
 using Brickstack.Engine;
+using Brickstack.Game.Collecting;
 using Brickstack.Game.Collections;
 using Brickstack.Game.Player;
 using Brickstack.Game.State;
@@ -13,7 +14,8 @@ public static class GameScene
 {
     public const string Name = Loader.GameSceneName;
 
-    public static void Build(World world, GameContent content)
+    /// <summary>Builds the scene; <paramref name="cheats"/> adds the developer cheats panel, which players never see.</summary>
+    public static void Build(World world, GameContent content, bool cheats = false)
     {
         var materials = new MaterialCache();
         Hud hud = Hud.Build(world);
@@ -44,6 +46,10 @@ public static class GameScene
         }
 
         CollectionManager zone = ZoneBuilder.Build(world, materials, hud, templates.Transform);
-        MenuBuilder.Build(world, materials, content.Collections, collectionTemplates, zone, hud, models);
+        CollectionMenu menu = MenuBuilder.Build(world, materials, content.Collections, collectionTemplates, zone, hud, models);
+        if (cheats)
+        {
+            CheatsBuilder.Build(world, zone, menu, player.GetComponent<Collector>()!, content.Collections, new[] { hud.Canvas.SceneObject, hud.Overlay.SceneObject });
+        }
     }
 }
