@@ -14,16 +14,17 @@ public static class Program
             return 2;
         }
 
+        var context = new EngineContext();
         if (options.DataDirectory != null)
         {
-            Storage.SetDataDirectory(options.DataDirectory);
+            context.Storage.SetDataDirectory(options.DataDirectory);
         }
 
-        Debug.AddSink(new ConsoleLogSink());
+        context.Log.AddSink(new ConsoleLogSink());
         IGameSetup setup = GameSetupLocator.Find();
         try
         {
-            return options.Headless ? HeadlessRunner.Run(setup, options) : WindowHost.Run(setup, options);
+            return options.Headless ? HeadlessRunner.Run(setup, options, context) : WindowHost.Run(setup, options, context);
         }
         catch (Brickstack.Content.Data.ContentException e)
         {

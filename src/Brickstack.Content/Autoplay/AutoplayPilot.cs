@@ -89,7 +89,7 @@ public sealed class AutoplayPilot : IFrameHook
             AutoplayGoal next = planner.Decide();
             if (Trace && next.Reason != goal.Reason)
             {
-                Debug.Log($"autoplay {frame}: {next.Reason}");
+                world.Log.Log($"autoplay {frame}: {next.Reason}");
             }
 
             goal = next;

@@ -174,7 +174,7 @@ public sealed class UiSystem : IFrameHook
         }
         catch (Exception e)
         {
-            Debug.LogError($"A click on {target} threw: {e}");
+            target.World.Log.LogError($"A click on {target} threw: {e}");
         }
     }
 
@@ -186,7 +186,7 @@ public sealed class UiSystem : IFrameHook
         }
         catch (Exception e)
         {
-            Debug.LogError($"A press on {image} threw: {e}");
+            image.World.Log.LogError($"A press on {image} threw: {e}");
         }
     }
 

@@ -56,7 +56,7 @@ public sealed class Collection : Component
         CollectionData.CheckName(Name);
         collectionManager = colManager;
         particleManager = FindActive<ParticleManager>();
-        saveAndLoad = new SaveAndLoad(Name);
+        saveAndLoad = new SaveAndLoad(World.Context, Name);
         collectionSaveData = saveAndLoad.Load(true);
 
         partComplete ??= PutInPlace;

@@ -7,7 +7,7 @@ using Brickstack.Game.Tests.Collecting;
 namespace Brickstack.Game.Tests.Collections;
 
 /// <summary>A new game inside collection "A" (three parts of two bricks and a gold part); "B" (one part and a gold part) is next.</summary>
-[Collection("Storage")]
+[Collection(ClassWideStateCollection.Name)]
 public sealed class CheatsTests : IDisposable
 {
     private readonly TempStorage storage = new();
@@ -18,8 +18,8 @@ public sealed class CheatsTests : IDisposable
 
     public CheatsTests()
     {
-        Debug.AddSink(log);
-        scene = new ZoneScene(menu: s => new List<CollectionData> { Entry(s, "A", 3), Entry(s, "B", 1) });
+        storage.Context.Log.AddSink(log);
+        scene = new ZoneScene(storage.Context, menu: s => new List<CollectionData> { Entry(s, "A", 3), Entry(s, "B", 1) });
         collector = new CollectingScene(scene.World, scene.Loop).AddCollector(new Vector3(30f, 0f, 30f), capacity: 10);
         cheats = scene.World.CreateObject("cheats").AddComponent<Cheats>(c =>
         {
@@ -32,7 +32,7 @@ public sealed class CheatsTests : IDisposable
 
     public void Dispose()
     {
-        Debug.RemoveSink(log);
+        storage.Context.Log.RemoveSink(log);
         storage.Dispose();
     }
 
