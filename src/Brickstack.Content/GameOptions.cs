@@ -8,13 +8,16 @@ namespace Brickstack.Content;
 /// </summary>
 public sealed record GameOptions
 {
-    public const string Usage = " [--until-owned K]";
+    public const string Usage = " [--until-owned K] [--cheats]";
 
     /// <summary>Frames a run waiting for <see cref="UntilOwned"/> gets when no --frames is given: one hour at 60 per second.</summary>
     public const int DefaultGoalFrames = 216000;
 
     /// <summary>Stop once this many collections are owned; none for no such limit.</summary>
     public int? UntilOwned { get; init; }
+
+    /// <summary>The developer cheats panel is built into the game scene.</summary>
+    public bool Cheats { get; init; }
 
     /// <summary>How many frames a headless run gets when no --frames is given: one hour when a goal is set, else no limit.</summary>
     public int? DefaultFrameLimit => UntilOwned != null ? DefaultGoalFrames : null;
@@ -35,6 +38,9 @@ public sealed record GameOptions
                     }
 
                     options = options with { UntilOwned = owned };
+                    break;
+                case "--cheats":
+                    options = options with { Cheats = true };
                     break;
                 default:
                     error = $"unknown option '{args[i]}'";

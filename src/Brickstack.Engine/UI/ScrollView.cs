@@ -15,6 +15,9 @@ public sealed class ScrollView : Component
     [field: Designer]
     public bool Horizontal { get; set; }
 
+    /// <summary>Raised after every drag that moved the content, with the new <see cref="NormalizedPosition"/>.</summary>
+    public GameEvent<System.Numerics.Vector2> onValueChanged = new();
+
     /// <summary>The content's offset from its resting place, in reference units.</summary>
     public System.Numerics.Vector2 Scroll { get; private set; }
 
@@ -32,8 +35,14 @@ public sealed class ScrollView : Component
         System.Numerics.Vector2 extent = System.Numerics.Vector2.Max(System.Numerics.Vector2.Zero, Content.Size - viewport.Size);
         var next = Scroll + new System.Numerics.Vector2(Horizontal ? delta.X : 0f, Vertical ? delta.Y : 0f);
         next = new System.Numerics.Vector2(Mathf.Clamp(next.X, -extent.X, 0f), Mathf.Clamp(next.Y, 0f, extent.Y));
+        if (next == Scroll)
+        {
+            return;
+        }
+
         Content.AnchoredPosition += next - Scroll;
         Scroll = next;
+        onValueChanged.Invoke(NormalizedPosition);
     }
 
     /// <summary>Where the view is within the content, 0 to 1 on each axis.</summary>

@@ -18,6 +18,15 @@ public class GameOptionsTests
         Assert.Equal(limit, frames ?? ((Engine.IGameSetup)setup).DefaultFrameLimit);
     }
 
+    [Fact]
+    public void Game_flags_are_read_in_any_order()
+    {
+        Assert.True(GameOptions.TryParse(new[] { "--cheats", "--until-owned", "2" }, out GameOptions options, out string error), error);
+        Assert.Equal(new GameOptions { Cheats = true, UntilOwned = 2 }, options);
+        Assert.True(GameOptions.TryParse(Array.Empty<string>(), out options, out _));
+        Assert.Equal(new GameOptions(), options);
+    }
+
     [Theory]
     [InlineData("unknown option '--fast'", "--fast")]
     [InlineData("unknown option 'extra'", "--until-owned", "2", "extra")]
