@@ -27,7 +27,7 @@ public sealed class StickerAutoplay
     public AutoplayGoal? Decide(CollectionManager? zone, int frame)
     {
         Collection? model = zone?.currentCollection;
-        DragAndDrop? tool = model.IsAlive() && model.stickerTool.IsAlive() && model.stickerTool!.ActiveInHierarchy
+        DragAndDrop? tool = model.IsAlive() && model.stickerTool.IsAlive() && model.stickerTool.ActiveInHierarchy
             ? model.stickerTool.GetComponent<DragAndDrop>()
             : null;
         if (tool == null || model == null)
