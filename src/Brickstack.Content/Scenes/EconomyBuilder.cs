@@ -200,22 +200,24 @@ public static class EconomyBuilder
         helper.Layer = GameLayers.Characters;
         helper.AddComponent<CharacterController>(c =>
         {
-            c.Radius = 0.3f;
-            c.Height = 1.1f;
-            c.Center = new Vector3(0f, 0.55f, 0f);
+            c.Radius = 0.35f;
+            c.Height = 1.3f;
+            c.Center = new Vector3(0f, 0.65f, 0f);
 
             // spawned on the player's spot, and often on each other's: characters pass through each other
             c.BlockedBy = GameLayers.CharacterBlockers;
         });
         helper.AddComponent<Animator>();
         SceneObject model = SceneKit.Object(world, "Model", helper.Transform, Vector3.Zero);
+        model.Transform.LocalScale = new Vector3(1.25f);
         model.AddComponent<SkinnedMeshRenderer>(r =>
         {
             r.Figure = FigureKind.Robot;
             r.Materials = new[] { new Material("robot body", RobotBody), new Material("robot head", RobotHead), new Material("robot trim", RobotDark) };
             r.CastsShadow = true;
         });
-        SceneObject stack = SceneKit.Object(world, "Stack", helper.Transform, new Vector3(0f, 0.75f, -0.4f));
+        // the stack rides above the robot's head, so the robot stays in view under its load
+        SceneObject stack = SceneKit.Object(world, "Stack", helper.Transform, new Vector3(0f, 1.2f, -0.05f));
         helper.AddComponent<Movement>(m => m.speedRun = economy.HelperSpeed);
         helper.AddComponent<Collector>(c =>
         {
