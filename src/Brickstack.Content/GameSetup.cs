@@ -12,11 +12,12 @@ namespace Brickstack.Content;
 /// <summary>
 /// What the host runs: the game scene built from the data files, the analytics reporter attached
 /// to the world, and with <c>--autoplay</c> the scripted player. With <c>--until-owned K</c> the run
-/// ends once K collections are owned.
+/// ends once K collections are owned; <c>--cheats</c> adds the developer cheats panel.
 /// </summary>
 public sealed class GameSetup : IGameSetup
 {
     private LaunchOptions options = new();
+    private AutoplayPilot? pilot;
 
     public string Register(World world, LaunchOptions launch)
     {
@@ -26,10 +27,10 @@ public sealed class GameSetup : IGameSetup
         content.Ads.ApplyTo(world.Services.Ads);
         if (launch.Autoplay)
         {
-            AutoplayPilot.Attach(world);
+            pilot = AutoplayPilot.Attach(world);
         }
 
-        world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, content));
+        world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, content, launch.Cheats));
         return GameScene.Name;
     }
 
@@ -59,6 +60,11 @@ public sealed class GameSetup : IGameSetup
             ["warnings"] = world.Log.WarningCount,
             ["scene"] = world.Scenes.ActiveSceneName,
             ["gameSeconds"] = Math.Round((double)world.Time.Time, 1),
+            ["chests"] = pilot?.Planner.Rewards.ChestsOpened ?? world.FindActive<ChestController>()?.OpenedCount ?? 0,
+            ["sound"] = world.AudioListener.Volume > 0f,
+            ["vibration"] = world.Services.Haptics.Enabled,
+            ["skin"] = data?.GetEquipedSkin(),
+            ["transport"] = data?.GetEquipedTransport(),
         };
         return JsonSerializer.Serialize(line);
     }

@@ -19,6 +19,7 @@ public sealed class AutoplayPlanner
     private readonly List<Brick> bricks = new();
     private readonly List<Pack> packs = new();
     private readonly List<Game.Collecting.Money> coins = new();
+    private readonly StoreShopper shopper;
     private readonly StickerAutoplay stickers;
     private int decisions;
 
@@ -26,10 +27,15 @@ public sealed class AutoplayPlanner
     {
         this.world = world;
         Economy = new AutoplayEconomy(world);
+        shopper = new StoreShopper(world);
         stickers = new StickerAutoplay(world);
+        Rewards = new AutoplayRewards(world);
     }
 
     public AutoplayEconomy Economy { get; }
+
+    /// <summary>The chest and rate-us answers, asked first.</summary>
+    public AutoplayRewards Rewards { get; }
 
     public AutoplayGoal Decide()
     {
@@ -38,6 +44,16 @@ public sealed class AutoplayPlanner
         if (player == null || collector == null)
         {
             return AutoplayGoal.Wait("no player");
+        }
+
+        if (Rewards.Decide() is { } reward)
+        {
+            return reward;
+        }
+
+        if (shopper.Decide() is AutoplayGoal storeVisit)
+        {
+            return storeVisit;
         }
 
         Vector3 at = player.Transform.Position;
