@@ -16,6 +16,13 @@ public sealed class CharacterController : CapsuleColliderBase
     /// <summary>Steepest surface, in degrees, that the capsule stands on.</summary>
     public const float SlopeLimit = 45f;
 
+    /// <summary>
+    /// The layers whose colliders stop this capsule; colliders on other layers are passed through
+    /// (characters that walk through each other, for instance). Everything unless set.
+    /// </summary>
+    [field: Designer]
+    public LayerMask BlockedBy { get; set; } = LayerMask.Everything;
+
     /// <summary>Whether the last move ended standing on something (its downward part was stopped by a walkable surface).</summary>
     public bool IsGrounded { get; private set; }
 
