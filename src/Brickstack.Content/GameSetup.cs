@@ -2,6 +2,8 @@ using System.Text.Json;
 using Brickstack.Content.Autoplay;
 using Brickstack.Content.Scenes;
 using Brickstack.Engine;
+using Brickstack.Game.Collecting;
+using Brickstack.Game.Economy;
 using Brickstack.Game.Rewards;
 using Brickstack.Game.State;
 
@@ -52,6 +54,8 @@ public sealed class GameSetup : IGameSetup
             ["levelCount"] = data?.levelCount,
             ["money"] = data?.money,
             ["secondMoney"] = data?.secondMoney,
+            ["upgrades"] = UpgradeLevels(world),
+            ["helpers"] = world.FindAllActive<HelperAI>().Count,
             ["errors"] = world.Log.ErrorCount,
             ["warnings"] = world.Log.WarningCount,
             ["scene"] = world.Scenes.ActiveSceneName,
@@ -61,6 +65,25 @@ public sealed class GameSetup : IGameSetup
             ["vibration"] = world.Services.Haptics.Enabled,
         };
         return JsonSerializer.Serialize(line);
+    }
+
+    /// <summary>The stored level of each upgrade, by name.</summary>
+    private static Dictionary<string, int>? UpgradeLevels(World world)
+    {
+        UpgradeManager? manager = world.FindActive<UpgradeManager>();
+        GameData? data = Record(world);
+        if (manager == null || data == null)
+        {
+            return null;
+        }
+
+        var levels = new Dictionary<string, int>();
+        for (int i = 0; i < manager.allUpgrades.Length; i++)
+        {
+            levels[manager.allUpgrades[i].name] = data.GetUpgradeLevel(i);
+        }
+
+        return levels;
     }
 
     private static GameData? Record(World world) => world.FindActive<Loader>()?.gameData;

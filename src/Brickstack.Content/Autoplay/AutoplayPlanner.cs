@@ -25,9 +25,12 @@ public sealed class AutoplayPlanner
     public AutoplayPlanner(World world)
     {
         this.world = world;
+        Economy = new AutoplayEconomy(world);
         stickers = new StickerAutoplay(world);
         Rewards = new AutoplayRewards(world);
     }
+
+    public AutoplayEconomy Economy { get; }
 
     /// <summary>The chest and rate-us answers, asked first.</summary>
     public AutoplayRewards Rewards { get; }
@@ -52,6 +55,11 @@ public sealed class AutoplayPlanner
         if (start != null)
         {
             return AutoplayGoal.Click(start, "start the next collection");
+        }
+
+        if (Economy.Decide() is AutoplayGoal shopping)
+        {
+            return shopping;
         }
 
         CollectionManager? zone = world.FindActive<CollectionManager>();
@@ -181,7 +189,7 @@ public sealed class AutoplayPlanner
         packs.Clear();
         foreach (Pack p in world.FindAllActive<Pack>())
         {
-            if (p.packCollider is { Enabled: true } && p.SceneObject.Layer == GameLayers.Collectable)
+            if (p.packCollider is { Enabled: true } && p.SceneObject.Layer == GameLayers.Packs)
             {
                 packs.Add(p);
             }

@@ -45,6 +45,7 @@ public static class GameScene
 
         CollectionManager zone = ZoneBuilder.Build(world, materials, hud, templates.Transform);
         CollectionMenu menu = MenuBuilder.Build(world, materials, content.Collections, collectionTemplates, zone, hud, models);
+        EconomyBuilder.Build(world, content.Economy, materials, hud, templates.Transform);
         RewardsBuilder.Build(world, content, materials, hud, menu);
     }
 }
