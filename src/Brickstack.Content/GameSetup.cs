@@ -12,7 +12,7 @@ namespace Brickstack.Content;
 /// <summary>
 /// What the host runs: the game scene built from the data files, the analytics reporter attached
 /// to the world, and with <c>--autoplay</c> the scripted player. With <c>--until-owned K</c> the run
-/// ends once K collections are owned.
+/// ends once K collections are owned; <c>--cheats</c> adds the developer cheats panel.
 /// </summary>
 public sealed class GameSetup : IGameSetup
 {
@@ -30,7 +30,7 @@ public sealed class GameSetup : IGameSetup
             pilot = AutoplayPilot.Attach(world);
         }
 
-        world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, content));
+        world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, content, launch.Cheats));
         return GameScene.Name;
     }
 
@@ -63,6 +63,8 @@ public sealed class GameSetup : IGameSetup
             ["chests"] = pilot?.Planner.Rewards.ChestsOpened ?? world.FindActive<ChestController>()?.OpenedCount ?? 0,
             ["sound"] = world.AudioListener.Volume > 0f,
             ["vibration"] = world.Services.Haptics.Enabled,
+            ["skin"] = data?.GetEquipedSkin(),
+            ["transport"] = data?.GetEquipedTransport(),
         };
         return JsonSerializer.Serialize(line);
     }

@@ -19,6 +19,7 @@ public sealed class AutoplayPlanner
     private readonly List<Brick> bricks = new();
     private readonly List<Pack> packs = new();
     private readonly List<Game.Collecting.Money> coins = new();
+    private readonly StoreShopper shopper;
     private readonly StickerAutoplay stickers;
     private int decisions;
 
@@ -26,6 +27,7 @@ public sealed class AutoplayPlanner
     {
         this.world = world;
         Economy = new AutoplayEconomy(world);
+        shopper = new StoreShopper(world);
         stickers = new StickerAutoplay(world);
         Rewards = new AutoplayRewards(world);
     }
@@ -47,6 +49,11 @@ public sealed class AutoplayPlanner
         if (Rewards.Decide() is { } reward)
         {
             return reward;
+        }
+
+        if (shopper.Decide() is AutoplayGoal storeVisit)
+        {
+            return storeVisit;
         }
 
         Vector3 at = player.Transform.Position;
