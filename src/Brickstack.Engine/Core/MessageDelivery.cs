@@ -8,13 +8,13 @@ internal static class MessageDelivery
     private static readonly Dictionary<(Type, string), MethodInfo?> Cache = new();
     private static readonly Dictionary<(Type, string), MethodInfo?> IntCache = new();
 
-    public static void Send(SceneObject obj, string operation) => Deliver(obj, operation, null);
+    public static void Send(SceneObject obj, string operation) => Deliver(obj, operation, withArgument: false, 0);
 
     /// <summary>
     /// Calls the operation of that name taking one integer with <paramref name="argument"/>, or else
     /// the argument-less one, on every component of an object (how animation clip events arrive).
     /// </summary>
-    public static void Send(SceneObject obj, string operation, int argument) => Deliver(obj, operation, argument);
+    public static void Send(SceneObject obj, string operation, int argument) => Deliver(obj, operation, withArgument: true, argument);
 
     /// <summary>An instance operation without parameters, public or not, declared on the type or a base.</summary>
     public static MethodInfo? FindOperation(Type type, string name)
@@ -31,7 +31,7 @@ internal static class MessageDelivery
         return null;
     }
 
-    private static void Deliver(SceneObject obj, string operation, int? argument)
+    private static void Deliver(SceneObject obj, string operation, bool withArgument, int argument)
     {
         bool received = false;
         var list = obj.Components;
@@ -43,14 +43,14 @@ internal static class MessageDelivery
                 continue;
             }
 
-            MethodInfo? withInt = argument != null ? CachedWithInt(c.GetType(), operation) : null;
+            MethodInfo? withInt = withArgument ? CachedWithInt(c.GetType(), operation) : null;
             MethodInfo? m = withInt ?? Cached(c.GetType(), operation);
             if (m != null)
             {
                 received = true;
                 try
                 {
-                    m.Invoke(c, withInt != null ? new object[] { argument.GetValueOrDefault() } : null);
+                    m.Invoke(c, withInt != null ? new object[] { argument } : null);
                 }
                 catch (TargetInvocationException e) when (e.InnerException != null)
                 {
