@@ -191,10 +191,10 @@ public sealed class Loader : Component
             return shown;
         }
 
-        label!.Content = amount.ToString(CultureInfo.InvariantCulture);
+        label.Content = amount.ToString(CultureInfo.InvariantCulture);
         if (feedback.IsAlive())
         {
-            feedback!.PlayFeedbacks();
+            feedback.PlayFeedbacks();
         }
         else
         {
