@@ -20,6 +20,11 @@ public sealed class GameSetup : IGameSetup
     {
         options = launch;
         GameContent content = GameContent.Load();
+        if (launch.UntilOwned is int goal && goal > content.Collections.Count)
+        {
+            throw new LaunchException($"--until-owned {goal} cannot be reached: the game has {content.Collections.Count} collections");
+        }
+
         MyAnalytics.Use(world);
         if (launch.Autoplay)
         {
@@ -57,6 +62,9 @@ public sealed class GameSetup : IGameSetup
         };
         return JsonSerializer.Serialize(line);
     }
+
+    /// <summary>Writes what the save writer still holds (a held write is tried once more) and stops it.</summary>
+    public void Shutdown(World world) => world.GetSystem<SaveWriter>()?.Close();
 
     private static GameData? Record(World world) => world.FindActive<Loader>()?.gameData;
 

@@ -14,9 +14,16 @@ public static class HeadlessRunner
         var loop = new HeadlessLoop(world);
         var clock = Stopwatch.StartNew();
         int? limit = options.FrameLimit;
-        while ((limit == null || loop.FramesRun < limit) && !setup.IsFinished(world))
+        try
         {
-            loop.Step();
+            while ((limit == null || loop.FramesRun < limit) && !setup.IsFinished(world))
+            {
+                loop.Step();
+            }
+        }
+        finally
+        {
+            GameWorld.Close(world, setup);
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -80,6 +80,7 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        GameWorld.Close(world, setup);
         AudioListener.Output = null;
         audio?.Dispose();
         scene.Dispose();

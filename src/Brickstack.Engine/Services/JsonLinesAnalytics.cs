@@ -56,7 +56,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
 
         try
         {
-            File.AppendAllLines(FilePath, buffer);
+            AppendWhole(FilePath, buffer);
             buffer.Clear();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -64,5 +64,36 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
             // keep the events for the next send
             Debug.LogWarning($"Analytics events could not be written ({e.Message}); they stay buffered.");
         }
+    }
+
+    // Every line goes out in one write, so a failed send leaves no part of this batch behind but
+    // what the system may have cut; the batch starts on a fresh line in case an earlier one was cut.
+    private static void AppendWhole(string path, List<string> lines)
+    {
+        var text = new StringBuilder();
+        for (int i = 0; i < lines.Count; i++)
+        {
+            text.Append(lines[i]).Append('\n');
+        }
+
+        using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        if (stream.Position > 0 && !EndsWithNewline(path))
+        {
+            text.Insert(0, '\n');
+        }
+
+        stream.Write(Encoding.UTF8.GetBytes(text.ToString()));
+    }
+
+    private static bool EndsWithNewline(string path)
+    {
+        using var reader = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (reader.Length == 0)
+        {
+            return true;
+        }
+
+        reader.Seek(-1, SeekOrigin.End);
+        return reader.ReadByte() == '\n';
     }
 }

@@ -50,8 +50,9 @@ public sealed class Collection : Component
         CollectionData.CheckName(Name);
         collectionManager = colManager;
         particleManager = FindActive<ParticleManager>();
-        saveAndLoad = new SaveAndLoad(Name);
+        saveAndLoad = new SaveAndLoad(Name, SaveWriter.Of(World));
         collectionSaveData = saveAndLoad.Load(true);
+        RecordRepair.RepairOpenPacks(collectionSaveData, parts.Length, Name + ".bytes");
 
         partComplete ??= PutInPlace;
         for (int i = 0; i < parts.Length; i++)

@@ -8,7 +8,9 @@ namespace Brickstack.Game.State;
 /// "&lt;data directory&gt;/&lt;fileName&gt;.bytes", one binary object stream per file.
 /// </summary>
 /// <remarks>
-/// Saving replaces the file whole (temporary file, then move) and lets every error reach the caller.
+/// Saving replaces the file whole (temporary file, then move). Made with a <see cref="SaveWriter"/>,
+/// a save encodes the record at once and leaves the write to the writer's thread, which reports
+/// failures itself; without one, the write happens in the call and every error reaches the caller.
 /// Loading never fails for a file that cannot be read: it yields a fresh record, and a non-empty file
 /// it could not read is first moved aside with a warning so the next save cannot destroy it. The file
 /// name is checked when the object is made and again on every save and load (the field is public);
@@ -24,6 +26,8 @@ public sealed class SaveAndLoad
     /// <summary>The file's base name inside the data directory, without the ".bytes" extension.</summary>
     public string fileName;
 
+    private readonly SaveWriter? writer;
+
     public SaveAndLoad()
         : this(DefaultFileName)
     {
@@ -35,11 +39,30 @@ public sealed class SaveAndLoad
         fileName = _fileName;
     }
 
+    /// <summary>Saves through <paramref name="writer"/>, off the caller's thread, and loads what it still holds for the file first.</summary>
+    public SaveAndLoad(string _fileName, SaveWriter writer)
+        : this(_fileName)
+    {
+        this.writer = writer;
+    }
+
     /// <summary>The full path of the file this object reads and writes.</summary>
     public string FilePath => SaveFiles.PathOf(fileName);
 
-    /// <summary>Writes <paramref name="saveData"/> to the file of <see cref="fileName"/>; an encoding failure leaves the file untouched.</summary>
-    public void Save(object saveData) => SaveFiles.WriteReplacing(FilePath, ObjectToByteArray(saveData));
+    /// <summary>Writes <paramref name="saveData"/> to the file of <see cref="fileName"/> (queued with a writer); an encoding failure leaves the file untouched.</summary>
+    public void Save(object saveData)
+    {
+        string path = FilePath;
+        byte[] bytes = ObjectToByteArray(saveData);
+        if (writer != null)
+        {
+            writer.Enqueue(path, bytes);
+        }
+        else
+        {
+            SaveFiles.WriteReplacing(path, bytes);
+        }
+    }
 
     /// <summary>Writes <paramref name="saveData"/> to the full path <paramref name="file"/>, replacing any file there.</summary>
     public void Save(object saveData, string file)
@@ -82,6 +105,12 @@ public sealed class SaveAndLoad
     private T LoadRecord<T>(Func<byte[], T> decode, Func<T> fresh)
     {
         string path = FilePath;
+        if (writer != null && writer.TryGetPending(path, out byte[] pending))
+        {
+            // saved in this run and not on disk yet: the newer bytes are the record
+            return decode(pending);
+        }
+
         try
         {
             byte[]? bytes = ReadOrCreate(path);

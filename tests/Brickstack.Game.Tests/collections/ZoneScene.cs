@@ -34,6 +34,7 @@ internal sealed class ZoneScene
         ParticleManager._instance = null;
         MyAnalytics.Reset();
         World = new World(seed);
+        SaveWriter.Install(World, DiskSaveFiles.Instance, background: false);
         World.Services.Analytics = Analytics;
         World.Services.Haptics = Haptics;
         MyAnalytics.Use(World);

@@ -3,6 +3,7 @@ using Brickstack.Content.Scenes;
 using Brickstack.Engine;
 using Brickstack.Game.Presentation;
 using Brickstack.Game.Rewards;
+using Brickstack.Game.State;
 
 namespace Brickstack.Game.Tests.Content;
 
@@ -19,6 +20,7 @@ public sealed class GameRun : IDisposable
         Debug.AddSink(Log);
 
         World = new World(seed);
+        SaveWriter.Install(World, DiskSaveFiles.Instance, background: false);
         MyAnalytics.Use(World);
         Content = GameContent.Load();
         if (autoplay)
