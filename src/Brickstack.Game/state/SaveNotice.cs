@@ -18,7 +18,7 @@ public sealed class SaveNotice : Component
     public Text? label;
 
     private SaveWriter? writer;
-    private string? shown;
+    private SaveFailure? shown;
 
     /// <summary>The notice's words for a failed write with the given reason.</summary>
     public static string TextFor(string reason) => Prefix + reason;
@@ -31,24 +31,24 @@ public sealed class SaveNotice : Component
 
     protected override void OnFrame()
     {
-        string? now = writer?.Failure;
+        SaveFailure? now = writer?.Failure;
         if (!ReferenceEquals(now, shown))
         {
             Show(now);
         }
     }
 
-    private void Show(string? reason)
+    private void Show(SaveFailure? failure)
     {
-        shown = reason;
-        if (reason != null && label.IsAlive())
+        shown = failure;
+        if (failure != null && label.IsAlive())
         {
-            label!.Content = TextFor(reason);
+            label!.Content = TextFor(failure.Reason);
         }
 
         if (panel.IsAlive())
         {
-            panel!.SetActive(reason != null);
+            panel!.SetActive(failure != null);
         }
     }
 }

@@ -9,6 +9,7 @@ namespace Brickstack.Game.State;
 /// line and holds the writes behind it until the next save (or <see cref="Close"/>) retries it, so
 /// the order on disk is kept through failures. Each distinct failure is logged once as an error,
 /// and <see cref="Failure"/> tells the player's notice why progress is not reaching the disk.
+/// The frame pays for the encoding only; the write, its flush to disk and the move run here.
 /// </summary>
 /// <remarks>
 /// One writer serves every save file of a world; <see cref="Of"/> finds or makes it. Loads ask
@@ -29,7 +30,7 @@ public sealed class SaveWriter : IFrameHook
     private bool writing;
     private bool stalled;
     private bool closed;
-    private string? failure;
+    private SaveFailure? failure;
 
     /// <param name="files">where the bytes go</param>
     /// <param name="background">false writes inside <see cref="Enqueue"/> instead, with the same order and failure handling: for tests that read the files back at once</param>
@@ -39,8 +40,8 @@ public sealed class SaveWriter : IFrameHook
         this.background = background;
     }
 
-    /// <summary>Why the last write failed, as shown to the player; none once a write succeeds again. Read on the main thread.</summary>
-    public string? Failure { get; private set; }
+    /// <summary>Why the last write failed; none once a write succeeds again. Read on the main thread.</summary>
+    public SaveFailure? Failure { get; private set; }
 
     /// <summary>Writes asked for and not yet on disk, the one being written included.</summary>
     public int Pending
@@ -184,7 +185,7 @@ public sealed class SaveWriter : IFrameHook
     /// <summary>Brings the writer's outcome to the main thread at the start of each frame: one error line per distinct failure.</summary>
     public void OnInputPhase()
     {
-        string? now;
+        SaveFailure? now;
         lock (gate)
         {
             now = failure;
@@ -196,9 +197,9 @@ public sealed class SaveWriter : IFrameHook
         }
 
         Failure = now;
-        if (now != null && logged.Add(now))
+        if (now != null && logged.Add(now.Detail))
         {
-            Debug.LogError(SaveNotice.TextFor(now));
+            Debug.LogError($"{SaveNotice.TextFor(now.Reason)} ({now.Detail})");
         }
     }
 
@@ -275,9 +276,9 @@ public sealed class SaveWriter : IFrameHook
             {
                 // the failed write stays first in line, so nothing behind it overtakes it
                 stalled = true;
-                if (!string.Equals(error.Message, failure, StringComparison.Ordinal))
+                if (failure == null || !string.Equals(error.Message, failure.Detail, StringComparison.Ordinal))
                 {
-                    failure = error.Message;
+                    failure = SaveFailure.From(error);
                 }
             }
 

@@ -121,7 +121,7 @@ public sealed class LoaderTests : IDisposable
             Assert.True(f.NoticeText.SceneObject.ActiveInHierarchy);
             Assert.StartsWith(SaveNotice.Prefix, f.NoticeText.Content);
             LogEntry error = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
-            Assert.Equal(f.NoticeText.Content, error.Text);
+            Assert.StartsWith(f.NoticeText.Content, error.Text);
 
             Unblock(blocker);
             f.Loader.Save();
