@@ -26,6 +26,7 @@ public sealed class GameSetup : IGameSetup
         }
 
         MyAnalytics.Use(world);
+        content.Ads.ApplyTo(world.Services.Ads);
         if (launch.Autoplay)
         {
             AutoplayPilot.Attach(world);

@@ -62,6 +62,12 @@ public sealed class AutoplayPilot : IFrameHook
             goal = AutoplayGoal.Wait("looking at the new scene");
         }
 
+        if (AutoplayVideos.Watch(world))
+        {
+            Release();
+            return;
+        }
+
         if (cooldown > 0)
         {
             cooldown--;

@@ -3,7 +3,7 @@ using Brickstack.Content.Data;
 namespace Brickstack.Content.Scenes;
 
 /// <summary>Everything the game scene is built from, read and checked once at start.</summary>
-public sealed record GameContent(Balance Balance, IReadOnlyList<CollectionDefinition> Collections)
+public sealed record GameContent(Balance Balance, IReadOnlyList<CollectionDefinition> Collections, AdsBalance Ads)
 {
     /// <summary>Reads "balance.json" and the collections it lists; a bad file is a <see cref="ContentException"/>.</summary>
     public static GameContent Load(string? root = null)
@@ -11,6 +11,7 @@ public sealed record GameContent(Balance Balance, IReadOnlyList<CollectionDefini
         string folder = root ?? ContentPaths.Root;
         Balance balance = Balance.Read(Path.Combine(folder, "balance.json"));
         var collections = CollectionFileReader.ReadAll(Path.Combine(folder, "collections"), balance.CollectionOrder, "balance.json");
-        return new GameContent(balance, collections);
+        AdsBalance ads = AdsBalance.Read(Path.Combine(folder, "balance.json"));
+        return new GameContent(balance, collections, ads);
     }
 }

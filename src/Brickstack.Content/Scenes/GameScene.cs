@@ -28,6 +28,7 @@ public static class GameScene
         });
 
         SaveNoticeBuilder.Build(world, hud);
+        AdsBuilder.Build(world);
         EnvironmentBuilder.Build(world, materials);
         ParticlesBuilder.Build(world, content.Balance, hud);
         SceneObject player = PlayerBuilder.Build(world, content.Balance, hud);

@@ -313,35 +313,3 @@ public sealed class World
         }
     }
 }
-
-/// <summary>Screen size in pixels.</summary>
-public sealed class ScreenInfo
-{
-    public int Width { get; set; } = 1080;
-
-    public int Height { get; set; } = 1920;
-
-    /// <summary>The screen's sleep time-out in seconds: -1 never dims or locks, -2 (the default) follows the system setting.</summary>
-    public int SleepTimeout { get; set; } = -2;
-}
-
-/// <summary>A list of components of one kind that keep themselves in it while enabled.</summary>
-public sealed class ComponentRegistry<T>
-    where T : Component
-{
-    private readonly List<T> items = new();
-
-    public IReadOnlyList<T> Items => items;
-
-    public int Count => items.Count;
-
-    public void Add(T item)
-    {
-        if (!items.Contains(item))
-        {
-            items.Add(item);
-        }
-    }
-
-    public void Remove(T item) => items.Remove(item);
-}

@@ -1,16 +1,5 @@
 namespace Brickstack.Engine;
 
-/// <summary>Severity of a debug log line.</summary>
-public enum LogLevel
-{
-    Normal,
-    Warning,
-    Error,
-}
-
-/// <summary>One line of the debug log.</summary>
-public readonly record struct LogEntry(LogLevel Level, string Text);
-
 /// <summary>
 /// The debug log: text lines at three levels. Lines go to every registered sink; the host adds a
 /// console sink, tests read <see cref="MemoryLogSink"/>. Counts per level are kept for soak runs.
@@ -69,78 +58,6 @@ public static class Debug
             {
                 Sinks[i].Write(new LogEntry(level, text));
             }
-        }
-    }
-}
-
-/// <summary>Receives debug log lines.</summary>
-public interface ILogSink
-{
-    void Write(LogEntry entry);
-}
-
-/// <summary>Keeps every line in memory; tests read it.</summary>
-public sealed class MemoryLogSink : ILogSink
-{
-    private readonly List<LogEntry> entries = new();
-
-    public IReadOnlyList<LogEntry> Entries
-    {
-        get
-        {
-            lock (entries)
-            {
-                return entries.ToArray();
-            }
-        }
-    }
-
-    public void Write(LogEntry entry)
-    {
-        lock (entries)
-        {
-            entries.Add(entry);
-        }
-    }
-
-    public bool Contains(LogLevel level, string text)
-    {
-        foreach (var e in Entries)
-        {
-            if (e.Level == level && e.Text == text)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    public void Clear()
-    {
-        lock (entries)
-        {
-            entries.Clear();
-        }
-    }
-}
-
-/// <summary>Writes lines to standard output / error.</summary>
-public sealed class ConsoleLogSink : ILogSink
-{
-    public void Write(LogEntry entry)
-    {
-        switch (entry.Level)
-        {
-            case LogLevel.Error:
-                Console.Error.WriteLine("[error] " + entry.Text);
-                break;
-            case LogLevel.Warning:
-                Console.Error.WriteLine("[warning] " + entry.Text);
-                break;
-            default:
-                Console.WriteLine(entry.Text);
-                break;
         }
     }
 }

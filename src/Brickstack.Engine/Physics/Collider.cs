@@ -47,6 +47,9 @@ public abstract class Collider : Component
     /// <summary>The shape in Jitter's tree; null while the collider is disabled.</summary>
     internal ColliderShape? Shape { get; set; }
 
+    /// <summary>Waiting for its trigger pairs to be tested again after the next step.</summary>
+    internal bool TriggerRecheck { get; set; }
+
     /// <summary>Builds the base shape at the object's lossy scale, centred on the origin.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
 

@@ -244,9 +244,13 @@ internal sealed class PhysicsBody : ITransformWatcher
             moved = true;
         }
 
-        if (moved && Jitter.MotionType != MotionType.Static)
+        if (moved)
         {
-            Jitter.SetActivationState(true);
+            MarkCollidersMoved();
+            if (Jitter.MotionType != MotionType.Static)
+            {
+                Jitter.SetActivationState(true);
+            }
         }
 
         LastPosition = position;
@@ -272,6 +276,7 @@ internal sealed class PhysicsBody : ITransformWatcher
 
         LastPosition = position;
         LastOrientation = orientation;
+        MarkCollidersMoved();
         writingBack = true;
         try
         {
@@ -298,6 +303,15 @@ internal sealed class PhysicsBody : ITransformWatcher
         var shape = new ColliderShape(collider, collider.CreateShape(shapeScale), collider.Center * shapeScale);
         collider.Shape = shape;
         Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        Physics.MarkTriggerRecheck(collider);
+    }
+
+    private void MarkCollidersMoved()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            Physics.MarkTriggerRecheck(colliders[i]);
+        }
     }
 
     private void DetachShape(Collider collider)

@@ -153,10 +153,6 @@ public sealed class PhysicsWorld
         }
 
         BodyOf(collider.SceneObject).AddCollider(collider);
-        if (collider.IsTrigger)
-        {
-            triggers.AddTrigger(collider);
-        }
     }
 
     internal void Unregister(Collider collider)
@@ -165,11 +161,6 @@ public sealed class PhysicsWorld
         if (body == null)
         {
             return;
-        }
-
-        if (collider.IsTrigger)
-        {
-            triggers.RemoveTrigger(collider);
         }
 
         body.RemoveCollider(collider);
@@ -204,19 +195,12 @@ public sealed class PhysicsWorld
 
     internal void OnTriggerFlagChanged(Collider collider)
     {
-        if (collider.IsTrigger)
-        {
-            triggers.AddTrigger(collider);
-        }
-        else
-        {
-            // its pairs with other non-triggers end at the next step's pass
-            triggers.RemoveTrigger(collider);
-        }
-
-        // a new shape drops the contacts the old one had
+        // a new shape drops the contacts the old one had; its pairs are tested again at the next step's pass
         collider.ShapeChanged();
     }
+
+    /// <summary>The collider moved, appeared or changed shape: its trigger pairs are tested again after the next step.</summary>
+    internal void MarkTriggerRecheck(Collider collider) => triggers.MarkChanged(collider);
 
     internal bool MoveCharacter(CharacterController controller, Vector3 displacement)
     {

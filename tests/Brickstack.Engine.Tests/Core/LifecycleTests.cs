@@ -161,6 +161,37 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void An_older_object_activated_late_takes_its_creation_place_in_every_pass()
+    {
+        // a pooled object made first but used later must not fall behind the objects made after it
+        var pooled = world.CreateObject("pooled", active: false);
+        Add(pooled, "old");
+        Add(world.CreateObject("live"), "live");
+        world.Frame(0.1f);
+        journal.Clear();
+
+        pooled.SetActive(true);
+        world.Frame(0.1f);
+        world.Frame(0.1f);
+        Assert.Equal(new[] { "old:created", "old:enabled", "old:first", "old:frame", "live:frame", "old:after", "live:after", "old:frame", "live:frame", "old:after", "live:after" }, journal);
+    }
+
+    [Fact]
+    public void A_component_disabled_before_its_first_frame_gets_it_when_enabled_again_and_a_destroyed_one_never()
+    {
+        Probe waiting = Add(world.CreateObject("waiting"), "w");
+        Probe gone = Add(world.CreateObject("gone"), "g");
+        waiting.Enabled = false;
+        world.DestroyImmediate(gone.SceneObject);
+        world.Frame(0.1f);
+        journal.Clear();
+
+        waiting.Enabled = true;
+        world.Frame(0.1f);
+        Assert.Equal(new[] { "w:enabled", "w:first", "w:frame", "w:after" }, journal);
+    }
+
+    [Fact]
     public void Lookups_find_active_components_and_tags()
     {
         var root = world.CreateObject("root");

@@ -23,6 +23,7 @@ public sealed class GameRun : IDisposable
         SaveWriter.Install(World, DiskSaveFiles.Instance, background: false);
         MyAnalytics.Use(World);
         Content = GameContent.Load();
+        Content.Ads.ApplyTo(World.Services.Ads);
         if (autoplay)
         {
             AutoplayPilot.Attach(World);

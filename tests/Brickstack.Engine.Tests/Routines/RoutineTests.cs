@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Brickstack.Engine.Tests.Core;
+namespace Brickstack.Engine.Tests.Routines;
 
 public class RoutineTests
 {

@@ -1,4 +1,6 @@
-namespace Brickstack.Engine.Tests.Core;
+using Brickstack.Engine.Tests.Core;
+
+namespace Brickstack.Engine.Tests.Scenes;
 
 public class SceneTests
 {
