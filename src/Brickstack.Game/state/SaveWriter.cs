@@ -32,6 +32,9 @@ public sealed class SaveWriter : IFrameHook
     private bool closed;
     private SaveFailure? failure;
 
+    // the latest failure the main thread has not seen, kept even when a retry already succeeded
+    private SaveFailure? unseen;
+
     /// <param name="files">where the bytes go</param>
     /// <param name="background">false writes inside <see cref="Enqueue"/> instead, with the same order and failure handling: for tests that read the files back at once</param>
     public SaveWriter(ISaveFileLayer files, bool background = true)
@@ -186,21 +189,20 @@ public sealed class SaveWriter : IFrameHook
     public void OnInputPhase()
     {
         SaveFailure? now;
+        SaveFailure? missed;
         lock (gate)
         {
             now = failure;
+            missed = unseen;
+            unseen = null;
         }
 
-        if (ReferenceEquals(now, Failure))
+        if (missed != null && logged.Add(missed.Detail))
         {
-            return;
+            Debug.LogError($"{SaveNotice.TextFor(missed.Reason)} ({missed.Detail})");
         }
 
         Failure = now;
-        if (now != null && logged.Add(now.Detail))
-        {
-            Debug.LogError($"{SaveNotice.TextFor(now.Reason)} ({now.Detail})");
-        }
     }
 
     // Starts the thread once; an inline writer does the queued writes here and now.
@@ -280,6 +282,8 @@ public sealed class SaveWriter : IFrameHook
                 {
                     failure = SaveFailure.From(error);
                 }
+
+                unseen = failure;
             }
 
             Monitor.PulseAll(gate);

@@ -11,7 +11,9 @@ namespace Brickstack.Game.Tests.Content;
 public sealed class GameRun : IDisposable
 {
     /// <param name="beforeLoad">runs on the fresh data directory before the scene loads, e.g. to write a save</param>
-    public GameRun(bool autoplay, int seed = 11, Action? beforeLoad = null)
+    /// <param name="content">what the scene is built from; the game's data files unless given</param>
+    /// <param name="saves">the world's save writer; one that writes to disk before each save returns unless given</param>
+    public GameRun(bool autoplay, int seed = 11, Action? beforeLoad = null, GameContent? content = null, Func<SaveWriter>? saves = null)
     {
         Storage.SetDataDirectory(Path.Combine(Path.GetTempPath(), "brickstack-game-" + Guid.NewGuid().ToString("N")));
         beforeLoad?.Invoke();
@@ -20,17 +22,17 @@ public sealed class GameRun : IDisposable
         Debug.AddSink(Log);
 
         World = new World(seed);
-        SaveWriter.Install(World, DiskSaveFiles.Instance, background: false);
+        World.AddSystem(saves?.Invoke() ?? new SaveWriter(DiskSaveFiles.Instance, background: false));
         MyAnalytics.Use(World);
-        Content = GameContent.Load();
+        Content = content ?? GameContent.Load();
         Content.Ads.ApplyTo(World.Services.Ads);
         if (autoplay)
         {
             AutoplayPilot.Attach(World);
         }
 
-        GameContent content = Content;
-        World.Scenes.Register(GameScene.Name, w => GameScene.Build(w, content));
+        GameContent built = Content;
+        World.Scenes.Register(GameScene.Name, w => GameScene.Build(w, built));
         World.Scenes.Load(GameScene.Name);
         Loop = new HeadlessLoop(World);
     }

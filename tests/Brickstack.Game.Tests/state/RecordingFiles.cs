@@ -4,7 +4,7 @@ namespace Brickstack.Game.Tests.State;
 
 /// <summary>
 /// A file layer that keeps every write in order (and passes it on to the disk, so loads see it),
-/// and fails every write from a chosen one on, or only while <see cref="Failing"/> is set.
+/// and fails a chosen write, every write from a chosen one on, or every write while <see cref="Failing"/> is set.
 /// </summary>
 public sealed class RecordingFiles : ISaveFileLayer
 {
@@ -14,6 +14,9 @@ public sealed class RecordingFiles : ISaveFileLayer
 
     /// <summary>The attempt (counting from 1) that fails, and every one after it until <see cref="Recover"/>; 0 for none.</summary>
     public int FailFrom { get; set; }
+
+    /// <summary>The one attempt (counting from 1) that fails; 0 for none.</summary>
+    public int FailOnly { get; set; }
 
     /// <summary>Every write fails while set.</summary>
     public bool Failing { get; set; }
@@ -52,7 +55,7 @@ public sealed class RecordingFiles : ISaveFileLayer
         lock (gate)
         {
             attempts++;
-            if (Failing || (FailFrom > 0 && attempts >= FailFrom))
+            if (Failing || (FailFrom > 0 && attempts >= FailFrom) || attempts == FailOnly)
             {
                 throw new IOException("No space left on device", 28);
             }
