@@ -26,13 +26,13 @@ public sealed class DataFolderLock : IDisposable
         {
             return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
-        catch (UnauthorizedAccessException)
-        {
-            return ReadOnlyFolder(path);
-        }
         catch (IOException) when (File.Exists(path))
         {
             return null;
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException or IOException)
+        {
+            return ReadOnlyFolder(path);
         }
     }
 
@@ -46,19 +46,14 @@ public sealed class DataFolderLock : IDisposable
         {
             return new DataFolderLock(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None));
         }
-        catch (FileNotFoundException)
-        {
-            Debug.LogWarning($"The data folder is read-only; \"{path}\" could not be made, so the game runs without its lock.");
-            return new DataFolderLock(null);
-        }
-        catch (UnauthorizedAccessException)
-        {
-            Debug.LogWarning($"\"{path}\" cannot be opened, so the game runs without its lock.");
-            return new DataFolderLock(null);
-        }
-        catch (IOException)
+        catch (IOException) when (File.Exists(path))
         {
             return null;
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException or IOException)
+        {
+            Debug.LogWarning($"The data folder takes no lock file (\"{path}\": {e.Message}); the game runs without its lock.");
+            return new DataFolderLock(null);
         }
     }
 }

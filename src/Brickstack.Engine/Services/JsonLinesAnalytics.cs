@@ -11,6 +11,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
 {
     public const string FileName = "analytics.jsonl";
     private readonly List<string> buffer = new();
+    private bool warned;
 
     public int Buffered => buffer.Count;
 
@@ -58,16 +59,21 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
         {
             AppendWhole(FilePath, buffer);
             buffer.Clear();
+            warned = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // keep the events for the next send
-            Debug.LogWarning($"Analytics events could not be written ({e.Message}); they stay buffered.");
+            // keep the events for the next send; one warning until a send succeeds again
+            if (!warned)
+            {
+                Debug.LogWarning($"Analytics events could not be written ({e.Message}); they stay buffered.");
+                warned = true;
+            }
         }
     }
 
-    // Every line goes out in one write, so a failed send leaves no part of this batch behind but
-    // what the system may have cut; the batch starts on a fresh line in case an earlier one was cut.
+    // Every line goes out in one write, and the batch starts on a fresh line in case an earlier
+    // write was cut short (a full disk), so no event is ever glued to a broken one.
     private static void AppendWhole(string path, List<string> lines)
     {
         var text = new StringBuilder();
@@ -76,24 +82,17 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
             text.Append(lines[i]).Append('\n');
         }
 
-        using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-        if (stream.Position > 0 && !EndsWithNewline(path))
+        using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+        if (stream.Length > 0)
         {
-            text.Insert(0, '\n');
+            stream.Seek(-1, SeekOrigin.End);
+            if (stream.ReadByte() != '\n')
+            {
+                text.Insert(0, '\n');
+            }
         }
 
+        stream.Seek(0, SeekOrigin.End);
         stream.Write(Encoding.UTF8.GetBytes(text.ToString()));
-    }
-
-    private static bool EndsWithNewline(string path)
-    {
-        using var reader = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        if (reader.Length == 0)
-        {
-            return true;
-        }
-
-        reader.Seek(-1, SeekOrigin.End);
-        return reader.ReadByte() == '\n';
     }
 }
