@@ -14,15 +14,16 @@ public static class Program
             return 2;
         }
 
-        Debug.AddSink(new ConsoleLogSink());
-        if (!StartupChecks.TryUseDataFolder(options.DataDirectory, out string folder, out string? problem)
+        var context = new EngineContext();
+        context.Log.AddSink(new ConsoleLogSink());
+        if (!StartupChecks.TryUseDataFolder(context.Storage, options.DataDirectory, out string folder, out string? problem)
             || !StartupChecks.TryCheckScreenshot(options.ScreenshotFile, out problem))
         {
             return Refuse(problem);
         }
 
         // taken before anything is read or written, so a second game on the folder touches nothing
-        using DataFolderLock? folderLock = DataFolderLock.TryAcquire(folder);
+        using DataFolderLock? folderLock = DataFolderLock.TryAcquire(folder, context.Log);
         if (folderLock == null)
         {
             return Refuse($"another game is already running on the data folder \"{folder}\"; close it first or pick another with --data-dir");
@@ -31,7 +32,7 @@ public static class Program
         IGameSetup setup = GameSetupLocator.Find();
         try
         {
-            return options.Headless ? HeadlessRunner.Run(setup, options) : WindowHost.Run(setup, options);
+            return options.Headless ? HeadlessRunner.Run(setup, options, context) : WindowHost.Run(setup, options, context);
         }
         catch (Brickstack.Content.Data.ContentException e)
         {

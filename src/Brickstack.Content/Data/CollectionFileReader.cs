@@ -1,4 +1,5 @@
 using Brickstack.Engine;
+using Brickstack.Game.Collections;
 using Brickstack.Game.State;
 
 namespace Brickstack.Content.Data;
@@ -105,7 +106,7 @@ public static class CollectionFileReader
     {
         try
         {
-            _ = new SaveAndLoad(name);
+            CollectionData.CheckName(name);
         }
         catch (ArgumentException e)
         {
@@ -122,7 +123,7 @@ public static class CollectionFileReader
 
         try
         {
-            _ = new SaveAndLoad(name);
+            CollectionData.CheckName(name);
         }
         catch (ArgumentException e)
         {

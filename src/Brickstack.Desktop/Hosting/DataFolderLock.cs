@@ -19,7 +19,7 @@ public sealed class DataFolderLock : IDisposable
     }
 
     /// <summary>Takes the lock; null when another game holds it. Opening an existing lock file changes nothing in it.</summary>
-    public static DataFolderLock? TryAcquire(string folder)
+    public static DataFolderLock? TryAcquire(string folder, DebugLog log)
     {
         string path = Path.Combine(folder, FileName);
         try
@@ -32,7 +32,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is UnauthorizedAccessException or IOException)
         {
-            return ReadOnlyFolder(path);
+            return ReadOnlyFolder(path, log);
         }
     }
 
@@ -40,7 +40,7 @@ public sealed class DataFolderLock : IDisposable
 
     // A folder the game may not write to: lock the lock file if there is one; without one, no save
     // can be written here anyway, so the game runs and its notice says why progress is not kept.
-    private static DataFolderLock? ReadOnlyFolder(string path)
+    private static DataFolderLock? ReadOnlyFolder(string path, DebugLog log)
     {
         try
         {
@@ -52,7 +52,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is UnauthorizedAccessException or IOException)
         {
-            Debug.LogWarning($"The data folder takes no lock file (\"{path}\": {e.Message}); the game runs without its lock.");
+            log.LogWarning($"The data folder takes no lock file (\"{path}\": {e.Message}); the game runs without its lock.");
             return new DataFolderLock(null);
         }
     }

@@ -7,7 +7,7 @@ namespace Brickstack.Desktop.Hosting;
 public static class StartupChecks
 {
     /// <summary>Makes <paramref name="requested"/> (or the default folder) the data folder, creating it when missing.</summary>
-    public static bool TryUseDataFolder(string? requested, out string folder, [NotNullWhen(false)] out string? error)
+    public static bool TryUseDataFolder(Storage storage, string? requested, out string folder, [NotNullWhen(false)] out string? error)
     {
         folder = requested ?? Storage.DefaultDirectory();
         error = null;
@@ -20,7 +20,7 @@ public static class StartupChecks
                 return false;
             }
 
-            Storage.SetDataDirectory(folder);
+            storage.SetDataDirectory(folder);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -1,16 +1,16 @@
 namespace Brickstack.Engine;
 
-/// <summary>The global listener: one volume for every sound, and the output the host provides.</summary>
-public static class AudioListener
+/// <summary>A world's listener: one volume for every sound, and the output the host provides. Components reach it as <c>AudioListener</c>.</summary>
+public sealed class AudioListener
 {
-    private static float volume = 1f;
+    private float volume = 1f;
 
     /// <summary>0 mutes everything, 1 is full volume.</summary>
-    public static float Volume
+    public float Volume
     {
         get => volume;
         set => volume = Mathf.Clamp01(value);
     }
 
-    public static IAudioOutput? Output { get; set; }
+    public IAudioOutput? Output { get; set; }
 }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Brickstack.Engine;
 
 /// <summary>A list of components of one kind that keep themselves in it while enabled.</summary>
@@ -7,6 +5,7 @@ public sealed class ComponentRegistry<T>
     where T : Component
 {
     private readonly List<T> items = new();
+    private long stamps;
 
     public IReadOnlyList<T> Items => items;
 
@@ -21,4 +20,7 @@ public sealed class ComponentRegistry<T>
     }
 
     public void Remove(T item) => items.Remove(item);
+
+    /// <summary>A number that rises with every call, so members can tell which of them joined last.</summary>
+    internal long NextStamp() => ++stamps;
 }

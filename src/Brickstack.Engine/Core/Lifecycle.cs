@@ -241,7 +241,7 @@ internal sealed class Lifecycle
         }
         catch (Exception e)
         {
-            Debug.LogError($"{c} threw in {hook}: {e}");
+            c.World.Log.LogError($"{c} threw in {hook}: {e}");
         }
     }
 

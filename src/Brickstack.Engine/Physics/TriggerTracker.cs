@@ -231,7 +231,7 @@ internal sealed class TriggerTracker
             }
             catch (Exception e)
             {
-                Debug.LogError($"{receiver} threw in {(enter ? nameof(ITriggerReceiver.OnTriggerEntered) : nameof(ITriggerReceiver.OnTriggerLeft))}: {e}");
+                ((Component)receiver).World.Log.LogError($"{receiver} threw in {(enter ? nameof(ITriggerReceiver.OnTriggerEntered) : nameof(ITriggerReceiver.OnTriggerLeft))}: {e}");
             }
         }
     }

@@ -11,11 +11,19 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
 {
     public const string FileName = "analytics.jsonl";
     private readonly List<string> buffer = new();
+    private readonly Storage storage;
+    private readonly DebugLog log;
     private bool warned;
+
+    public JsonLinesAnalytics(Storage storage, DebugLog log)
+    {
+        this.storage = storage;
+        this.log = log;
+    }
 
     public int Buffered => buffer.Count;
 
-    public static string FilePath => Path.Combine(Storage.DataDirectory, FileName);
+    public string FilePath => Path.Combine(storage.DataDirectory, FileName);
 
     public void ReportEvent(string name, IReadOnlyDictionary<string, object> parameters)
     {
@@ -66,7 +74,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
             // keep the events for the next send; one warning until a send succeeds again
             if (!warned)
             {
-                Debug.LogWarning($"Analytics events could not be written ({e.Message}); they stay buffered.");
+                log.LogWarning($"Analytics events could not be written ({e.Message}); they stay buffered.");
                 warned = true;
             }
         }

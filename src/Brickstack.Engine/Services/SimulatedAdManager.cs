@@ -103,7 +103,7 @@ public sealed class SimulatedAdManager : IAdManager, IFrameHook
         ArgumentNullException.ThrowIfNull(completed);
         if (!IsRewardedLoaded)
         {
-            Debug.Log($"Rewarded video for '{placement}' is not loaded yet.");
+            world.Log.Log($"Rewarded video for '{placement}' is not loaded yet.");
             completed(false);
             return;
         }
@@ -171,7 +171,7 @@ public sealed class SimulatedAdManager : IAdManager, IFrameHook
         }
         catch (Exception e)
         {
-            Debug.LogError($"A rewarded video's completion callback threw: {e}");
+            world.Log.LogError($"A rewarded video's completion callback threw: {e}");
         }
     }
 

@@ -21,6 +21,9 @@ public sealed class Image : Component
     [Designer]
     private bool raycastTarget;
 
+    /// <summary>Fired when the pointer goes down on this image, while it takes presses (<see cref="RaycastTarget"/>) and no control lies over it.</summary>
+    public GameEvent pointerDownEvent = new();
+
     public Color Color
     {
         get => color;
@@ -53,7 +56,7 @@ public sealed class Image : Component
         set => shape = value;
     }
 
-    /// <summary>Blocks pointer presses from reaching controls below it.</summary>
+    /// <summary>Takes pointer presses (see <see cref="pointerDownEvent"/>), so they do not reach controls below it.</summary>
     public bool RaycastTarget
     {
         get => raycastTarget;

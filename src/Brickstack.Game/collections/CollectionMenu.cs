@@ -212,7 +212,7 @@ public sealed class CollectionMenu : Component
         }
 
         Loader record = Record();
-        RecordRepair.DropUnknownCollections(record.gameData, CollectionNames(), SaveAndLoad.DefaultFileName + ".bytes");
+        RecordRepair.DropUnknownCollections(record.gameData, CollectionNames(), SaveAndLoad.DefaultFileName + ".bytes", Debug);
         UpdateCollection(record.gameData.GetAllOpenCollection());
         if (record.gameData.GetNotFinish())
         {

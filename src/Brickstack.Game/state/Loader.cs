@@ -158,9 +158,9 @@ public sealed class Loader : Component
             SceneObject.KeepAcrossLoads();
         }
 
-        saveAndLoad = new SaveAndLoad(SaveAndLoad.DefaultFileName, SaveWriter.Of(World));
+        saveAndLoad = new SaveAndLoad(World.Context, SaveAndLoad.DefaultFileName, SaveWriter.Of(World));
         gameData = saveAndLoad.Load();
-        RecordRepair.Repair(gameData, SaveAndLoad.DefaultFileName + SaveFiles.Extension);
+        RecordRepair.Repair(gameData, SaveAndLoad.DefaultFileName + SaveFiles.Extension, Debug);
     }
 
     protected override void OnFirstFrame()

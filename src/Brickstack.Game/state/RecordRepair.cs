@@ -10,39 +10,39 @@ namespace Brickstack.Game.State;
 public static class RecordRepair
 {
     /// <summary>A negative balance becomes 0; an owned collection listed more than once keeps its first entry.</summary>
-    public static void Repair(GameData data, string file)
+    public static void Repair(GameData data, string file, DebugLog log)
     {
         if (data.money < 0)
         {
-            Debug.LogWarning($"{file}: money was {data.money}, below 0; it is now 0.");
+            log.LogWarning($"{file}: money was {data.money}, below 0; it is now 0.");
             data.money = 0;
         }
 
         if (data.secondMoney < 0)
         {
-            Debug.LogWarning($"{file}: secondMoney was {data.secondMoney}, below 0; it is now 0.");
+            log.LogWarning($"{file}: secondMoney was {data.secondMoney}, below 0; it is now 0.");
             data.secondMoney = 0;
         }
 
         if (data.openCollection is { } owned && Filter(owned, static (kept, name) => !kept.Contains(name), out SavedList<string> unique, out string dropped))
         {
-            Debug.LogWarning($"{file}: openCollection listed {dropped} more than once; the repeats were dropped.");
+            log.LogWarning($"{file}: openCollection listed {dropped} more than once; the repeats were dropped.");
             data.openCollection = unique;
         }
     }
 
     /// <summary>Drops owned names that no collection of the game defines.</summary>
-    public static void DropUnknownCollections(GameData data, IReadOnlyCollection<string> known, string file)
+    public static void DropUnknownCollections(GameData data, IReadOnlyCollection<string> known, string file, DebugLog log)
     {
         if (data.openCollection is { } owned && Filter(owned, (_, name) => Contains(known, name), out SavedList<string> kept, out string dropped))
         {
-            Debug.LogWarning($"{file}: openCollection named {dropped}, which no collection of the game defines; dropped.");
+            log.LogWarning($"{file}: openCollection named {dropped}, which no collection of the game defines; dropped.");
             data.openCollection = kept;
         }
     }
 
     /// <summary>Drops finished-part indices outside 0 .. <paramref name="partCount"/> - 1.</summary>
-    public static void RepairOpenPacks(CollectionSaveData progress, int partCount, string file)
+    public static void RepairOpenPacks(CollectionSaveData progress, int partCount, string file, DebugLog log)
     {
         SavedList<int>? packs = progress.packsopen;
         if (packs == null)
@@ -66,7 +66,7 @@ public static class RecordRepair
 
         if (dropped.Count > 0)
         {
-            Debug.LogWarning($"{file}: packsopen held {string.Join(", ", dropped)}, outside the {partCount} parts; dropped.");
+            log.LogWarning($"{file}: packsopen held {string.Join(", ", dropped)}, outside the {partCount} parts; dropped.");
             progress.packsopen = kept;
         }
     }

@@ -22,6 +22,7 @@ public sealed class SaveWriter : IFrameHook
     public static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(10);
 
     private readonly ISaveFileLayer files;
+    private readonly DebugLog log;
     private readonly bool background;
     private readonly object gate = new();
     private readonly List<PendingWrite> queue = new();
@@ -36,10 +37,12 @@ public sealed class SaveWriter : IFrameHook
     private SaveFailure? unseen;
 
     /// <param name="files">where the bytes go</param>
+    /// <param name="log">where failures are told, on the main thread</param>
     /// <param name="background">false writes inside <see cref="Enqueue"/> instead, with the same order and failure handling: for tests that read the files back at once</param>
-    public SaveWriter(ISaveFileLayer files, bool background = true)
+    public SaveWriter(ISaveFileLayer files, DebugLog log, bool background = true)
     {
         this.files = files;
+        this.log = log;
         this.background = background;
     }
 
@@ -64,7 +67,7 @@ public sealed class SaveWriter : IFrameHook
         SaveWriter? writer = world.GetSystem<SaveWriter>();
         if (writer == null)
         {
-            writer = new SaveWriter(DiskSaveFiles.Instance);
+            writer = new SaveWriter(DiskSaveFiles.Instance, world.Log);
             world.AddSystem(writer);
         }
 
@@ -79,7 +82,7 @@ public sealed class SaveWriter : IFrameHook
             throw new InvalidOperationException("The world already has a save writer.");
         }
 
-        var writer = new SaveWriter(files, background);
+        var writer = new SaveWriter(files, world.Log, background);
         world.AddSystem(writer);
         return writer;
     }
@@ -179,7 +182,7 @@ public sealed class SaveWriter : IFrameHook
         OnInputPhase();
         if (!done)
         {
-            Debug.LogError($"{left} save(s) could not be written before the game closed; the files keep what they held before.");
+            log.LogError($"{left} save(s) could not be written before the game closed; the files keep what they held before.");
         }
 
         return done;
@@ -199,7 +202,7 @@ public sealed class SaveWriter : IFrameHook
 
         if (missed != null && logged.Add(missed.Detail))
         {
-            Debug.LogError($"{SaveNotice.TextFor(missed.Reason)} ({missed.Detail})");
+            log.LogError($"{SaveNotice.TextFor(missed.Reason)} ({missed.Detail})");
         }
 
         Failure = now;

@@ -1,4 +1,5 @@
 using Brickstack.Desktop.Hosting;
+using Brickstack.Engine;
 
 namespace Brickstack.Desktop.Tests.Hosting;
 
@@ -41,7 +42,7 @@ public sealed class StartupTests : IDisposable
         string folder = Path.Combine(root, "data");
         Directory.CreateDirectory(folder);
         File.WriteAllBytes(Path.Combine(folder, "GameSave.bytes"), new byte[] { 1, 2, 3 });
-        using DataFolderLock held = DataFolderLock.TryAcquire(folder)!;
+        using DataFolderLock held = DataFolderLock.TryAcquire(folder, new DebugLog())!;
         string[] before = Snapshot(folder);
 
         GameProcess second = GameProcess.Run(null, "--headless", "--autoplay", "--frames", "60", "--data-dir", folder);

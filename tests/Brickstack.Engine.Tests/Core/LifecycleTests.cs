@@ -1,9 +1,11 @@
 namespace Brickstack.Engine.Tests.Core;
 
-public class LifecycleTests
+public class LifecycleTests : IDisposable
 {
     private readonly World world = new(1);
     private readonly List<string> journal = new();
+
+    public void Dispose() => world.Dispose();
 
     private Probe Add(SceneObject o, string label) => o.AddComponent<Probe>(p =>
     {
@@ -108,7 +110,7 @@ public class LifecycleTests
     public void An_exception_in_one_component_is_logged_and_the_frame_goes_on()
     {
         var sink = new MemoryLogSink();
-        Debug.AddSink(sink);
+        world.Log.AddSink(sink);
         try
         {
             Probe bad = Add(world.CreateObject("bad"), "bad");
@@ -122,7 +124,7 @@ public class LifecycleTests
         }
         finally
         {
-            Debug.RemoveSink(sink);
+            world.Log.RemoveSink(sink);
         }
     }
 

@@ -2,9 +2,11 @@ using System.Numerics;
 
 namespace Brickstack.Engine.Tests.Core;
 
-public class TransformTests
+public class TransformTests : IDisposable
 {
     private readonly World world = new(1);
+
+    public void Dispose() => world.Dispose();
 
     [Theory]
     [InlineData(0f, 90f, 0f, 1f, 0f, 0f)]

@@ -2,12 +2,14 @@ using System.Numerics;
 
 namespace Brickstack.Engine.Tests.Physics;
 
-public class TriggerTests
+public class TriggerTests : IDisposable
 {
     private readonly World world = new(1);
     private readonly HeadlessLoop loop;
     private readonly SceneObject zone;
     private readonly TriggerLog zoneLog;
+
+    public void Dispose() => world.Dispose();
 
     public TriggerTests()
     {
@@ -186,7 +188,7 @@ public class TriggerTests
         zone.AddComponent<ThrowingReceiver>();
         var second = zone.AddComponent<TriggerLog>();
         var log = new MemoryLogSink();
-        Debug.AddSink(log);
+        world.Log.AddSink(log);
         try
         {
             PhysicsScene.Sphere(world, "ball", new Vector3(0f, 1f, 0f), 0.2f);
@@ -194,7 +196,7 @@ public class TriggerTests
         }
         finally
         {
-            Debug.RemoveSink(log);
+            world.Log.RemoveSink(log);
         }
 
         Assert.Equal(new[] { "enter ball" }, second.Events);

@@ -2,12 +2,14 @@ using Brickstack.Engine;
 
 namespace Brickstack.Engine.Tests.Services;
 
-public class SimulatedAdManagerTests
+public class SimulatedAdManagerTests : IDisposable
 {
     private readonly World world = new(1);
     private readonly HeadlessLoop loop;
     private readonly SimulatedAdManager ads;
     private readonly List<bool> results = new();
+
+    public void Dispose() => world.Dispose();
 
     public SimulatedAdManagerTests()
     {

@@ -11,9 +11,9 @@ internal sealed class CollectingScene
 {
     public const int PickupLayer = 8;
 
-    public CollectingScene(int seed = 11)
+    public CollectingScene(int seed = 11, EngineContext? context = null)
     {
-        World = new World(seed);
+        World = new World(seed, context);
         SaveWriter.Install(World, DiskSaveFiles.Instance, background: false);
         Loop = new HeadlessLoop(World);
         AddGround(World);

@@ -6,7 +6,7 @@ using Brickstack.Game.Tests.State;
 
 namespace Brickstack.Game.Tests.Collections;
 
-[Collection("Storage")]
+[Collection(ClassWideStateCollection.Name)]
 public sealed class CollectionMenuTests : IDisposable
 {
     private readonly TempStorage storage = new();
@@ -15,12 +15,12 @@ public sealed class CollectionMenuTests : IDisposable
 
     public CollectionMenuTests()
     {
-        Debug.AddSink(log);
+        storage.Context.Log.AddSink(log);
     }
 
     public void Dispose()
     {
-        Debug.RemoveSink(log);
+        storage.Context.Log.RemoveSink(log);
         storage.Dispose();
     }
 
@@ -32,7 +32,7 @@ public sealed class CollectionMenuTests : IDisposable
         record.AddInCollection("B");
         record.AddInCollection("D");
         record.AddInCollection("c");
-        new SaveAndLoad().Save(record);
+        storage.Saves().Save(record);
         var entries = new List<CollectionData>();
 
         ZoneScene first = Start("A", "B", "C", "D", entries);
@@ -69,9 +69,9 @@ public sealed class CollectionMenuTests : IDisposable
         var record = new GameData();
         record.SetNotFinish(false);
         record.AddInCollection("A");
-        new SaveAndLoad().Save(record);
+        storage.Saves().Save(record);
         var entries = new List<CollectionData>();
-        var scene = new ZoneScene(menu: s =>
+        var scene = new ZoneScene(storage.Context, menu: s =>
         {
             entries.Add(Entry(s, "A"));
             entries.Add(Entry(s, "B"));
@@ -83,7 +83,7 @@ public sealed class CollectionMenuTests : IDisposable
         scene.Loop.Step();
 
         Assert.Equal("B", scene.Menu.currentCollectable!.Name);
-        Assert.Equal(new[] { "A" }, new SaveAndLoad().Load().GetAllOpenCollection());
+        Assert.Equal(new[] { "A" }, storage.Saves().Load().GetAllOpenCollection());
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public sealed class CollectionMenuTests : IDisposable
         var (name, parameters) = Assert.Single(scene.Analytics.Reported);
         Assert.Equal("level_start", name);
         Assert.Equal((1, "Tower", 1), ((int)parameters["level_number"], (string)parameters["level_name"], (int)parameters["level_count"]));
-        Assert.True(new SaveAndLoad().Load().GetNotFinish());
+        Assert.True(storage.Saves().Load().GetNotFinish());
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public sealed class CollectionMenuTests : IDisposable
         var record = new GameData();
         record.SetLevel(4);
         record.IncreaseLevelCount();
-        new SaveAndLoad().Save(record);
+        storage.Saves().Save(record);
         ZoneScene scene = Start("Tower", "Castle", null, null, new List<CollectionData>());
 
         Finish(scene);
@@ -118,7 +118,7 @@ public sealed class CollectionMenuTests : IDisposable
         var (name, parameters) = scene.Analytics.Reported[^1];
         Assert.Equal("level_finish", name);
         Assert.Equal((4, "Tower", 2), ((int)parameters["level_number"], (string)parameters["level_name"], (int)parameters["level_count"]));
-        GameData saved = new SaveAndLoad().Load();
+        GameData saved = storage.Saves().Load();
         Assert.Equal((5, 3, false), (saved.GetLevel(), saved.GetLevelCount(), saved.GetNotFinish()));
         Assert.Equal(new[] { "Tower" }, saved.GetAllOpenCollection());
     }
@@ -181,7 +181,7 @@ public sealed class CollectionMenuTests : IDisposable
     {
         var record = new GameData();
         record.SetNotFinish(false);
-        new SaveAndLoad().Save(record);
+        storage.Saves().Save(record);
         ZoneScene scene = Start("A", "B", null, null, new List<CollectionData>());
 
         // the start button clicked again and again while the model is being built
@@ -196,7 +196,7 @@ public sealed class CollectionMenuTests : IDisposable
         scene.Menu!.EndCollection();
         scene.Menu.SaveInCollection();
 
-        GameData saved = new SaveAndLoad().Load();
+        GameData saved = storage.Saves().Load();
         Assert.Equal(new[] { "A" }, saved.GetAllOpenCollection());
         Assert.Equal((2, 2, false), (saved.GetLevel(), saved.GetLevelCount(), saved.GetNotFinish()));
         Assert.Equal(new[] { "level_start", "level_finish" }, scene.Analytics.Reported.Select(r => r.Name));
@@ -206,7 +206,7 @@ public sealed class CollectionMenuTests : IDisposable
     public void Completing_writes_owned_and_the_raised_level_in_one_save()
     {
         var files = new RecordingFiles();
-        var scene = new ZoneScene(menu: s => new List<CollectionData> { Entry(s, "A"), Entry(s, "B") }, files: files);
+        var scene = new ZoneScene(storage.Context, menu: s => new List<CollectionData> { Entry(s, "A"), Entry(s, "B") }, files: files);
         scene.Loop.Step();
         int before = files.Written.Count;
 
@@ -224,7 +224,7 @@ public sealed class CollectionMenuTests : IDisposable
     {
         var record = new GameData();
         record.SetNotFinish(false);
-        new SaveAndLoad().Save(record);
+        storage.Saves().Save(record);
         ZoneScene menuShown = Start("A", "B", null, null, new List<CollectionData>());
         SaveWriter.Of(menuShown.World).Close();
 
@@ -235,7 +235,7 @@ public sealed class CollectionMenuTests : IDisposable
         Assert.False(menuShown.Menu.loader!.gameData.GetNotFinish());
         Assert.Empty(menuShown.Analytics.Reported);
 
-        new SaveAndLoad().Save(new GameData());
+        storage.Saves().Save(new GameData());
         ZoneScene inPlay = Start("A", "B", null, null, new List<CollectionData>());
         SaveWriter.Of(inPlay.World).Close();
 
@@ -260,7 +260,7 @@ public sealed class CollectionMenuTests : IDisposable
             record.AddInCollection(name);
         }
 
-        new SaveAndLoad().Save(record);
+        storage.Saves().Save(record);
         ZoneScene scene = Start("A", "B", "C", null, new List<CollectionData>());
 
         GameData mended = scene.Menu!.loader!.gameData;
@@ -285,7 +285,7 @@ public sealed class CollectionMenuTests : IDisposable
     private ZoneScene Start(string a, string b, string? c, string? d, List<CollectionData> entries, Action<World>? beforeBuild = null)
     {
         entries.Clear();
-        var scene = new ZoneScene(menu: s =>
+        var scene = new ZoneScene(storage.Context, menu: s =>
         {
             foreach (string? name in new[] { a, b, c, d })
             {

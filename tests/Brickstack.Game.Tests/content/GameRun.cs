@@ -12,17 +12,17 @@ public sealed class GameRun : IDisposable
 {
     /// <param name="beforeLoad">runs on the fresh data directory before the scene loads, e.g. to write a save</param>
     /// <param name="content">what the scene is built from; the game's data files unless given</param>
-    /// <param name="saves">the world's save writer; one that writes to disk before each save returns unless given</param>
-    public GameRun(bool autoplay, int seed = 11, Action? beforeLoad = null, GameContent? content = null, Func<SaveWriter>? saves = null)
+    /// <param name="saves">the world's save writer, made for its log; one that writes to disk before each save returns unless given</param>
+    public GameRun(bool autoplay, int seed = 11, Action<EngineContext>? beforeLoad = null, GameContent? content = null, Func<DebugLog, SaveWriter>? saves = null)
     {
-        Storage.SetDataDirectory(Path.Combine(Path.GetTempPath(), "brickstack-game-" + Guid.NewGuid().ToString("N")));
-        beforeLoad?.Invoke();
+        Context.Storage.SetDataDirectory(Path.Combine(Path.GetTempPath(), "brickstack-game-" + Guid.NewGuid().ToString("N")));
+        beforeLoad?.Invoke(Context);
         ParticleManager._instance = null;
         MyAnalytics.Reset();
-        Debug.AddSink(Log);
+        Context.Log.AddSink(Log);
 
-        World = new World(seed);
-        World.AddSystem(saves?.Invoke() ?? new SaveWriter(DiskSaveFiles.Instance, background: false));
+        World = new World(seed, Context);
+        World.AddSystem(saves?.Invoke(Context.Log) ?? new SaveWriter(DiskSaveFiles.Instance, Context.Log, background: false));
         MyAnalytics.Use(World);
         Content = content ?? GameContent.Load();
         Content.Ads.ApplyTo(World.Services.Ads);
@@ -37,6 +37,8 @@ public sealed class GameRun : IDisposable
         Loop = new HeadlessLoop(World);
     }
 
+    public EngineContext Context { get; } = new();
+
     public World World { get; }
 
     public HeadlessLoop Loop { get; }
@@ -47,7 +49,7 @@ public sealed class GameRun : IDisposable
 
     public void Dispose()
     {
-        Debug.RemoveSink(Log);
-        MyAnalytics.Reset();
+        World.Dispose();
+        Directory.Delete(Context.Storage.DataDirectory, recursive: true);
     }
 }

@@ -11,7 +11,7 @@ namespace Brickstack.Game.Tests.Content;
 /// that fails at the Nth write, for every N the run makes: the failure must change nothing in play,
 /// and nothing that reaches the disk may be a state play never had.
 /// </summary>
-[Collection("Storage")]
+[Collection(ClassWideStateCollection.Name)]
 public sealed class SaveFaultTests
 {
     private static readonly GameContent Small = SmallGame();
@@ -74,57 +74,48 @@ public sealed class SaveFaultTests
         };
         // written inside each save, so write N is the same write in every run
         SaveWriter writer = null!;
-        using var run = new GameRun(autoplay: true, seed: 7, content: Small, saves: () => writer = new SaveWriter(files, background: false));
-        string folder = Storage.DataDirectory;
-        try
+        using var run = new GameRun(autoplay: true, seed: 7, content: Small, saves: log => writer = new SaveWriter(files, log, background: false));
+        int mostMoney = 0;
+        // until the finished collection was left and the scene came back, and a few frames more
+        int after = 10;
+        for (int frame = 0; frame < 60 * 60 * 5 && after > 0; frame++)
         {
-            int mostMoney = 0;
-            // until the finished collection was left and the scene came back, and a few frames more
-            int after = 10;
-            for (int frame = 0; frame < 60 * 60 * 5 && after > 0; frame++)
+            if (run.World.Scenes.LoadCount >= 2)
             {
-                if (run.World.Scenes.LoadCount >= 2)
-                {
-                    after--;
-                }
-
-                run.Loop.Step();
-                GameData? memory = run.World.FindActive<Loader>()?.gameData;
-                mostMoney = Math.Max(mostMoney, memory?.GetMoney() ?? 0);
+                after--;
             }
 
-            Assert.True(run.World.Scenes.LoadCount >= 2, "the collection was not finished");
-            GameData end = run.World.FindActive<Loader>()!.gameData;
-            writer.Close();
-
-            var records = new List<GameData>();
-            foreach ((string file, byte[] bytes) in files.Written)
-            {
-                if (file == "GameSave.bytes")
-                {
-                    records.Add(SaveAndLoad.ByteArrayToObject(bytes));
-                }
-            }
-
-            int errors = run.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.StartsWith(SaveNotice.Prefix, StringComparison.Ordinal));
-            Assert.True(errors <= 1, $"{errors} error lines for one failure");
-            return new Outcome(files.Attempts, end, new SaveAndLoad().Load(), records, Math.Max(mostMoney, end.GetMoney()), errors == 1 || failAt == 0);
+            run.Loop.Step();
+            GameData? memory = run.World.FindActive<Loader>()?.gameData;
+            mostMoney = Math.Max(mostMoney, memory?.GetMoney() ?? 0);
         }
-        finally
+
+        Assert.True(run.World.Scenes.LoadCount >= 2, "the collection was not finished");
+        GameData end = run.World.FindActive<Loader>()!.gameData;
+        writer.Close();
+
+        var records = new List<GameData>();
+        foreach ((string file, byte[] bytes) in files.Written)
         {
-            Directory.Delete(folder, recursive: true);
+            if (file == "GameSave.bytes")
+            {
+                records.Add(SaveAndLoad.ByteArrayToObject(bytes));
+            }
         }
+
+        int errors = run.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.StartsWith(SaveNotice.Prefix, StringComparison.Ordinal));
+        Assert.True(errors <= 1, $"{errors} error lines for one failure");
+        return new Outcome(files.Attempts, end, new SaveAndLoad(run.Context).Load(), records, Math.Max(mostMoney, end.GetMoney()), errors == 1 || failAt == 0);
     }
 
-    // The game's first collection cut to one part of three bricks, so a whole game takes seconds.
+    // The game's first collection cut to two parts of two bricks, so a whole game takes a second.
     private static GameContent SmallGame()
     {
         GameContent full = GameContent.Load();
         CollectionDefinition first = full.Collections[0];
-        PartDefinition part = first.Parts[0];
         var small = first with
         {
-            Parts = new[] { part with { Bricks = part.Bricks.Take(3).ToArray() } },
+            Parts = first.Parts.Take(2).Select(p => p with { Bricks = p.Bricks.Take(2).ToArray() }).ToArray(),
             GoldPart = null,
         };
         return full with { Collections = new[] { small } };

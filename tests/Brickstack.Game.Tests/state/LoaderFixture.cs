@@ -62,7 +62,7 @@ public sealed class LoaderFixture : IDisposable
     public LoaderFixture(bool loadScene = false, bool dontDestroy = true)
     {
         Directory = Path.Combine(Path.GetTempPath(), "brickstack-loader-" + Guid.NewGuid().ToString("N"));
-        Storage.SetDataDirectory(Directory);
+        World.Storage.SetDataDirectory(Directory);
         World.Services.Ads = Ads;
 
         // saves land before the call returns, so the test can read the file at once
@@ -102,6 +102,7 @@ public sealed class LoaderFixture : IDisposable
 
     public void Dispose()
     {
+        World.Dispose();
         if (System.IO.Directory.Exists(Directory))
         {
             System.IO.Directory.Delete(Directory, recursive: true);

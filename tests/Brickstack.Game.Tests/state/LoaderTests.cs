@@ -4,7 +4,7 @@ using Brickstack.Game.State;
 
 namespace Brickstack.Game.Tests.State;
 
-[Collection("Storage")]
+[Collection(ClassWideStateCollection.Name)]
 public sealed class LoaderTests : IDisposable
 {
     private LoaderFixture f = new();
@@ -58,7 +58,7 @@ public sealed class LoaderTests : IDisposable
         Assert.Equal(1, saves);
         Assert.Equal("5", f.MoneyText.Content);
         Assert.Equal((1, 1), (f.MoneyPunch.Plays, f.SecondMoneyPunch.Plays));
-        Assert.Equal(5, new SaveAndLoad().Load().GetMoney());
+        Assert.Equal(5, new SaveAndLoad(f.World.Context).Load().GetMoney());
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public sealed class LoaderTests : IDisposable
         Assert.Equal("3", f.SecondMoneyText.Content);
         Assert.Equal((2, 2), (f.MoneyPunch.Plays, f.SecondMoneyPunch.Plays));
         Assert.Equal(new[] { "watcher saw 5", "watcher saw 15" }, f.Watcher.Seen);
-        GameData saved = new SaveAndLoad().Load();
+        GameData saved = new SaveAndLoad(f.World.Context).Load();
         Assert.Equal((15, 3), (saved.GetMoney(), saved.GetSecondMoney()));
     }
 
@@ -103,7 +103,7 @@ public sealed class LoaderTests : IDisposable
     public void A_failed_write_lets_play_go_on_shows_the_notice_logs_once_and_the_next_save_writes_the_record(string blocker)
     {
         var log = new MemoryLogSink();
-        Debug.AddSink(log);
+        f.World.Log.AddSink(log);
         try
         {
             f.Loop.Step();
@@ -126,12 +126,12 @@ public sealed class LoaderTests : IDisposable
             Unblock(blocker);
             f.Loader.Save();
             f.Loop.Step();
-            Assert.Equal(25, new SaveAndLoad().Load().GetMoney());
+            Assert.Equal(25, new SaveAndLoad(f.World.Context).Load().GetMoney());
             Assert.False(f.NoticeText.SceneObject.ActiveSelf);
         }
         finally
         {
-            Debug.RemoveSink(log);
+            f.World.Log.RemoveSink(log);
         }
     }
 
@@ -174,7 +174,7 @@ public sealed class LoaderTests : IDisposable
             // the counters went with the old scene: saving still works and skips them
             f.Loader.AddMoney(1);
             Assert.Equal(5, f.Loader.PreviousMoney);
-            Assert.Equal(6, new SaveAndLoad().Load().GetMoney());
+            Assert.Equal(6, new SaveAndLoad(f.World.Context).Load().GetMoney());
         }
     }
 

@@ -4,7 +4,6 @@ using Brickstack.Game.Tests.Collecting;
 
 namespace Brickstack.Game.Tests.State;
 
-[Collection("Storage")]
 public sealed class SaveWriterTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
@@ -13,12 +12,14 @@ public sealed class SaveWriterTests : IDisposable
 
     public SaveWriterTests()
     {
-        Debug.AddSink(log);
+        storage.Context.Log.AddSink(log);
     }
+
+    private DebugLog Log => storage.Context.Log;
 
     public void Dispose()
     {
-        Debug.RemoveSink(log);
+        storage.Context.Log.RemoveSink(log);
         storage.Dispose();
     }
 
@@ -26,7 +27,7 @@ public sealed class SaveWriterTests : IDisposable
     public void Writes_keep_their_order_off_the_calling_thread_and_a_save_of_the_last_queued_file_replaces_its_bytes()
     {
         var files = new GatedFiles();
-        var writer = new SaveWriter(files);
+        var writer = new SaveWriter(files, Log);
         string a = storage.PathOf("A");
         string b = storage.PathOf("B");
 
@@ -53,7 +54,7 @@ public sealed class SaveWriterTests : IDisposable
     public void A_failed_write_holds_the_later_ones_is_logged_once_and_is_retried_at_the_next_save()
     {
         var files = new RecordingFiles { Failing = true };
-        var writer = new SaveWriter(files, background: false);
+        var writer = new SaveWriter(files, Log, background: false);
         string a = storage.PathOf("A");
         string b = storage.PathOf("B");
         File.WriteAllBytes(a, Bytes(9));
@@ -86,7 +87,7 @@ public sealed class SaveWriterTests : IDisposable
     public void Closing_tries_a_held_write_once_more_and_later_saves_are_refused()
     {
         var files = new RecordingFiles { Failing = true };
-        var writer = new SaveWriter(files);
+        var writer = new SaveWriter(files, Log);
         string a = storage.PathOf("A");
         writer.Enqueue(a, Bytes(1));
         Assert.False(writer.WaitUntilIdle(Patience));
@@ -103,21 +104,21 @@ public sealed class SaveWriterTests : IDisposable
     public void A_load_before_the_write_went_out_reads_the_queued_record()
     {
         var files = new GatedFiles();
-        var writer = new SaveWriter(files);
+        var writer = new SaveWriter(files, Log);
         var first = new GameData();
         first.SetMoney(70);
-        new SaveAndLoad().Save(first);
-        var saves = new SaveAndLoad(SaveAndLoad.DefaultFileName, writer);
+        storage.Saves().Save(first);
+        var saves = new SaveAndLoad(storage.Context, SaveAndLoad.DefaultFileName, writer);
 
         first.SetMoney(80);
         saves.Save(first);
         Assert.True(files.Started.Wait(Patience));
 
         Assert.Equal(80, saves.Load().GetMoney());
-        Assert.Equal(70, new SaveAndLoad().Load().GetMoney());
+        Assert.Equal(70, storage.Saves().Load().GetMoney());
         files.Release.Set();
         Assert.True(writer.Close());
-        Assert.Equal(80, new SaveAndLoad().Load().GetMoney());
+        Assert.Equal(80, storage.Saves().Load().GetMoney());
     }
 
     private static byte[] Bytes(byte value) => new[] { value, value };
