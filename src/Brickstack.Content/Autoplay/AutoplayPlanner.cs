@@ -25,8 +25,15 @@ public sealed class AutoplayPlanner
     public AutoplayPlanner(World world)
     {
         this.world = world;
+        Economy = new AutoplayEconomy(world);
         stickers = new StickerAutoplay(world);
+        Rewards = new AutoplayRewards(world);
     }
+
+    public AutoplayEconomy Economy { get; }
+
+    /// <summary>The chest and rate-us answers, asked first.</summary>
+    public AutoplayRewards Rewards { get; }
 
     public AutoplayGoal Decide()
     {
@@ -37,12 +44,22 @@ public sealed class AutoplayPlanner
             return AutoplayGoal.Wait("no player");
         }
 
+        if (Rewards.Decide() is { } reward)
+        {
+            return reward;
+        }
+
         Vector3 at = player.Transform.Position;
         CollectionMenu? menu = world.FindActive<CollectionMenu>();
         Button? start = ShownButton(menu?.openNextButton);
         if (start != null)
         {
             return AutoplayGoal.Click(start, "start the next collection");
+        }
+
+        if (Economy.Decide() is AutoplayGoal shopping)
+        {
+            return shopping;
         }
 
         CollectionManager? zone = world.FindActive<CollectionManager>();
@@ -172,7 +189,7 @@ public sealed class AutoplayPlanner
         packs.Clear();
         foreach (Pack p in world.FindAllActive<Pack>())
         {
-            if (p.packCollider is { Enabled: true } && p.SceneObject.Layer == GameLayers.Collectable)
+            if (p.packCollider is { Enabled: true } && p.SceneObject.Layer == GameLayers.Packs)
             {
                 packs.Add(p);
             }

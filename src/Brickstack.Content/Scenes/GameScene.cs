@@ -45,6 +45,8 @@ public static class GameScene
         }
 
         CollectionManager zone = ZoneBuilder.Build(world, materials, hud, templates.Transform);
-        MenuBuilder.Build(world, materials, content.Collections, collectionTemplates, zone, hud, models);
+        CollectionMenu menu = MenuBuilder.Build(world, materials, content.Collections, collectionTemplates, zone, hud, models);
+        RewardsBuilder.Build(world, content, materials, hud, menu);
+        EconomyBuilder.Build(world, content.Economy, materials, hud, templates.Transform);
     }
 }
