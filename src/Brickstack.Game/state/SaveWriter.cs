@@ -68,7 +68,7 @@ public sealed class SaveWriter : IFrameHook
         if (writer == null)
         {
             writer = new SaveWriter(DiskSaveFiles.Instance, world.Log);
-            world.AddSystem(writer);
+            Attach(world, writer);
         }
 
         return writer;
@@ -83,8 +83,15 @@ public sealed class SaveWriter : IFrameHook
         }
 
         var writer = new SaveWriter(files, world.Log, background);
-        world.AddSystem(writer);
+        Attach(world, writer);
         return writer;
+    }
+
+    /// <summary>Makes <paramref name="writer"/> the world's: it reports in the world's frames and closes with the world.</summary>
+    public static void Attach(World world, SaveWriter writer)
+    {
+        world.AddSystem(writer);
+        world.OnDisposed(() => writer.Close());
     }
 
     /// <summary>Queues <paramref name="bytes"/> as the new content of <paramref name="path"/> and lets a held write try again.</summary>
@@ -162,6 +169,11 @@ public sealed class SaveWriter : IFrameHook
     {
         lock (gate)
         {
+            if (closed)
+            {
+                return queue.Count == 0;
+            }
+
             stalled = false;
             Monitor.PulseAll(gate);
         }
