@@ -55,9 +55,14 @@ public sealed class GameSetup : IGameSetup
             ["warnings"] = world.Log.WarningCount,
             ["scene"] = world.Scenes.ActiveSceneName,
             ["gameSeconds"] = Math.Round((double)world.Time.Time, 1),
+            ["tutorial"] = TutorialReached(world),
         };
         return JsonSerializer.Serialize(line);
     }
+
+    // the step reached while the first level's guide runs, "done" once it is over or gone
+    private static object TutorialReached(World world) =>
+        world.FindActive<Game.Presentation.Tutorial>() is { IsGuiding: true } t ? t.CurrentStep : "done";
 
     private static GameData? Record(World world) => world.FindActive<Loader>()?.gameData;
 

@@ -20,12 +20,14 @@ public sealed class AutoplayPlanner
     private readonly List<Pack> packs = new();
     private readonly List<Game.Collecting.Money> coins = new();
     private readonly StickerAutoplay stickers;
+    private readonly TutorialAutoplay tutorial;
     private int decisions;
 
     public AutoplayPlanner(World world)
     {
         this.world = world;
         stickers = new StickerAutoplay(world);
+        tutorial = new TutorialAutoplay(world);
     }
 
     public AutoplayGoal Decide()
@@ -52,6 +54,11 @@ public sealed class AutoplayPlanner
         }
 
         List<SceneObject> stack = collector.GetCurrentCollectables();
+        if (tutorial.Decide(stack) is AutoplayGoal guided)
+        {
+            return guided;
+        }
+
         SceneObject? goldPack = zone?.goldPack;
 
         // a carried pack goes to the open point

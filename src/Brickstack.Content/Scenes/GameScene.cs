@@ -47,9 +47,10 @@ public static class GameScene
 
         CollectionManager zone = ZoneBuilder.Build(world, materials, hud, templates.Transform);
         CollectionMenu menu = MenuBuilder.Build(world, materials, content.Collections, collectionTemplates, zone, hud, models);
+        TutorialBuilder.Build(world, materials, hud, zone, player, chest: null);
         if (cheats)
         {
-            CheatsBuilder.Build(world, zone, menu, player.GetComponent<Collector>()!, content.Collections, new[] { hud.Canvas.SceneObject, hud.Overlay.SceneObject });
+            CheatsBuilder.Build(world, zone, menu, player.GetComponent<Collector>()!, content.Collections, new[] { hud.Canvas.SceneObject, hud.Play.SceneObject, hud.Overlay.SceneObject });
         }
     }
 }
