@@ -2,6 +2,8 @@ using System.Text.Json;
 using Brickstack.Content.Autoplay;
 using Brickstack.Content.Scenes;
 using Brickstack.Engine;
+using Brickstack.Game.Collecting;
+using Brickstack.Game.Economy;
 using Brickstack.Game.Rewards;
 using Brickstack.Game.State;
 
@@ -15,6 +17,7 @@ namespace Brickstack.Content;
 public sealed class GameSetup : IGameSetup
 {
     private LaunchOptions options = new();
+    private AutoplayPilot? pilot;
 
     public string Register(World world, LaunchOptions launch)
     {
@@ -24,7 +27,7 @@ public sealed class GameSetup : IGameSetup
         content.Ads.ApplyTo(world.Services.Ads);
         if (launch.Autoplay)
         {
-            AutoplayPilot.Attach(world);
+            pilot = AutoplayPilot.Attach(world);
         }
 
         world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, content, launch.Cheats));
@@ -51,11 +54,18 @@ public sealed class GameSetup : IGameSetup
             ["levelCount"] = data?.levelCount,
             ["money"] = data?.money,
             ["secondMoney"] = data?.secondMoney,
+            ["upgrades"] = UpgradeLevels(world),
+            ["helpers"] = world.FindAllActive<HelperAI>().Count,
             ["errors"] = world.Log.ErrorCount,
             ["warnings"] = world.Log.WarningCount,
             ["scene"] = world.Scenes.ActiveSceneName,
             ["gameSeconds"] = Math.Round((double)world.Time.Time, 1),
             ["tutorial"] = TutorialReached(world),
+            ["chests"] = pilot?.Planner.Rewards.ChestsOpened ?? world.FindActive<ChestController>()?.OpenedCount ?? 0,
+            ["sound"] = world.AudioListener.Volume > 0f,
+            ["vibration"] = world.Services.Haptics.Enabled,
+            ["skin"] = data?.GetEquipedSkin(),
+            ["transport"] = data?.GetEquipedTransport(),
         };
         return JsonSerializer.Serialize(line);
     }
@@ -63,6 +73,25 @@ public sealed class GameSetup : IGameSetup
     // the step reached while the first level's guide runs, "done" once it is over or gone
     private static object TutorialReached(World world) =>
         world.FindActive<Game.Presentation.Tutorial>() is { IsGuiding: true } t ? t.CurrentStep : "done";
+
+    /// <summary>The stored level of each upgrade, by name.</summary>
+    private static Dictionary<string, int>? UpgradeLevels(World world)
+    {
+        UpgradeManager? manager = world.FindActive<UpgradeManager>();
+        GameData? data = Record(world);
+        if (manager == null || data == null)
+        {
+            return null;
+        }
+
+        var levels = new Dictionary<string, int>();
+        for (int i = 0; i < manager.allUpgrades.Length; i++)
+        {
+            levels[manager.allUpgrades[i].name] = data.GetUpgradeLevel(i);
+        }
+
+        return levels;
+    }
 
     private static GameData? Record(World world) => world.FindActive<Loader>()?.gameData;
 

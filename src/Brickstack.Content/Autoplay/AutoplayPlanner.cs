@@ -19,6 +19,7 @@ public sealed class AutoplayPlanner
     private readonly List<Brick> bricks = new();
     private readonly List<Pack> packs = new();
     private readonly List<Game.Collecting.Money> coins = new();
+    private readonly StoreShopper shopper;
     private readonly StickerAutoplay stickers;
     private readonly TutorialAutoplay tutorial;
     private int decisions;
@@ -26,9 +27,17 @@ public sealed class AutoplayPlanner
     public AutoplayPlanner(World world)
     {
         this.world = world;
+        Economy = new AutoplayEconomy(world);
+        shopper = new StoreShopper(world);
         stickers = new StickerAutoplay(world);
         tutorial = new TutorialAutoplay(world);
+        Rewards = new AutoplayRewards(world);
     }
+
+    public AutoplayEconomy Economy { get; }
+
+    /// <summary>The chest and rate-us answers, asked first.</summary>
+    public AutoplayRewards Rewards { get; }
 
     public AutoplayGoal Decide()
     {
@@ -39,12 +48,27 @@ public sealed class AutoplayPlanner
             return AutoplayGoal.Wait("no player");
         }
 
+        if (Rewards.Decide() is { } reward)
+        {
+            return reward;
+        }
+
+        if (shopper.Decide() is AutoplayGoal storeVisit)
+        {
+            return storeVisit;
+        }
+
         Vector3 at = player.Transform.Position;
         CollectionMenu? menu = world.FindActive<CollectionMenu>();
         Button? start = ShownButton(menu?.openNextButton);
         if (start != null)
         {
             return AutoplayGoal.Click(start, "start the next collection");
+        }
+
+        if (Economy.Decide() is AutoplayGoal shopping)
+        {
+            return shopping;
         }
 
         CollectionManager? zone = world.FindActive<CollectionManager>();
@@ -179,7 +203,7 @@ public sealed class AutoplayPlanner
         packs.Clear();
         foreach (Pack p in world.FindAllActive<Pack>())
         {
-            if (p.packCollider is { Enabled: true } && p.SceneObject.Layer == GameLayers.Collectable)
+            if (p.packCollider is { Enabled: true } && p.SceneObject.Layer == GameLayers.Packs)
             {
                 packs.Add(p);
             }

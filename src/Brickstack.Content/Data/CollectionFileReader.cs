@@ -22,7 +22,7 @@ public static class CollectionFileReader
     }
 
     /// <summary>Reads the named collections from a folder, in the given order, checking that names are unique.</summary>
-    public static List<CollectionDefinition> ReadAll(string folder, IReadOnlyList<string> order, string orderSource)
+    public static List<CollectionDefinition> ReadAll(string folder, IReadOnlyList<string> order, string orderSource, string orderField = "collectionOrder")
     {
         var result = new List<CollectionDefinition>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -31,13 +31,13 @@ public static class CollectionFileReader
             string name = order[i];
             if (!seen.Add(name))
             {
-                throw new ContentException(orderSource, $"collectionOrder[{i}]", $"names \"{name}\" twice");
+                throw new ContentException(orderSource, $"{orderField}[{i}]", $"names \"{name}\" twice");
             }
 
             string path = Path.Combine(folder, name + ".json");
             if (!File.Exists(path))
             {
-                throw new ContentException(orderSource, $"collectionOrder[{i}]", $"names \"{name}\", but there is no file {name}.json");
+                throw new ContentException(orderSource, $"{orderField}[{i}]", $"names \"{name}\", but there is no file {name}.json");
             }
 
             CollectionDefinition c = Read(path);

@@ -1,3 +1,4 @@
+using Brickstack.Content.Data;
 using Brickstack.Engine;
 using Brickstack.Game.Collecting;
 using Brickstack.Game.Collections;
@@ -40,17 +41,23 @@ public static class GameScene
         SceneObject templates = world.CreateObject("Templates", active: false);
         var models = new ModelBuilder(world, materials, content.Balance);
         var collectionTemplates = new List<Collection>();
-        foreach (var c in content.Collections)
+        var allCollections = new List<CollectionDefinition>(content.Collections);
+        allCollections.AddRange(content.GoldCollections);
+        foreach (var c in allCollections)
         {
             collectionTemplates.Add(models.BuildTemplate(c, templates.Transform));
         }
 
+        StoreBuilder store = StoreBuilder.Build(world, content.Store, hud, player, templates.Transform);
         CollectionManager zone = ZoneBuilder.Build(world, materials, hud, templates.Transform);
-        CollectionMenu menu = MenuBuilder.Build(world, materials, content.Collections, collectionTemplates, zone, hud, models);
-        TutorialBuilder.Build(world, materials, hud, zone, player, chest: null);
+        CollectionMenu menu = MenuBuilder.Build(world, materials, allCollections, collectionTemplates, content.GoldCollections.Count, zone, hud, models);
+        SurpriseBuilder.Build(world, content.Surprise, hud);
+        SceneObject chest = RewardsBuilder.Build(world, content, materials, hud, menu);
+        EconomyBuilder.Build(world, content.Economy, materials, hud, templates.Transform);
+        TutorialBuilder.Build(world, materials, hud, zone, player, chest);
         if (cheats)
         {
-            CheatsBuilder.Build(world, zone, menu, player.GetComponent<Collector>()!, content.Collections, new[] { hud.Canvas.SceneObject, hud.Play.SceneObject, hud.Overlay.SceneObject });
+            CheatsBuilder.Build(world, zone, menu, player.GetComponent<Collector>()!, allCollections, new[] { hud.Canvas.SceneObject, hud.Play.SceneObject, hud.Overlay.SceneObject });
         }
     }
 }

@@ -93,17 +93,7 @@ public sealed class Hud
         UiRect label = SceneKit.Rect(world, "Amount", panel.Transform, new Vector2(0f, 0.5f), new Vector2(118f, 0f), new Vector2(200f, 100f), new Vector2(0f, 0.5f));
         Text text = SceneKit.Label(label, "0", 64f, Color.White, TextAlignment.Left);
 
-        ScaleFeedback punch = panel.SceneObject.AddComponent<ScaleFeedback>(f =>
-        {
-            f.target = panel;
-            f.duration = 0.25f;
-            f.punch = 0.18f;
-        });
-        Feedbacks feedbacks = panel.SceneObject.AddComponent<Feedbacks>(f =>
-        {
-            f.autoPlay = false;
-            f.feedbacks.Add(punch);
-        });
+        Feedbacks feedbacks = UiTweens.OnRequest(panel.SceneObject, UiTweens.Punch(panel, 0.18f, 0.25f));
         return (text, feedbacks);
     }
 }

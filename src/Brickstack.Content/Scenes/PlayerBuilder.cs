@@ -50,7 +50,7 @@ public static class PlayerBuilder
         player.AddComponent<AudioSource>(a => a.Volume = 0.8f);
         player.AddComponent<Collector>(c =>
         {
-            c.collectableLayer = GameLayers.CollectableMask;
+            c.collectableLayer = GameLayers.PlayerCollectMask;
             c.capacity = balance.PlayerCapacity;
             c.collectorRadius = balance.CollectorRadius;
             c.collectablesRoot = stack.Transform;

@@ -87,7 +87,8 @@ public static class ZoneBuilder
     private static SceneObject PackObject(World world, MaterialCache materials, Transform? parent, string name, Color box, Color ribbon)
     {
         SceneObject pack = world.CreateObject(name, parent);
-        pack.Layer = GameLayers.Collectable;
+        pack.Layer = GameLayers.Packs;
+        pack.Tag = HelperAI.PackTag;
         pack.AddComponent<BoxCollider>(c =>
         {
             c.Size = new Vector3(1.1f, 1.1f, 1.1f);
@@ -133,6 +134,7 @@ public static class ZoneBuilder
         rect.SceneObject.AddComponent<PlaySoundOnEnable>(p => p.clip = Sounds.Fanfare);
         UiRect label = SceneKit.Rect(world, "Label", rect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 170f));
         SceneKit.Label(label, "Collect!", 80f, Color.White);
+        UiTweens.PopInWhenShown(rect);
         rect.SceneObject.SetActive(false);
         return rect.SceneObject;
     }

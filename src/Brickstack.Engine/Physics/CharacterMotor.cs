@@ -22,6 +22,9 @@ internal sealed class CharacterMotor
     // penetrations deeper than this get EPA's exact normal instead of MPR's estimate
     private const float EpaThreshold = 0.01f;
 
+    // a move whose direction leans into an overlapped obstacle by less than this (a cosine) runs along it
+    private const float AlongSurface = 1e-3f;
+
     private static readonly float WalkableCos = MathF.Cos(CharacterController.SlopeLimit * Mathf.Deg2Rad);
 
     private readonly List<IDynamicTreeProxy> candidates = new();
@@ -159,9 +162,11 @@ internal sealed class CharacterMotor
                 return true;
             }
 
-            // the capsule starts inside it (a dynamic body resting against it): moving away is free, moving in is blocked
+            // the capsule starts inside it (a dynamic body resting against it): moving away is free,
+            // moving in is blocked; moving along it is free too, so a capsule that just touches the
+            // ground is not held by the rounding in a separating normal that points straight up
             normal = SeparatingNormal((ColliderShape)proxy!, position);
-            if (Vector3.Dot(normal, direction) < 0f)
+            if (Vector3.Dot(normal, direction) < -AlongSurface)
             {
                 return true;
             }
@@ -183,7 +188,9 @@ internal sealed class CharacterMotor
         NarrowPhase.MprEpa(
             obstacle, in capsule, in obstacleOrientation, in orientation, in obstaclePosition, in p,
             out _, out _, out JVector normal, out _, EpaThreshold);
-        return normal;
+        var n = (Vector3)normal;
+        float length = n.Length();
+        return length > 1e-12f ? n / length : Vector3.UnitY;
     }
 
     /// <summary>

@@ -44,7 +44,7 @@ public sealed class SkinnedMeshRenderer : Component
         }
     }
 
-    /// <summary>All materials: for a character, body, then head and hands, then legs.</summary>
+    /// <summary>All materials: for a person, body, then head and hands, then legs, then the outfit's extras.</summary>
     public Material[] Materials
     {
         get => materials;

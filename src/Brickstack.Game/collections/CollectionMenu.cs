@@ -29,6 +29,13 @@ public sealed class CollectionMenu : Component
     /// <summary>Every collection in the order of play; owned entries are removed at start.</summary>
     public List<CollectionData> allCollection = new();
 
+    /// <summary>
+    /// The gold collections, in unlock order. None is played until the surprise meter has unlocked
+    /// it (its name is among the record's opened surprise items); an unlocked one that is not owned
+    /// is offered ahead of the rest.
+    /// </summary>
+    public List<CollectionData> goldCollection = new();
+
     /// <summary>The box animation that presents the next collection.</summary>
     public SceneObject? animationBox;
 
@@ -129,6 +136,9 @@ public sealed class CollectionMenu : Component
         MyAnalytics.FinishLevel(data.GetLevel(), levelName, data.GetLevelCount());
         data.IncreaseLevel();
         data.IncreaseLevelCount();
+
+        // every finished collection fills the surprise meter by one step
+        data.IncreaseCurrentSurpriseLevel();
         data.SetNotFinish(false);
         record.Save();
     }
@@ -203,9 +213,11 @@ public sealed class CollectionMenu : Component
         return false;
     }
 
-    // Drops every owned entry, first owned first, keeping the designer order of the rest.
+    // Drops every owned entry, first owned first, keeping the designer order of the rest; unlocked
+    // gold collections come first.
     private void UpdateCollection(IReadOnlyList<string> allCol)
     {
+        OfferUnlockedGold(allCol);
         bool dropped = true;
         while (dropped)
         {
@@ -219,6 +231,30 @@ public sealed class CollectionMenu : Component
                     dropped = true;
                     break;
                 }
+            }
+        }
+    }
+
+    // Puts each unlocked gold collection at the front, in unlock order; an owned one shows finished.
+    private void OfferUnlockedGold(IReadOnlyList<string> owned)
+    {
+        IReadOnlyList<string> unlocked = Record().gameData.GetOpenedSurpriseItems();
+        int front = 0;
+        for (int i = 0; i < goldCollection.Count; i++)
+        {
+            CollectionData gold = goldCollection[i];
+            if (!IsOpenModel(unlocked, gold.name))
+            {
+                continue;
+            }
+
+            if (IsOpenModel(owned, gold.name))
+            {
+                OpenCollectable(gold);
+            }
+            else if (!allCollection.Contains(gold))
+            {
+                allCollection.Insert(front++, gold);
             }
         }
     }

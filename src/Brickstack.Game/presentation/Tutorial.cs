@@ -31,6 +31,7 @@ public sealed class Tutorial : Component
 
     public SceneObject? tutorialCanvas;
 
+    /// <summary>The reward chest; its <see cref="ChestController"/> and <see cref="Timer"/> are on it or among its children.</summary>
     public SceneObject? cheast;
 
     public SceneObject? goldPackTutorial;
@@ -52,10 +53,23 @@ public sealed class Tutorial : Component
         RendererCurrentTutorialStep();
     }
 
-    /// <summary>Shows the reward chest and starts its timer.</summary>
+    /// <summary>Shows the reward chest, stops its controller's routines and starts its timer afresh.</summary>
     public void ActivateCheast()
     {
+        if (!cheast.IsAlive())
+        {
+            return;
+        }
+
         SetActive(cheast, true);
+        cheast!.GetComponentInChildren<ChestController>(includeInactive: true)?.StopAllRoutines();
+        Timer? timer = cheast.GetComponentInChildren<Timer>(includeInactive: true);
+        if (timer != null)
+        {
+            // a timer that starts itself on activation has just done so: one pending stop, not two
+            timer.CancelInvoke();
+            timer.TimerStart();
+        }
     }
 
     protected override void OnFirstFrame()

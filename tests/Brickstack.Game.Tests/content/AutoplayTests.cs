@@ -37,7 +37,10 @@ public sealed class AutoplayTests
             .Select(l => JsonDocument.Parse(l).RootElement)
             .Select(e => e.GetProperty("event").GetString() == "tutorial" ? "tutorial " + e.GetProperty("parameters").GetProperty("step").GetInt32() : e.GetProperty("event").GetString()!)
             .ToArray();
-        Assert.Equal(new[] { "level_start", "tutorial 0", "tutorial 1", "tutorial 2", "tutorial 3", "tutorial 4", "level_finish" }, events);
+        Assert.Equal(new[] { "level_start", "tutorial 0", "tutorial 1", "tutorial 2", "tutorial 3", "tutorial 4", "level_finish" }, events.Where(e => e != "upgrades"));
+
+        // the scripted player also shops: a free upgrade for a video, and purchases with the coins
+        Assert.Contains("upgrades", events);
 
         // after the reload the menu offers the next collection in its box
         CollectionMenu menu = world.FindActive<CollectionMenu>()!;
