@@ -122,5 +122,5 @@ public static class TutorialBuilder
 
     // level 2 shows this instead of the main UI: a reminder of how a model is built
     private static void BuildLevelTwoUi(World world, Hud hud) =>
-        Banner(world, hud.Tutorial.Transform, "Open every box and build the model!");
+        Banner(world, hud.Tutorial.Transform, "Open the boxes, build the model!");
 }

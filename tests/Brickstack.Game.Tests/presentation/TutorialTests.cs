@@ -4,6 +4,7 @@ using Brickstack.Game.Presentation;
 using Brickstack.Game.State;
 using Brickstack.Game.Tests.Collecting;
 using Brickstack.Game.Tests.Collections;
+using Timer = Brickstack.Game.Presentation.Timer;
 
 namespace Brickstack.Game.Tests.Presentation;
 
@@ -20,6 +21,9 @@ public sealed class TutorialTests : IDisposable
     private SceneObject tutorialCanvas = null!;
     private SceneObject chest = null!;
     private SceneObject goldPack = null!;
+    private int chestChecks;
+
+    private const float ChestCheckSeconds = 2f;
 
     public void Dispose() => storage.Dispose();
 
@@ -54,8 +58,11 @@ public sealed class TutorialTests : IDisposable
         Assert.False(tutorial.IsGuiding);
         Assert.False(mainCanvas.ActiveSelf);
 
+        // the chest comes with its timer started once, although the timer also starts itself when shown
         tutorial.ActivateCheast();
         Assert.True(chest.ActiveSelf);
+        scene.Loop.StepSeconds(ChestCheckSeconds * 2.5f);
+        Assert.Equal(1, chestChecks);
     }
 
     [Theory]
@@ -98,6 +105,13 @@ public sealed class TutorialTests : IDisposable
             mainCanvas = w.CreateObject("main canvas");
             tutorialCanvas = w.CreateObject("tutorial canvas", active: false);
             chest = w.CreateObject("chest");
+            w.CreateObject("chest controller", chest.Transform).AddComponent<Game.Rewards.ChestController>();
+            Timer timer = w.CreateObject("chest timer", chest.Transform).AddComponent<Timer>(t =>
+            {
+                t.time = ChestCheckSeconds;
+                t.autoStart = true;
+            });
+            timer.timerStopEvent.AddListener(() => chestChecks++);
             goldPack = w.CreateObject("tutorial gold pack", active: false);
             goldPack.AddComponent<Game.Collecting.Brick>();
             SceneObject root = w.CreateObject("tutorial");
