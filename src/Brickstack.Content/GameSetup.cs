@@ -16,12 +16,26 @@ namespace Brickstack.Content;
 /// </summary>
 public sealed class GameSetup : IGameSetup
 {
-    private LaunchOptions options = new();
+    private LaunchOptions launch = new();
     private AutoplayPilot? pilot;
+
+    /// <summary>The game's own options, read by <see cref="TryReadOptions"/>.</summary>
+    public GameOptions Options { get; private set; } = new();
+
+    public string Usage => GameOptions.Usage;
+
+    public int? DefaultFrameLimit => Options.DefaultFrameLimit;
+
+    public bool TryReadOptions(IReadOnlyList<string> arguments, out string error)
+    {
+        bool read = GameOptions.TryParse(arguments, out GameOptions options, out error);
+        Options = options;
+        return read;
+    }
 
     public string Register(World world, LaunchOptions launch)
     {
-        options = launch;
+        this.launch = launch;
         GameContent content = GameContent.Load();
         MyAnalytics.Use(world);
         content.Ads.ApplyTo(world.Services.Ads);
@@ -30,18 +44,18 @@ public sealed class GameSetup : IGameSetup
             pilot = AutoplayPilot.Attach(world);
         }
 
-        world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, content, launch.Cheats));
+        world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, content, Options.Cheats));
         return GameScene.Name;
     }
 
-    public bool IsFinished(World world) => options.UntilOwned is int k && Owned(world) >= k;
+    public bool IsFinished(World world) => Options.UntilOwned is int k && Owned(world) >= k;
 
     public string? Report(World world, int frames, out bool succeeded)
     {
         GameData? data = Record(world);
         int owned = Owned(world);
-        succeeded = options.UntilOwned is not int k || (owned >= k && world.Log.ErrorCount == 0);
-        if (options.UntilOwned == null && !options.Autoplay)
+        succeeded = Options.UntilOwned is not int k || (owned >= k && world.Log.ErrorCount == 0);
+        if (Options.UntilOwned == null && !launch.Autoplay)
         {
             return null;
         }

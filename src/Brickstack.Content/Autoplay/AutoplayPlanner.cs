@@ -115,7 +115,7 @@ public sealed class AutoplayPlanner
             return AutoplayGoal.Walk(pack.Transform.Position, "fetch a pack");
         }
 
-        if (goldPack.IsAlive() && goldPack!.ActiveInHierarchy && !stack.Contains(goldPack))
+        if (goldPack.IsAlive() && goldPack.ActiveInHierarchy && !stack.Contains(goldPack))
         {
             return AutoplayGoal.Walk(goldPack.Transform.Position, "fetch the gold pack");
         }
@@ -136,7 +136,7 @@ public sealed class AutoplayPlanner
     }
 
     private static Button? ShownButton(SceneObject? obj) =>
-        obj.IsAlive() && obj!.ActiveInHierarchy && obj.GetComponent<Button>() is { Interactable: true } b ? b : null;
+        obj.IsAlive() && obj.ActiveInHierarchy && obj.GetComponent<Button>() is { Interactable: true } b ? b : null;
 
     private static Brick? FirstCarriedBrick(List<SceneObject> stack)
     {
@@ -179,7 +179,7 @@ public sealed class AutoplayPlanner
     private bool GoldPartUnderWay(CollectionManager? zone)
     {
         Bricks? gold = zone?.currentCollection?.goldPart;
-        return gold.IsAlive() && gold!.SceneObject.ActiveInHierarchy && bricks.Count > 0;
+        return gold.IsAlive() && gold.SceneObject.ActiveInHierarchy && bricks.Count > 0;
     }
 
     private SceneObject? FindCollectButton() => world.FindByName("Collect button");

@@ -24,6 +24,7 @@ public static class PlayerBuilder
             c.Radius = 0.4f;
             c.Height = 1.8f;
             c.Center = new Vector3(0f, 0.9f, 0f);
+            c.BlockedBy = GameLayers.CharacterBlockers;
         });
         player.AddComponent<Animator>();
 

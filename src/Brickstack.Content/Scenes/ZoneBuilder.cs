@@ -110,7 +110,7 @@ public static class ZoneBuilder
     {
         SceneObject anim = SceneKit.Object(world, "Pack opening", null, LevelLayout.OpenPoint with { Y = 0f });
         anim.AddComponent<Animator>();
-        anim.AddComponent<PlayStateOnEnable>(p => p.state = "open");
+        anim.AddComponent<PlayStateOnEnable>(p => p.state = AnimatorNames.Open);
         anim.AddComponent<DeactivateAfter>(d => d.seconds = 3f);
         anim.AddComponent<AudioSource>();
         anim.AddComponent<PlaySoundOnEnable>(p => p.clip = Sounds.Whoosh);

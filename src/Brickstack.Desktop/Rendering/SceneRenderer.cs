@@ -152,7 +152,7 @@ public sealed class SceneRenderer : IDisposable
         {
             SkinnedMeshRenderer f = figures[i];
             Animator? animator = FindAnimator(f.Transform);
-            float move = animator == null ? 0f : MathF.Max(animator.GetFloat("move"), animator.GetFloat("speedMove"));
+            float move = animator == null ? 0f : MathF.Max(animator.GetFloat(AnimatorNames.Move), animator.GetFloat(AnimatorNames.SpeedMove));
             float speed = animator?.Speed ?? 1f;
 
             // each figure keeps its own step so a crowd does not march in time

@@ -117,7 +117,7 @@ public sealed class World : IDisposable
     {
         if (obj.IsAlive())
         {
-            Lifecycle.QueueDestroy(obj!);
+            Lifecycle.QueueDestroy(obj);
         }
     }
 
@@ -126,7 +126,7 @@ public sealed class World : IDisposable
     {
         if (obj.IsAlive())
         {
-            DelayedCalls.ScheduleDestroy(obj!, seconds);
+            DelayedCalls.ScheduleDestroy(obj, seconds);
         }
     }
 
@@ -135,7 +135,7 @@ public sealed class World : IDisposable
     {
         if (component.IsAlive())
         {
-            Lifecycle.QueueDestroy(component!);
+            Lifecycle.QueueDestroy(component);
         }
     }
 
@@ -144,7 +144,7 @@ public sealed class World : IDisposable
     {
         if (obj.IsAlive())
         {
-            Lifecycle.DestroyNow(obj!);
+            Lifecycle.DestroyNow(obj);
         }
     }
 
@@ -152,7 +152,7 @@ public sealed class World : IDisposable
     {
         if (component.IsAlive())
         {
-            Lifecycle.DestroyNow(component!);
+            Lifecycle.DestroyNow(component);
         }
     }
 

@@ -59,6 +59,14 @@ public abstract class Collider : Component
     /// <summary>Brings the shape to the new size, if the collider is live; the shape is resized in place, not built anew.</summary>
     internal void ShapeChanged() => Body?.ResizeShape(this);
 
+    /// <summary>Sets one size of the shape after checking it is finite and above 0, and rebuilds the shape.</summary>
+    private protected void SetSize(ref float size, float value, string what)
+    {
+        PhysicsMath.CheckSize(value, what, this);
+        size = value;
+        ShapeChanged();
+    }
+
     protected internal override void OnEnabled() => World.Physics.Register(this);
 
     protected internal override void OnDisabled() => World.Physics.Unregister(this);

@@ -11,39 +11,21 @@ public sealed class Camera : Component
     [Designer]
     private float fieldOfView = 60f;
 
-    [Designer]
-    private float nearClip = 0.1f;
-
-    [Designer]
-    private float farClip = 500f;
-
-    [Designer]
-    private Color background = new(0.55f, 0.78f, 0.98f);
-
     public float FieldOfView
     {
         get => fieldOfView;
         set => fieldOfView = Mathf.Clamp(value, 1f, 179f);
     }
 
-    public float NearClip
-    {
-        get => nearClip;
-        set => nearClip = value;
-    }
+    [field: Designer]
+    public float NearClip { get; set; } = 0.1f;
 
-    public float FarClip
-    {
-        get => farClip;
-        set => farClip = value;
-    }
+    [field: Designer]
+    public float FarClip { get; set; } = 500f;
 
     /// <summary>The sky colour behind everything this camera draws.</summary>
-    public Color Background
-    {
-        get => background;
-        set => background = value;
-    }
+    [field: Designer]
+    public Color Background { get; set; } = new(0.55f, 0.78f, 0.98f);
 
     public int PixelWidth => World.Screen.Width;
 

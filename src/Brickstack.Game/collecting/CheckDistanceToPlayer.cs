@@ -87,5 +87,5 @@ public sealed class CheckDistanceToPlayer : Component
 
     // a target or point that is gone counts as far away, so a watch never fires on a missing object
     private float Distance() =>
-        target.IsAlive() && tr.IsAlive() ? Vector3.Distance(tr!.Position, target!.Position) : float.PositiveInfinity;
+        target.IsAlive() && tr.IsAlive() ? Vector3.Distance(tr.Position, target.Position) : float.PositiveInfinity;
 }

@@ -94,14 +94,14 @@ public sealed class CollectionManager : Component
     /// <summary>The collection is complete: gold pack, collect button, then the progression records it.</summary>
     public void CollectAll()
     {
-        if (currentCollection.IsAlive() && currentCollection!.UseGoldPack() && goldPack.IsAlive())
+        if (currentCollection.IsAlive() && currentCollection.UseGoldPack() && goldPack.IsAlive())
         {
-            goldPack!.SetActive(true);
+            goldPack.SetActive(true);
         }
 
         if (collectButton.IsAlive())
         {
-            collectButton!.SetActive(true);
+            collectButton.SetActive(true);
         }
 
         CollectionMenu? menu = Menu();
@@ -119,7 +119,7 @@ public sealed class CollectionManager : Component
         won.StartRoutine(won.AutoRotation());
         if (finalPoint.IsAlive())
         {
-            finalPoint!.SetActive(true);
+            finalPoint.SetActive(true);
             won.Transform.SetParent(finalPoint.Transform, true);
         }
 
@@ -131,7 +131,7 @@ public sealed class CollectionManager : Component
     {
         if (currentCollection.IsAlive())
         {
-            currentCollection!.OpenStickers(true);
+            currentCollection.OpenStickers(true);
             currentCollection.ShowStickers();
         }
     }
@@ -189,7 +189,7 @@ public sealed class CollectionManager : Component
     {
         if (goldPack.IsAlive())
         {
-            Brick brick = goldPack!.GetComponent<Brick>()
+            Brick brick = goldPack.GetComponent<Brick>()
                 ?? throw new InvalidOperationException($"The gold pack '{goldPack.Name}' of {this} has no Brick component.");
             brick.SetOpenPosition(zoneOpen.Position);
         }

@@ -77,6 +77,24 @@ public sealed class CollectionManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_delivered_pack_shows_its_part_three_seconds_later_and_not_before()
+    {
+        Collection model = scene.Spawn(scene.MakeTemplate(2, 2), "Ship");
+        scene.Loop.Step();
+        Bricks part = model.parts[0];
+        Pack pack = scene.PackOf(part);
+
+        pack.GetComponent<Brick>()!.PutInPlace();
+        scene.Loop.StepSeconds(2.9f);
+        Assert.True(pack.IsAlive());
+        Assert.False(part.SceneObject.ActiveSelf);
+
+        scene.Loop.StepSeconds(0.2f);
+        Assert.False(pack.IsAlive());
+        Assert.True(part.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_zone_allows_steering_on_its_first_frame()
     {
         Joystick.isJoystick = false;
