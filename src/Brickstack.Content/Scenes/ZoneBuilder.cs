@@ -148,15 +148,7 @@ public static class ZoneBuilder
         halo.AddComponent<Spin>(s => s.degreesPerSecond = -60f);
 
         // shown with the podium: a camera that frames the model as it rises and spins
-        SceneObject focus = SceneKit.Object(world, "Winner focus", podium.Transform, new Vector3(0f, 11.5f, 0f));
-        SceneObject view = SceneKit.Object(world, "Winner view", podium.Transform, new Vector3(0f, 13f, -19f));
-        view.AddComponent<VirtualCamera>(v =>
-        {
-            v.LookAt = focus.Transform;
-            v.Priority = 10;
-            v.FollowDamping = 0f;
-            v.FieldOfView = 55f;
-        });
+        SceneKit.FramingCamera(world, "Winner", podium.Transform, new Vector3(0f, 13f, -19f), new Vector3(0f, 11.5f, 0f), priority: 10, fieldOfView: 55f);
         podium.SetActive(false);
         return podium;
     }
