@@ -74,6 +74,7 @@ public sealed class GameSetup : IGameSetup
             ["warnings"] = world.Log.WarningCount,
             ["scene"] = world.Scenes.ActiveSceneName,
             ["gameSeconds"] = Math.Round((double)world.Time.Time, 1),
+            ["tutorial"] = TutorialReached(world),
             ["chests"] = pilot?.Planner.Rewards.ChestsOpened ?? world.FindActive<ChestController>()?.OpenedCount ?? 0,
             ["sound"] = world.AudioListener.Volume > 0f,
             ["vibration"] = world.Services.Haptics.Enabled,
@@ -82,6 +83,10 @@ public sealed class GameSetup : IGameSetup
         };
         return JsonSerializer.Serialize(line);
     }
+
+    // the step reached while the first level's guide runs, "done" once it is over or gone
+    private static object TutorialReached(World world) =>
+        world.FindActive<Game.Presentation.Tutorial>() is { IsGuiding: true } t ? t.CurrentStep : "done";
 
     /// <summary>The stored level of each upgrade, by name.</summary>
     private static Dictionary<string, int>? UpgradeLevels(World world)

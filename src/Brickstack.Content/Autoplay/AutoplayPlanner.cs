@@ -21,6 +21,7 @@ public sealed class AutoplayPlanner
     private readonly List<Game.Collecting.Money> coins = new();
     private readonly StoreShopper shopper;
     private readonly StickerAutoplay stickers;
+    private readonly TutorialAutoplay tutorial;
     private int decisions;
 
     // what the scene holds, gathered into kept lists so a decision allocates nothing
@@ -34,6 +35,7 @@ public sealed class AutoplayPlanner
         Economy = new AutoplayEconomy(world);
         shopper = new StoreShopper(world);
         stickers = new StickerAutoplay(world);
+        tutorial = new TutorialAutoplay(world);
         Rewards = new AutoplayRewards(world);
     }
 
@@ -81,6 +83,11 @@ public sealed class AutoplayPlanner
         }
 
         List<SceneObject> stack = collector.GetCurrentCollectables();
+        if (tutorial.Decide(stack) is AutoplayGoal guided)
+        {
+            return guided;
+        }
+
         SceneObject? goldPack = zone?.goldPack;
 
         // a carried pack goes to the open point

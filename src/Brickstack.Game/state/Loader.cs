@@ -194,7 +194,11 @@ public sealed class Loader : Component
         label.Content = amount.ToString(CultureInfo.InvariantCulture);
         if (feedback.IsAlive())
         {
-            feedback.PlayFeedbacks();
+            // a counter hidden with its UI (the first levels' tutorial hides it) has nothing to play
+            if (feedback.IsActiveAndEnabled)
+            {
+                feedback.PlayFeedbacks();
+            }
         }
         else
         {
