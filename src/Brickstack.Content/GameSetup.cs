@@ -12,22 +12,40 @@ namespace Brickstack.Content;
 /// <summary>
 /// What the host runs: the game scene built from the data files, the analytics reporter attached
 /// to the world, and with <c>--autoplay</c> the scripted player. With <c>--until-owned K</c> the run
-/// ends once K collections are owned.
+/// ends once K collections are owned; <c>--cheats</c> adds the developer cheats panel.
 /// </summary>
 public sealed class GameSetup : IGameSetup
 {
-    private LaunchOptions options = new();
+    private LaunchOptions launch = new();
     private AutoplayPilot? pilot;
+
+    /// <summary>The game's own options, read by <see cref="TryReadOptions"/>.</summary>
+    public GameOptions Options { get; private set; } = new();
+
+    public string Usage => GameOptions.Usage;
+
+    public int? DefaultFrameLimit => Options.DefaultFrameLimit;
+
+    public bool TryReadOptions(IReadOnlyList<string> arguments, out string error)
+    {
+        bool read = GameOptions.TryParse(arguments, out GameOptions options, out error);
+        Options = options;
+        return read;
+    }
 
     public string Register(World world, LaunchOptions launch)
     {
-        options = launch;
+        this.launch = launch;
         GameContent content = GameContent.Load();
-        if (launch.UntilOwned is int goal && goal > content.Collections.Count)
+        // the gold collections the surprise meter unlocks can be owned too
+        int collections = content.Collections.Count + content.GoldCollections.Count;
+        if (Options.UntilOwned is int goal && goal > collections)
         {
-            throw new LaunchException($"--until-owned {goal} cannot be reached: the game has {content.Collections.Count} collections");
+            throw new LaunchException($"--until-owned {goal} cannot be reached: the game has {collections} collections");
         }
 
+        // saves are written on a thread of their own, so a save costs the frame only its encoding
+        SaveWriter.Install(world, DiskSaveFiles.Instance);
         MyAnalytics.Use(world);
         content.Ads.ApplyTo(world.Services.Ads);
         if (launch.Autoplay)
@@ -35,18 +53,18 @@ public sealed class GameSetup : IGameSetup
             pilot = AutoplayPilot.Attach(world);
         }
 
-        world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, content));
+        world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, content, Options.Cheats));
         return GameScene.Name;
     }
 
-    public bool IsFinished(World world) => options.UntilOwned is int k && Owned(world) >= k;
+    public bool IsFinished(World world) => Options.UntilOwned is int k && Owned(world) >= k;
 
     public string? Report(World world, int frames, out bool succeeded)
     {
         GameData? data = Record(world);
         int owned = Owned(world);
-        succeeded = options.UntilOwned is not int k || (owned >= k && world.Log.ErrorCount == 0);
-        if (options.UntilOwned == null && !options.Autoplay)
+        succeeded = Options.UntilOwned is not int k || (owned >= k && world.Log.ErrorCount == 0);
+        if (Options.UntilOwned == null && !launch.Autoplay)
         {
             return null;
         }
@@ -65,15 +83,22 @@ public sealed class GameSetup : IGameSetup
             ["warnings"] = world.Log.WarningCount,
             ["scene"] = world.Scenes.ActiveSceneName,
             ["gameSeconds"] = Math.Round((double)world.Time.Time, 1),
+            ["tutorial"] = TutorialReached(world),
             ["chests"] = pilot?.Planner.Rewards.ChestsOpened ?? world.FindActive<ChestController>()?.OpenedCount ?? 0,
             ["sound"] = world.AudioListener.Volume > 0f,
             ["vibration"] = world.Services.Haptics.Enabled,
+            ["skin"] = data?.GetEquipedSkin(),
+            ["transport"] = data?.GetEquipedTransport(),
         };
         return JsonSerializer.Serialize(line);
     }
 
     /// <summary>Writes what the save writer still holds (a held write is tried once more) and stops it.</summary>
     public void Shutdown(World world) => world.GetSystem<SaveWriter>()?.Close();
+
+    // the step reached while the first level's guide runs, "done" once it is over or gone
+    private static object TutorialReached(World world) =>
+        world.FindActive<Game.Presentation.Tutorial>() is { IsGuiding: true } t ? t.CurrentStep : "done";
 
     /// <summary>The stored level of each upgrade, by name.</summary>
     private static Dictionary<string, int>? UpgradeLevels(World world)

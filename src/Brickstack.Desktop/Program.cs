@@ -1,3 +1,4 @@
+using Brickstack.Content;
 using Brickstack.Desktop.Hosting;
 using Brickstack.Engine;
 
@@ -7,10 +8,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (!LaunchOptions.TryParse(args, out LaunchOptions options, out string error))
+        IGameSetup setup = new GameSetup();
+        if (!LaunchOptions.TryParse(args, out LaunchOptions options, out string error)
+            || !setup.TryReadOptions(options.GameArguments, out error))
         {
             Console.Error.WriteLine($"Brickstack: {error}");
-            Console.Error.WriteLine(LaunchOptions.Usage);
+            Console.Error.WriteLine(LaunchOptions.Usage + setup.Usage);
             return 2;
         }
 
@@ -29,7 +32,6 @@ public static class Program
             return Refuse($"another game is already running on the data folder \"{folder}\"; close it first or pick another with --data-dir");
         }
 
-        IGameSetup setup = GameSetupLocator.Find();
         try
         {
             return options.Headless ? HeadlessRunner.Run(setup, options, context) : WindowHost.Run(setup, options, context);

@@ -22,7 +22,7 @@ public static class CollectionFileReader
     }
 
     /// <summary>Reads the named collections from a folder, in the given order, checking that names are unique.</summary>
-    public static List<CollectionDefinition> ReadAll(string folder, IReadOnlyList<string> order, string orderSource)
+    public static List<CollectionDefinition> ReadAll(string folder, IReadOnlyList<string> order, string orderSource, string orderField = "collectionOrder")
     {
         var result = new List<CollectionDefinition>();
         // progress files are named after collections, and some file systems ignore letter case
@@ -30,7 +30,7 @@ public static class CollectionFileReader
         for (int i = 0; i < order.Count; i++)
         {
             string name = order[i];
-            string field = $"collectionOrder[{i}]";
+            string field = $"{orderField}[{i}]";
             CheckOrderEntry(name, orderSource, field);
             if (!seen.Add(name))
             {

@@ -43,13 +43,13 @@ public static class EconomyBuilder
         Button hudButton = HudButton(world, hud, out reminder);
 
         Canvas canvas = world.CreateObject("Upgrades canvas").AddComponent<Canvas>(c => c.SortOrder = 20);
-        UiRect window = SceneKit.Rect(world, "Upgrades panel", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 1000f));
+        UiRect window = SceneKit.Rect(world, "Upgrades panel", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 900f));
         UpgradePanel panel = window.SceneObject.AddComponent<UpgradePanel>();
 
         // a dim backdrop over the whole screen keeps clicks from reaching the level
         UiRect backdrop = SceneKit.Rect(world, "Backdrop", window.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(4000f, 4000f));
         SceneKit.Panel(backdrop, new Color(0f, 0f, 0f, 0.45f), ImageShape.Rectangle);
-        UiRect frame = SceneKit.Rect(world, "Window", window.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 1000f));
+        UiRect frame = SceneKit.Rect(world, "Window", window.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 900f));
         SceneKit.Panel(frame, Window);
         UiRect title = SceneKit.Rect(world, "Title", frame.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(700f, 110f));
         SceneKit.Label(title, "Upgrades", 80f, Color.White);
@@ -144,7 +144,7 @@ public static class EconomyBuilder
     private static Button HudButton(World world, Hud hud, out SceneObject reminder)
     {
         // on the left edge, below the money counter
-        Button button = TextButton(world, HudButtonName, hud.Canvas.Transform, new Vector2(0f, 1f), new Vector2(36f, -170f), new Vector2(260f, 110f), "Upgrades", PanelColor, new Vector2(0f, 1f));
+        Button button = TextButton(world, HudButtonName, hud.Canvas.Transform, new Vector2(0f, 1f), new Vector2(36f, -170f), new Vector2(330f, 110f), "Upgrades", PanelColor, new Vector2(0f, 1f));
         UiRect dot = SceneKit.Rect(world, "Reminder", button.Transform, new Vector2(1f, 1f), new Vector2(-6f, -6f), new Vector2(52f, 52f));
         SceneKit.Panel(dot, Reminder, ImageShape.Circle);
         UiRect mark = SceneKit.Rect(world, "Mark", dot.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(52f, 52f));
@@ -154,7 +154,7 @@ public static class EconomyBuilder
         return button;
     }
 
-    private static Button TextButton(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, Color color, Vector2? pivot = null)
+    private static Button TextButton(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, Color color, Vector2? pivot = null, float fontSize = 50f)
     {
         UiRect rect = SceneKit.Rect(world, name, parent, anchor, position, size, pivot);
         SceneKit.Panel(rect, color);
@@ -163,7 +163,7 @@ public static class EconomyBuilder
         if (caption.Length > 0)
         {
             UiRect label = SceneKit.Rect(world, "Label", rect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-            SceneKit.Label(label, caption, Math.Min(56f, size.Y * 0.5f), Color.White);
+            SceneKit.Label(label, caption, Math.Min(fontSize, size.Y * 0.5f), Color.White);
         }
 
         return button;
@@ -200,19 +200,24 @@ public static class EconomyBuilder
         helper.Layer = GameLayers.Characters;
         helper.AddComponent<CharacterController>(c =>
         {
-            c.Radius = 0.3f;
-            c.Height = 1.1f;
-            c.Center = new Vector3(0f, 0.55f, 0f);
+            c.Radius = 0.35f;
+            c.Height = 1.3f;
+            c.Center = new Vector3(0f, 0.65f, 0f);
+
+            // spawned on the player's spot, and often on each other's: characters pass through each other
+            c.BlockedBy = GameLayers.CharacterBlockers;
         });
         helper.AddComponent<Animator>();
         SceneObject model = SceneKit.Object(world, "Model", helper.Transform, Vector3.Zero);
+        model.Transform.LocalScale = new Vector3(1.25f);
         model.AddComponent<SkinnedMeshRenderer>(r =>
         {
             r.Figure = FigureKind.Robot;
             r.Materials = new[] { new Material("robot body", RobotBody), new Material("robot head", RobotHead), new Material("robot trim", RobotDark) };
             r.CastsShadow = true;
         });
-        SceneObject stack = SceneKit.Object(world, "Stack", helper.Transform, new Vector3(0f, 0.75f, -0.4f));
+        // the stack rides above the robot's head, so the robot stays in view under its load
+        SceneObject stack = SceneKit.Object(world, "Stack", helper.Transform, new Vector3(0f, 1.2f, -0.05f));
         helper.AddComponent<Movement>(m => m.speedRun = economy.HelperSpeed);
         helper.AddComponent<Collector>(c =>
         {

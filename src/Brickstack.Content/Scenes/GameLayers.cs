@@ -20,6 +20,9 @@ public static class GameLayers
     /// <summary>Coins and gems, found by the player's collector only.</summary>
     public const int Pickups = 11;
 
+    /// <summary>What stops a character: everything but other characters, so the player and helpers walk through each other.</summary>
+    public static readonly LayerMask CharacterBlockers = LayerMask.Everything.Without(Characters);
+
     /// <summary>Bricks only: what helper bots look for and take.</summary>
     public static readonly LayerMask CollectableMask = LayerMask.Of(Collectable);
 

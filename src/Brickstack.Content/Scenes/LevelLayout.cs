@@ -32,7 +32,8 @@ public static class LevelLayout
     /// <summary>The row of pedestals behind the zone that shows owned collections.</summary>
     public static Vector3 ShowcaseSpot(int index, int count)
     {
-        float spacing = 6f;
+        // six units apart, closer when more pedestals must fit between the side fences
+        float spacing = count > 1 ? MathF.Min(6f, 24f / (count - 1)) : 6f;
         float x = (index - ((count - 1) * 0.5f)) * spacing;
         return new Vector3(x, 0f, 28.5f);
     }

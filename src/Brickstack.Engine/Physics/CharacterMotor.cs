@@ -31,6 +31,7 @@ internal sealed class CharacterMotor
     private readonly List<IDynamicTreeProxy> leaving = new();
     private readonly DynamicTree.SweepCastFilterPre blocksCapsule;
     private RigidBody? self;
+    private int blockedBy;
     private DynamicTree? tree;
     private float radius;
     private float halfLength;
@@ -47,6 +48,7 @@ internal sealed class CharacterMotor
         ColliderShape shape = controller.Shape!;
         var capsule = (CapsuleShape)shape.OriginalShape;
         self = shape.RigidBody;
+        blockedBy = controller.BlockedBy.Value;
         tree = dynamicTree;
         radius = capsule.Radius;
         halfLength = capsule.Length * 0.5f;
@@ -68,7 +70,7 @@ internal sealed class CharacterMotor
         return grounded;
     }
 
-    private bool Blocks(IDynamicTreeProxy proxy) => proxy is ColliderShape s && !s.IsTrigger && s.RigidBody != self;
+    private bool Blocks(IDynamicTreeProxy proxy) => proxy is ColliderShape s && !s.IsTrigger && s.RigidBody != self && (s.LayerBit & blockedBy) != 0;
 
     private bool BlocksSweep(IDynamicTreeProxy proxy) => Blocks(proxy) && !leaving.Contains(proxy);
 

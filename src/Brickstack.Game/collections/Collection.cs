@@ -80,7 +80,7 @@ public sealed class Collection : Component
 
         if (phantom.IsAlive())
         {
-            phantom!.SetActive(true);
+            phantom.SetActive(true);
         }
 
         colManager.currentCollection = this;
@@ -115,7 +115,7 @@ public sealed class Collection : Component
     {
         if (phantom.IsAlive())
         {
-            phantom!.SetActive(false);
+            phantom.SetActive(false);
         }
     }
 
@@ -133,7 +133,7 @@ public sealed class Collection : Component
     {
         if (stickerPanel.IsAlive())
         {
-            stickerPanel!.SetActive(true);
+            stickerPanel.SetActive(true);
             Canvas? canvas = stickerPanel.GetComponent<Canvas>();
             if (canvas != null)
             {
@@ -143,7 +143,7 @@ public sealed class Collection : Component
 
         if (stickerTool.IsAlive())
         {
-            stickerTool!.SetActive(true);
+            stickerTool.SetActive(true);
         }
     }
 
@@ -185,7 +185,7 @@ public sealed class Collection : Component
         {
             if (particleManager.IsAlive())
             {
-                particleManager!.SetRequiredParticle(ParticleType.Money, point);
+                particleManager.SetRequiredParticle(ParticleType.Money, point);
             }
         }
     }

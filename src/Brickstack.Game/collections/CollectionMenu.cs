@@ -29,6 +29,13 @@ public sealed class CollectionMenu : Component
     /// <summary>Every collection in the order of play; owned entries are removed at start.</summary>
     public List<CollectionData> allCollection = new();
 
+    /// <summary>
+    /// The gold collections, in unlock order. None is played until the surprise meter has unlocked
+    /// it (its name is among the record's opened surprise items); an unlocked one that is not owned
+    /// is offered ahead of the rest.
+    /// </summary>
+    public List<CollectionData> goldCollection = new();
+
     /// <summary>The box animation that presents the next collection.</summary>
     public SceneObject? animationBox;
 
@@ -62,7 +69,7 @@ public sealed class CollectionMenu : Component
         collectionManager.SceneObject.SetActive(true);
         if (openNextButton.IsAlive())
         {
-            openNextButton!.SetActive(false);
+            openNextButton.SetActive(false);
         }
 
         SceneObject.SetActive(false);
@@ -131,8 +138,8 @@ public sealed class CollectionMenu : Component
 
     /// <summary>
     /// The current collection is complete: in one save it is recorded as owned, the level counters
-    /// rise by one and the record leaves the collection, so no interruption can keep one without the
-    /// others; then the finish is reported with the counters as they were. A collection the record
+    /// and the surprise meter rise by one and the record leaves the collection, so no interruption
+    /// can keep one without the others; then the finish is reported with the counters as they were. A collection the record
     /// already owns does not raise the counters again, and a second call for the same model does
     /// nothing. When the save is refused the record is put back as it was.
     /// </summary>
@@ -150,6 +157,7 @@ public sealed class CollectionMenu : Component
         int level = data.GetLevel();
         int levelCount = data.GetLevelCount();
         bool notFinish = data.GetNotFinish();
+        int surprise = data.GetCurrentSurpriseLevel();
         SavedList<string>? ownedBefore = data.openCollection;
         SavedList<string>? ownedCopy = ownedBefore == null ? null : CopyOf(ownedBefore);
 
@@ -159,6 +167,9 @@ public sealed class CollectionMenu : Component
             data.AddInCollection(name);
             data.IncreaseLevel();
             data.IncreaseLevelCount();
+
+            // every finished collection fills the surprise meter by one step
+            data.IncreaseCurrentSurpriseLevel();
         }
 
         data.SetNotFinish(false);
@@ -171,6 +182,7 @@ public sealed class CollectionMenu : Component
             data.openCollection = ownedCopy;
             data.level = level;
             data.levelCount = levelCount;
+            data.currentSurpriseLevel = surprise;
             data.SetNotFinish(notFinish);
             Debug.LogError($"{this}: '{name}' could not be recorded as owned ({e.Message}); it stays unfinished.");
             return;
@@ -225,7 +237,7 @@ public sealed class CollectionMenu : Component
             SetMaterialInBoxAnimator(allCollection[0]);
             if (animationBox.IsAlive())
             {
-                animationBox!.SetActive(true);
+                animationBox.SetActive(true);
             }
         }
     }
@@ -234,7 +246,7 @@ public sealed class CollectionMenu : Component
     {
         if (particleManager.IsAlive())
         {
-            particleManager!.ClearllParticles();
+            particleManager.ClearllParticles();
         }
     }
 
@@ -251,9 +263,11 @@ public sealed class CollectionMenu : Component
         return false;
     }
 
-    // Drops every owned entry, first owned first, keeping the designer order of the rest.
+    // Drops every owned entry, first owned first, keeping the designer order of the rest; unlocked
+    // gold collections come first.
     private void UpdateCollection(IReadOnlyList<string> allCol)
     {
+        OfferUnlockedGold(allCol);
         bool dropped = true;
         while (dropped)
         {
@@ -271,11 +285,35 @@ public sealed class CollectionMenu : Component
         }
     }
 
+    // Puts each unlocked gold collection at the front, in unlock order; an owned one shows finished.
+    private void OfferUnlockedGold(IReadOnlyList<string> owned)
+    {
+        IReadOnlyList<string> unlocked = Record().gameData.GetOpenedSurpriseItems();
+        int front = 0;
+        for (int i = 0; i < goldCollection.Count; i++)
+        {
+            CollectionData gold = goldCollection[i];
+            if (!IsOpenModel(unlocked, gold.name))
+            {
+                continue;
+            }
+
+            if (IsOpenModel(owned, gold.name))
+            {
+                OpenCollectable(gold);
+            }
+            else if (!allCollection.Contains(gold))
+            {
+                allCollection.Insert(front++, gold);
+            }
+        }
+    }
+
     private void OpenCollectable(CollectionData data)
     {
         if (data.collectionBackedMesh.IsAlive())
         {
-            data.collectionBackedMesh!.SetActive(true);
+            data.collectionBackedMesh.SetActive(true);
         }
 
         World.Destroy(data.phantom);
@@ -331,12 +369,18 @@ public sealed class CollectionMenu : Component
         return true;
     }
 
+    // every collection the game defines: the regular ones and the gold ones the surprise meter unlocks
     private List<string> CollectionNames()
     {
-        var names = new List<string>(allCollection.Count);
+        var names = new List<string>(allCollection.Count + goldCollection.Count);
         for (int i = 0; i < allCollection.Count; i++)
         {
             names.Add(allCollection[i].name);
+        }
+
+        for (int i = 0; i < goldCollection.Count; i++)
+        {
+            names.Add(goldCollection[i].name);
         }
 
         return names;
@@ -349,11 +393,11 @@ public sealed class CollectionMenu : Component
     {
         if (animationMeshRenderer.IsAlive())
         {
-            animationMeshRenderer!.Material = data.collectionMaterial;
+            animationMeshRenderer.Material = data.collectionMaterial;
         }
     }
 
     // the loader may come later in the same scene build than the progression
     private Loader Record() =>
-        loader.IsAlive() ? loader! : loader = FindActive<Loader>() ?? throw new InvalidOperationException($"{this} needs a Loader in the scene.");
+        loader.IsAlive() ? loader : loader = FindActive<Loader>() ?? throw new InvalidOperationException($"{this} needs a Loader in the scene.");
 }

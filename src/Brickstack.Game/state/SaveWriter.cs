@@ -12,7 +12,8 @@ namespace Brickstack.Game.State;
 /// The frame pays for the encoding only; the write, its flush to disk and the move run here.
 /// </summary>
 /// <remarks>
-/// One writer serves every save file of a world; <see cref="Of"/> finds or makes it. Loads ask
+/// One writer serves every save file of a world; the game's setup installs it (<see cref="Install"/>)
+/// and <see cref="Of"/> finds it. Loads ask
 /// <see cref="TryGetPending"/> first, so a file read back before its write went out gives what was
 /// last saved, not the older bytes on disk.
 /// </remarks>
@@ -61,13 +62,17 @@ public sealed class SaveWriter : IFrameHook
         }
     }
 
-    /// <summary>The world's writer, made over the disk the first time it is asked for.</summary>
+    /// <summary>
+    /// The world's writer. A world the game's setup did not give one (a test's, a tool's) gets one
+    /// over the disk that writes inside each save, so what it saves can be read back at once; the
+    /// game itself installs the writer with its thread.
+    /// </summary>
     public static SaveWriter Of(World world)
     {
         SaveWriter? writer = world.GetSystem<SaveWriter>();
         if (writer == null)
         {
-            writer = new SaveWriter(DiskSaveFiles.Instance, world.Log);
+            writer = new SaveWriter(DiskSaveFiles.Instance, world.Log, background: false);
             Attach(world, writer);
         }
 

@@ -20,7 +20,8 @@ public class CollectionFileTests
         var collections = CollectionFileReader.ReadAll(ContentPaths.Collections, balance.CollectionOrder, "balance.json");
 
         Assert.Equal(balance.CollectionOrder, collections.Select(c => c.Name));
-        Assert.Equal(CollectionDefinition.Types.OrderBy(t => t), collections.Select(c => c.Type).OrderBy(t => t));
+        Assert.DoesNotContain(collections, c => c.Type == "Gold");
+        Assert.Equal(CollectionDefinition.Types.Where(t => t != "Gold").OrderBy(t => t), collections.Select(c => c.Type).OrderBy(t => t));
         Assert.Contains(collections, c => c.GoldPart != null);
         foreach (CollectionDefinition c in collections)
         {

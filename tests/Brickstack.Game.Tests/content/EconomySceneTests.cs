@@ -103,6 +103,25 @@ public sealed class EconomySceneTests
     }
 
     [Fact]
+    public void A_helper_bought_on_the_players_spot_stands_on_the_ground()
+    {
+        using var run = new GameRun(autoplay: false, beforeLoad: context => Save(context, levels: new[] { 0, 0, 0 }));
+        run.Loop.Step(5);
+        SceneObject player = run.World.FindWithTag("Player")!;
+        player.Transform.Position = EconomyBuilder.PadPlace;
+        run.Loop.StepSeconds(1f);
+        run.World.FindActive<UpgradePanel>()?.Close();
+
+        run.World.FindActive<UpgradeManager>()!.UpgradeModule(EconomyBuilder.HelpersIndex);
+        HelperAI helper = Assert.Single(run.World.FindAllActive<HelperAI>());
+        run.Loop.StepSeconds(3f);
+
+        // both stand where they were: the new helper is not pushed out of the player into the ground
+        Assert.InRange(helper.Transform.Position.Y, -0.05f, 0.1f);
+        Assert.InRange(player.Transform.Position.Y, -0.05f, 0.1f);
+    }
+
+    [Fact]
     public void A_helper_passing_over_packs_coins_and_gems_leaves_them_lying()
     {
         using var run = new GameRun(autoplay: false, beforeLoad: context => Save(context, levels: new[] { 0, 0, 1 }));
@@ -149,6 +168,9 @@ public sealed class EconomySceneTests
         }
 
         record.SetMoney(money);
+
+        // past the first levels, whose tutorial hides the main UI with the upgrades button
+        record.SetLevel(3);
         new SaveAndLoad(context).Save(record);
     }
 }

@@ -7,13 +7,13 @@ using Brickstack.Game.State;
 
 namespace Brickstack.Game.Tests.Content;
 
-/// <summary>The real game scene in a headless world over an empty data directory, optionally with the scripted player.</summary>
+/// <summary>The real game scene in a headless world over an empty data directory, optionally with the scripted player or the cheats panel.</summary>
 public sealed class GameRun : IDisposable
 {
     /// <param name="beforeLoad">runs on the fresh data directory before the scene loads, e.g. to write a save</param>
     /// <param name="content">what the scene is built from; the game's data files unless given</param>
     /// <param name="saves">the world's save writer, made for its log; one that writes to disk before each save returns unless given</param>
-    public GameRun(bool autoplay, int seed = 11, Action<EngineContext>? beforeLoad = null, GameContent? content = null, Func<DebugLog, SaveWriter>? saves = null)
+    public GameRun(bool autoplay, int seed = 11, Action<EngineContext>? beforeLoad = null, GameContent? content = null, Func<DebugLog, SaveWriter>? saves = null, bool cheats = false)
     {
         Context.Storage.SetDataDirectory(Path.Combine(Path.GetTempPath(), "brickstack-game-" + Guid.NewGuid().ToString("N")));
         beforeLoad?.Invoke(Context);
@@ -32,7 +32,7 @@ public sealed class GameRun : IDisposable
         }
 
         GameContent built = Content;
-        World.Scenes.Register(GameScene.Name, w => GameScene.Build(w, built));
+        World.Scenes.Register(GameScene.Name, w => GameScene.Build(w, built, cheats));
         World.Scenes.Load(GameScene.Name);
         Loop = new HeadlessLoop(World);
     }
