@@ -225,7 +225,7 @@ public sealed class SaveWriter : IFrameHook
         Failure = now;
     }
 
-    // Starts the thread once; an inline writer does the queued writes here and now.
+    // Starts the thread once there is something to write; an inline writer does the queued writes here and now.
     private void Run()
     {
         if (!background)
@@ -239,7 +239,7 @@ public sealed class SaveWriter : IFrameHook
 
         lock (gate)
         {
-            if (thread != null)
+            if (thread != null || queue.Count == 0)
             {
                 return;
             }

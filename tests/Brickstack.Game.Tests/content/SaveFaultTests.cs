@@ -108,7 +108,7 @@ public sealed class SaveFaultTests
         return new Outcome(files.Attempts, end, new SaveAndLoad(run.Context).Load(), records, Math.Max(mostMoney, end.GetMoney()), errors == 1 || failAt == 0);
     }
 
-    // The game's first collection cut to two parts of two bricks, so a whole game takes a second.
+    // The game's first collection cut to two parts of two bricks, so a whole game takes a fraction of a second.
     private static GameContent SmallGame()
     {
         GameContent full = GameContent.Load();
