@@ -2,6 +2,7 @@ using System.Text.Json;
 using Brickstack.Content.Autoplay;
 using Brickstack.Content.Scenes;
 using Brickstack.Engine;
+using Brickstack.Game.Collecting;
 using Brickstack.Game.Rewards;
 using Brickstack.Game.State;
 
@@ -16,6 +17,9 @@ public sealed class GameSetup : IGameSetup
 {
     private LaunchOptions options = new();
 
+    // boosts started since the run began, over every scene load
+    private int boosts;
+
     public string Register(World world, LaunchOptions launch)
     {
         options = launch;
@@ -27,7 +31,11 @@ public sealed class GameSetup : IGameSetup
             AutoplayPilot.Attach(world);
         }
 
-        world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, content));
+        world.Scenes.Register(GameScene.Name, w =>
+        {
+            GameScene.Build(w, content);
+            w.FindByName("Boosters")?.GetComponent<Boosters>()?.boostStartEvent.AddListener(() => boosts++);
+        });
         return GameScene.Name;
     }
 
@@ -57,6 +65,7 @@ public sealed class GameSetup : IGameSetup
             ["gameSeconds"] = Math.Round((double)world.Time.Time, 1),
             ["skin"] = data?.GetEquipedSkin(),
             ["transport"] = data?.GetEquipedTransport(),
+            ["boosts"] = boosts,
         };
         return JsonSerializer.Serialize(line);
     }

@@ -125,7 +125,7 @@ public sealed class StoreBuilder
     private void OpenButton(Transform canvas)
     {
         UiRect rect = SceneKit.Rect(world, "Store button", canvas, new Vector2(1f, 1f), new Vector2(-36f, -170f), new Vector2(220f, 120f), new Vector2(1f, 1f));
-        SceneKit.Panel(rect, new Color(0.55f, 0.3f, 0.85f, 0.9f));
+        SceneKit.Panel(rect, new Color(0.93f, 0.36f, 0.55f, 0.92f));
         Button button = rect.SceneObject.AddComponent<Button>(b => b.ClickSound = Sounds.Click);
         rect.SceneObject.AddComponent<AudioSource>();
         UiRect label = SceneKit.Rect(world, "Label", rect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 120f));
