@@ -3,6 +3,7 @@ using Brickstack.Content.Autoplay;
 using Brickstack.Content.Scenes;
 using Brickstack.Engine;
 using Brickstack.Game.Collecting;
+using Brickstack.Game.Economy;
 using Brickstack.Game.Rewards;
 using Brickstack.Game.State;
 
@@ -11,11 +12,12 @@ namespace Brickstack.Content;
 /// <summary>
 /// What the host runs: the game scene built from the data files, the analytics reporter attached
 /// to the world, and with <c>--autoplay</c> the scripted player. With <c>--until-owned K</c> the run
-/// ends once K collections are owned.
+/// ends once K collections are owned; <c>--cheats</c> adds the developer cheats panel.
 /// </summary>
 public sealed class GameSetup : IGameSetup
 {
     private LaunchOptions options = new();
+    private AutoplayPilot? pilot;
 
     // boosts started since the run began, over every scene load
     private int boosts;
@@ -28,12 +30,12 @@ public sealed class GameSetup : IGameSetup
         content.Ads.ApplyTo(world.Services.Ads);
         if (launch.Autoplay)
         {
-            AutoplayPilot.Attach(world);
+            pilot = AutoplayPilot.Attach(world);
         }
 
         world.Scenes.Register(GameScene.Name, w =>
         {
-            GameScene.Build(w, content);
+            GameScene.Build(w, content, launch.Cheats);
             w.FindByName("Boosters")?.GetComponent<Boosters>()?.boostStartEvent.AddListener(() => boosts++);
         });
         return GameScene.Name;
@@ -59,15 +61,39 @@ public sealed class GameSetup : IGameSetup
             ["levelCount"] = data?.levelCount,
             ["money"] = data?.money,
             ["secondMoney"] = data?.secondMoney,
+            ["upgrades"] = UpgradeLevels(world),
+            ["helpers"] = world.FindAllActive<HelperAI>().Count,
             ["errors"] = world.Log.ErrorCount,
             ["warnings"] = world.Log.WarningCount,
             ["scene"] = world.Scenes.ActiveSceneName,
             ["gameSeconds"] = Math.Round((double)world.Time.Time, 1),
+            ["chests"] = pilot?.Planner.Rewards.ChestsOpened ?? world.FindActive<ChestController>()?.OpenedCount ?? 0,
+            ["sound"] = world.AudioListener.Volume > 0f,
+            ["vibration"] = world.Services.Haptics.Enabled,
             ["skin"] = data?.GetEquipedSkin(),
             ["transport"] = data?.GetEquipedTransport(),
             ["boosts"] = boosts,
         };
         return JsonSerializer.Serialize(line);
+    }
+
+    /// <summary>The stored level of each upgrade, by name.</summary>
+    private static Dictionary<string, int>? UpgradeLevels(World world)
+    {
+        UpgradeManager? manager = world.FindActive<UpgradeManager>();
+        GameData? data = Record(world);
+        if (manager == null || data == null)
+        {
+            return null;
+        }
+
+        var levels = new Dictionary<string, int>();
+        for (int i = 0; i < manager.allUpgrades.Length; i++)
+        {
+            levels[manager.allUpgrades[i].name] = data.GetUpgradeLevel(i);
+        }
+
+        return levels;
     }
 
     private static GameData? Record(World world) => world.FindActive<Loader>()?.gameData;

@@ -26,9 +26,16 @@ public sealed class AutoplayPlanner
     public AutoplayPlanner(World world)
     {
         this.world = world;
+        Economy = new AutoplayEconomy(world);
         shopper = new StoreShopper(world);
         stickers = new StickerAutoplay(world);
+        Rewards = new AutoplayRewards(world);
     }
+
+    public AutoplayEconomy Economy { get; }
+
+    /// <summary>The chest and rate-us answers, asked first.</summary>
+    public AutoplayRewards Rewards { get; }
 
     public AutoplayGoal Decide()
     {
@@ -39,9 +46,14 @@ public sealed class AutoplayPlanner
             return AutoplayGoal.Wait("no player");
         }
 
-        if (shopper.Decide() is AutoplayGoal shopping)
+        if (Rewards.Decide() is { } reward)
         {
-            return shopping;
+            return reward;
+        }
+
+        if (shopper.Decide() is AutoplayGoal storeVisit)
+        {
+            return storeVisit;
         }
 
         if (BoostAutoplay.Decide(world) is AutoplayGoal boosting)
@@ -55,6 +67,11 @@ public sealed class AutoplayPlanner
         if (start != null)
         {
             return AutoplayGoal.Click(start, "start the next collection");
+        }
+
+        if (Economy.Decide() is AutoplayGoal shopping)
+        {
+            return shopping;
         }
 
         CollectionManager? zone = world.FindActive<CollectionManager>();
@@ -184,7 +201,7 @@ public sealed class AutoplayPlanner
         packs.Clear();
         foreach (Pack p in world.FindAllActive<Pack>())
         {
-            if (p.packCollider is { Enabled: true } && p.SceneObject.Layer == GameLayers.Collectable)
+            if (p.packCollider is { Enabled: true } && p.SceneObject.Layer == GameLayers.Packs)
             {
                 packs.Add(p);
             }

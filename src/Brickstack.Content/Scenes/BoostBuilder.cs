@@ -126,6 +126,7 @@ public static class BoostBuilder
             c.Radius = 0.6f;
             c.Height = 1.4f;
             c.Center = new Vector3(0f, 0.7f, 0f);
+            c.BlockedBy = GameLayers.CharacterBlockers;
         });
         vehicle.AddComponent<Animator>();
 
@@ -147,7 +148,7 @@ public static class BoostBuilder
         vehicle.AddComponent<AudioSource>(a => a.Volume = 0.8f);
         vehicle.AddComponent<Collector>(c =>
         {
-            c.collectableLayer = GameLayers.CollectableMask;
+            c.collectableLayer = GameLayers.PlayerCollectMask;
             c.capacity = content.Boost.Capacity;
             c.collectorRadius = content.Balance.CollectorRadius * 1.3f;
             c.collectablesRoot = stack.Transform;

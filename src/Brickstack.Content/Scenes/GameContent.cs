@@ -3,8 +3,11 @@ using Brickstack.Content.Data;
 namespace Brickstack.Content.Scenes;
 
 /// <summary>Everything the game scene is built from, read and checked once at start.</summary>
-public sealed record GameContent(Balance Balance, IReadOnlyList<CollectionDefinition> Collections, AdsBalance Ads)
+public sealed record GameContent(Balance Balance, IReadOnlyList<CollectionDefinition> Collections, AdsBalance Ads, EconomyBalance Economy)
 {
+    /// <summary>The reward chest's numbers and the store links ("rewards" in "balance.json").</summary>
+    public RewardsBalance Rewards { get; init; } = null!;
+
     /// <summary>The store's skins and transports.</summary>
     public required StoreBalance Store { get; init; }
 
@@ -38,8 +41,10 @@ public sealed record GameContent(Balance Balance, IReadOnlyList<CollectionDefini
         }
 
         AdsBalance ads = AdsBalance.Read(balancePath);
-        return new GameContent(balance, collections, ads)
+        EconomyBalance economy = EconomyBalance.Read(balancePath);
+        return new GameContent(balance, collections, ads, economy)
         {
+            Rewards = RewardsBalance.Read(balancePath),
             Store = StoreBalance.Read(sections),
             Boost = BoostBalance.Read(sections),
             Surprise = surprise,

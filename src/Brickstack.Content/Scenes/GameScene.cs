@@ -1,5 +1,6 @@
 using Brickstack.Content.Data;
 using Brickstack.Engine;
+using Brickstack.Game.Collecting;
 using Brickstack.Game.Collections;
 using Brickstack.Game.Player;
 using Brickstack.Game.State;
@@ -14,7 +15,8 @@ public static class GameScene
 {
     public const string Name = Loader.GameSceneName;
 
-    public static void Build(World world, GameContent content)
+    /// <summary>Builds the scene; <paramref name="cheats"/> adds the developer cheats panel, which players never see.</summary>
+    public static void Build(World world, GameContent content, bool cheats = false)
     {
         var materials = new MaterialCache();
         Hud hud = Hud.Build(world);
@@ -49,7 +51,13 @@ public static class GameScene
         StoreBuilder store = StoreBuilder.Build(world, content.Store, hud, player, templates.Transform);
         BoostBuilder.Build(world, content, hud, player, cameras, store.TransportTemplates, templates.Transform);
         CollectionManager zone = ZoneBuilder.Build(world, materials, hud, templates.Transform);
-        MenuBuilder.Build(world, materials, allCollections, collectionTemplates, content.GoldCollections.Count, zone, hud, models);
+        CollectionMenu menu = MenuBuilder.Build(world, materials, allCollections, collectionTemplates, content.GoldCollections.Count, zone, hud, models);
         SurpriseBuilder.Build(world, content.Surprise, hud);
+        RewardsBuilder.Build(world, content, materials, hud, menu);
+        EconomyBuilder.Build(world, content.Economy, materials, hud, templates.Transform);
+        if (cheats)
+        {
+            CheatsBuilder.Build(world, zone, menu, player.GetComponent<Collector>()!, allCollections, new[] { hud.Canvas.SceneObject, hud.Overlay.SceneObject });
+        }
     }
 }

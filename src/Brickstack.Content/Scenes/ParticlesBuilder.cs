@@ -35,7 +35,7 @@ public static class ParticlesBuilder
     {
         Transform container = Container(world, root, kind + "s");
         SceneObject pickup = world.CreateObject(kind, container, active: false);
-        pickup.Layer = GameLayers.Collectable;
+        pickup.Layer = GameLayers.Pickups;
         pickup.AddComponent<SphereCollider>(c =>
         {
             c.Radius = 0.25f;

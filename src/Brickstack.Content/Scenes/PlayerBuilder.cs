@@ -24,6 +24,7 @@ public static class PlayerBuilder
             c.Radius = 0.4f;
             c.Height = 1.8f;
             c.Center = new Vector3(0f, 0.9f, 0f);
+            c.BlockedBy = GameLayers.CharacterBlockers;
         });
         player.AddComponent<Animator>();
 
@@ -50,7 +51,7 @@ public static class PlayerBuilder
         player.AddComponent<AudioSource>(a => a.Volume = 0.8f);
         player.AddComponent<Collector>(c =>
         {
-            c.collectableLayer = GameLayers.CollectableMask;
+            c.collectableLayer = GameLayers.PlayerCollectMask;
             c.capacity = balance.PlayerCapacity;
             c.collectorRadius = balance.CollectorRadius;
             c.collectablesRoot = stack.Transform;

@@ -72,7 +72,8 @@ public static class ZoneBuilder
     private static SceneObject PackObject(World world, MaterialCache materials, Transform? parent, string name, Color box, Color ribbon)
     {
         SceneObject pack = world.CreateObject(name, parent);
-        pack.Layer = GameLayers.Collectable;
+        pack.Layer = GameLayers.Packs;
+        pack.Tag = HelperAI.PackTag;
         pack.AddComponent<BoxCollider>(c =>
         {
             c.Size = new Vector3(1.1f, 1.1f, 1.1f);

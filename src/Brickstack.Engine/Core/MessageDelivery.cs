@@ -6,6 +6,7 @@ namespace Brickstack.Engine;
 internal static class MessageDelivery
 {
     private static readonly Dictionary<(Type, string), MethodInfo?> Cache = new();
+    private static readonly Dictionary<(Type, string), MethodInfo?> IntCache = new();
 
     public static void Send(SceneObject obj, string operation)
     {
@@ -40,6 +41,44 @@ internal static class MessageDelivery
         }
     }
 
+    /// <summary>
+    /// Calls the operation of that name taking one integer with <paramref name="argument"/>, or else
+    /// the argument-less one, on every component of an object (how animation clip events arrive).
+    /// </summary>
+    public static void Send(SceneObject obj, string operation, int argument)
+    {
+        bool received = false;
+        var list = obj.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Component c = list[i];
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+
+            MethodInfo? withInt = CachedWithInt(c.GetType(), operation);
+            MethodInfo? m = withInt ?? Cached(c.GetType(), operation);
+            if (m != null)
+            {
+                received = true;
+                try
+                {
+                    m.Invoke(c, withInt != null ? new object[] { argument } : null);
+                }
+                catch (TargetInvocationException e) when (e.InnerException != null)
+                {
+                    System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+                }
+            }
+        }
+
+        if (!received)
+        {
+            obj.World.Log.LogError($"The message '{operation}' sent to '{obj.Name}' has no receiver.");
+        }
+    }
+
     /// <summary>An instance operation without parameters, public or not, declared on the type or a base.</summary>
     public static MethodInfo? FindOperation(Type type, string name)
     {
@@ -53,6 +92,29 @@ internal static class MessageDelivery
         }
 
         return null;
+    }
+
+    private static MethodInfo? CachedWithInt(Type type, string name)
+    {
+        lock (IntCache)
+        {
+            if (!IntCache.TryGetValue((type, name), out MethodInfo? m))
+            {
+                m = null;
+                for (Type? t = type; t != null && t != typeof(object) && m == null; t = t.BaseType)
+                {
+                    m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, new[] { typeof(int) });
+                    if (m != null && m.ReturnType != typeof(void))
+                    {
+                        m = null;
+                    }
+                }
+
+                IntCache[(type, name)] = m;
+            }
+
+            return m;
+        }
     }
 
     private static MethodInfo? Cached(Type type, string name)

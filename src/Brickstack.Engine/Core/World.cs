@@ -38,6 +38,9 @@ public sealed class World : IDisposable
 
     public AudioListener AudioListener => Context.AudioListener;
 
+    /// <summary>The local date and time, through the context's replaceable clock.</summary>
+    public Dates Dates => Context.Dates;
+
     public Clock Time { get; } = new();
 
     public InputState Input { get; } = new();

@@ -9,7 +9,7 @@ namespace Brickstack.Engine;
 public sealed record LaunchOptions
 {
     public const string Usage =
-        "usage: Brickstack [--data-dir DIR] [--frames N] [--screenshot FILE] [--headless] [--autoplay] [--until-owned K] [--seed N]";
+        "usage: Brickstack [--data-dir DIR] [--frames N] [--screenshot FILE] [--headless] [--autoplay] [--until-owned K] [--seed N] [--cheats]";
 
     /// <summary>Where saves, preferences and analytics go; none for the default folder.</summary>
     public string? DataDirectory { get; init; }
@@ -32,6 +32,9 @@ public sealed record LaunchOptions
     /// <summary>Seeds every random source of the run, so two runs from the same data play alike; none for a random start.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>The developer cheats panel is built into the game scene.</summary>
+    public bool Cheats { get; init; }
+
     /// <summary>Frames a run waiting for <see cref="UntilOwned"/> gets when no --frames is given: one hour at 60 per second.</summary>
     public const int DefaultGoalFrames = 216000;
 
@@ -53,6 +56,9 @@ public sealed record LaunchOptions
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
+                    break;
+                case "--cheats":
+                    options = options with { Cheats = true };
                     break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, out string dir, out error))

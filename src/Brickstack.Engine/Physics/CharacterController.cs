@@ -23,6 +23,9 @@ public sealed class CharacterController : Collider
     [Designer]
     private float height = 2f;
 
+    [Designer]
+    private LayerMask blockedBy = LayerMask.Everything;
+
     public float Radius
     {
         get => radius;
@@ -44,6 +47,16 @@ public sealed class CharacterController : Collider
             height = value;
             ShapeChanged();
         }
+    }
+
+    /// <summary>
+    /// The layers whose colliders stop this capsule; colliders on other layers are passed through
+    /// (characters that walk through each other, for instance). Everything unless set.
+    /// </summary>
+    public LayerMask BlockedBy
+    {
+        get => blockedBy;
+        set => blockedBy = value;
     }
 
     /// <summary>Whether the last move ended standing on something (its downward part was stopped by a walkable surface).</summary>

@@ -15,6 +15,9 @@ public sealed class ScrollView : Component
     [Designer]
     private bool horizontal;
 
+    /// <summary>Raised after every drag that moved the content, with the new <see cref="NormalizedPosition"/>.</summary>
+    public GameEvent<System.Numerics.Vector2> onValueChanged = new();
+
     public UiRect? Content
     {
         get => content;
@@ -50,8 +53,14 @@ public sealed class ScrollView : Component
         System.Numerics.Vector2 extent = System.Numerics.Vector2.Max(System.Numerics.Vector2.Zero, content.Size - viewport.Size);
         var next = Scroll + new System.Numerics.Vector2(horizontal ? delta.X : 0f, vertical ? delta.Y : 0f);
         next = new System.Numerics.Vector2(Mathf.Clamp(next.X, -extent.X, 0f), Mathf.Clamp(next.Y, 0f, extent.Y));
+        if (next == Scroll)
+        {
+            return;
+        }
+
         content.AnchoredPosition += next - Scroll;
         Scroll = next;
+        onValueChanged.Invoke(NormalizedPosition);
     }
 
     /// <summary>Where the view is within the content, 0 to 1 on each axis.</summary>

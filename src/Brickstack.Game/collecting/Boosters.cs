@@ -103,8 +103,22 @@ public class Boosters : Component
             character.Transform.Position = vehicle.Transform.Position;
         }
 
+        // the collector's first scan runs inside its enabling; held back until the character's
+        // stack anchor (a child, activated after the character's own components) is live again
+        Collector? collector = character.GetComponent<Collector>();
+        bool scanning = collector != null && collector.Enabled;
+        if (scanning)
+        {
+            collector!.Enabled = false;
+        }
+
         character.SetActive(true);
         vehicle?.ReturnStack();
+        if (scanning)
+        {
+            collector!.Enabled = true;
+        }
+
         World.Destroy(transport);
         transport = null;
     }

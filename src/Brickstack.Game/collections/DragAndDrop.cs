@@ -81,8 +81,15 @@ public sealed class DragAndDrop : Component
 
     protected override void OnFrame()
     {
+        if (!mainObject.IsAlive())
+        {
+            // the model went (a collection replaced from the cheats panel): the tool goes with it
+            World.Destroy(SceneObject);
+            return;
+        }
+
         InputState input = Input;
-        if (input.PointerDown && mainObject.IsAlive())
+        if (input.PointerDown)
         {
             startFloat = new Vector2(input.PointerPosition.X, mainObject!.EulerAngles.Y);
         }

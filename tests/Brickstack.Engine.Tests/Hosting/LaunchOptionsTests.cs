@@ -7,9 +7,9 @@ public class LaunchOptionsTests
     [Fact]
     public void Every_option_is_read_into_the_options_object()
     {
-        string[] args = { "--data-dir", "/tmp/x", "--frames", "120", "--screenshot", "shot.png", "--autoplay", "--until-owned", "3" };
+        string[] args = { "--data-dir", "/tmp/x", "--frames", "120", "--screenshot", "shot.png", "--autoplay", "--until-owned", "3", "--cheats" };
         Assert.True(LaunchOptions.TryParse(args, out LaunchOptions o, out string error), error);
-        Assert.Equal(new LaunchOptions { DataDirectory = "/tmp/x", Frames = 120, ScreenshotFile = "shot.png", Autoplay = true, UntilOwned = 3 }, o);
+        Assert.Equal(new LaunchOptions { DataDirectory = "/tmp/x", Frames = 120, ScreenshotFile = "shot.png", Autoplay = true, UntilOwned = 3, Cheats = true }, o);
 
         Assert.True(LaunchOptions.TryParse(new[] { "--headless", "--frames", "300" }, out o, out _));
         Assert.True(o.Headless);

@@ -101,6 +101,21 @@ public sealed class BoostersTests : IDisposable
     }
 
     [Fact]
+    public void A_brick_lying_where_the_boost_ends_is_picked_up_by_the_returning_character_and_flies_onto_its_stack()
+    {
+        scene.Boosters.ActivateBoost();
+        Brick lying = scene.Scene.AddLooseBrick(new Vector3(0f, 0f, 0.3f));
+        scene.Boosters.transport!.GetComponent<Collector>()!.Enabled = false;
+
+        scene.Boosters.DisableBoost();
+        scene.Scene.Step(40);
+
+        Assert.Equal(new[] { lying.SceneObject }, scene.Player.GetCurrentCollectables());
+        Assert.Equal(new Vector3(0f, 0.5f, 0f), lying.Transform.LocalPosition);
+        Assert.DoesNotContain(log.Entries, e => e.Level != LogLevel.Normal);
+    }
+
+    [Fact]
     public void Each_boost_lasts_its_step_and_a_boost_asked_for_during_one_changes_nothing()
     {
         Assert.Equal((0f, "Boost 2s"), (scene.Gauge.FillAmount, scene.Label.Content));

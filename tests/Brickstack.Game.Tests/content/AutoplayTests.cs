@@ -35,7 +35,10 @@ public sealed class AutoplayTests
         string[] events = File.ReadAllLines(Path.Combine(world.Storage.DataDirectory, JsonLinesAnalytics.FileName))
             .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()!)
             .ToArray();
-        Assert.Equal(new[] { "level_start", "level_finish" }, events);
+        Assert.Equal(new[] { "level_start", "level_finish" }, events.Where(e => e != "upgrades"));
+
+        // the scripted player also shops: a free upgrade for a video, and purchases with the coins
+        Assert.Contains("upgrades", events);
 
         // after the reload the menu offers the next collection in its box
         CollectionMenu menu = world.FindActive<CollectionMenu>()!;

@@ -37,6 +37,39 @@ public sealed class BoostInGameTests
         Boosters.currentBoostCount = 0;
     }
 
+    [Fact]
+    public void Upgrades_bought_during_a_boost_reach_the_transport_and_stay_with_the_character_after_it()
+    {
+        using var run = new GameRun(autoplay: false, seed: 5);
+        Boosters.currentBoostCount = 0;
+        run.Loop.Step(10);
+        SceneObject player = run.World.FindWithTag("Player")!;
+        var upgrades = run.World.FindActive<Game.Economy.UpgradeManager>()!;
+        run.World.FindActive<Game.State.Loader>()!.AddMoney(1000);
+        Boosters boosters = run.World.FindActive<Boosters>()!;
+        boosters.ActivateBoost();
+        Collector vehicle = boosters.transport!.GetComponent<Collector>()!;
+        int vehicleBase = vehicle.capacity;
+
+        upgrades.BuyUpgrade(0);
+        upgrades.BuyUpgrade(1);
+
+        Collector character = player.GetComponent<Collector>()!;
+        Assert.True(character.GetStartCapacity() > 0);
+        Assert.Equal(character.GetStartCapacity(), vehicle.GetStartCapacity());
+        Assert.Equal(vehicleBase + character.GetStartCapacity(), vehicle._capacity);
+        float bonus = player.GetComponent<Game.Player.Movement>()!.GetStartMoveSpeed();
+        Assert.True(bonus > 0f);
+        Assert.Equal(bonus, vehicle.GetComponent<Game.Player.Movement>()!.GetStartMoveSpeed());
+
+        boosters.DisableBoost();
+        run.Loop.Step(2);
+        Assert.True(player.ActiveInHierarchy);
+        Assert.Equal(character.capacity + character.GetStartCapacity(), character._capacity);
+        Assert.DoesNotContain(run.Log.Entries, e => e.Level == LogLevel.Error);
+        Boosters.currentBoostCount = 0;
+    }
+
     private static int CountBricks(Collection model)
     {
         int n = 0;

@@ -59,4 +59,31 @@ public sealed class GameSceneTests
         Assert.True(run.World.FindByName("All built")!.ActiveInHierarchy);
         Assert.Empty(run.World.FindAllActive<Pack>());
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_cheats_panel_exists_only_when_asked_for_and_opens_with_its_key(bool cheats)
+    {
+        using var run = new GameRun(autoplay: false, cheats: cheats);
+        run.Loop.Step(5);
+        Assert.Equal(cheats, run.World.FindActive<Cheats>() != null);
+        if (!cheats)
+        {
+            Assert.Null(run.World.FindByName("Cheats panel"));
+            return;
+        }
+
+        int money = run.World.FindActive<Game.State.Loader>()!.gameData.money;
+        run.Loop.Key(CheatsBuilderKey, true);
+        run.Loop.Step();
+        run.Loop.Key(CheatsBuilderKey, false);
+        UiRect add = run.World.FindByName("+100 coins")!.GetComponent<UiRect>()!;
+        Assert.True(add.SceneObject.ActiveInHierarchy);
+        run.Loop.Tap(add.GetScreenRect().Center);
+        run.Loop.Step(2);
+        Assert.Equal(money + Cheats.Amount, run.World.FindActive<Game.State.Loader>()!.gameData.money);
+    }
+
+    private const Key CheatsBuilderKey = Brickstack.Content.Scenes.CheatsBuilder.OpenKey;
 }
