@@ -39,7 +39,7 @@ public static class BoostBuilder
             b.boostTime = times;
             b.boostTimeProgress = gauge;
             b.boostTimer = timer;
-            b.timePrefics = "Next boost ";
+            b.timePrefics = "Boost ";
             b.timeText = label;
             b.boostStartEvent.AddPersistentListener<bool>(button.SetActive, false);
         });
@@ -133,7 +133,8 @@ public static class BoostBuilder
         // the first child is the look the skin controller replaces with the equipped transport
         StoreItem first = content.Store.Transports[0];
         StoreBuilder.Look(world, first, vehicle.Transform, 1.15f).Name = "Model";
-        SceneObject stack = SceneKit.Object(world, "Stack", vehicle.Transform, new Vector3(0f, 1.15f, -0.45f));
+        // the stack rides in front (on the forklift's forks), where it does not hide the vehicle from the camera behind
+        SceneObject stack = SceneKit.Object(world, "Stack", vehicle.Transform, new Vector3(0f, 0.3f, 1.05f));
 
         // the same on-screen knob and ring as the character's: only one of them is active at a time
         vehicle.AddComponent<Joystick>(j =>
