@@ -16,15 +16,29 @@ namespace Brickstack.Content;
 /// </summary>
 public sealed class GameSetup : IGameSetup
 {
-    private LaunchOptions options = new();
+    private LaunchOptions launch = new();
     private AutoplayPilot? pilot;
 
     // boosts started since the run began, over every scene load
     private int boosts;
 
+    /// <summary>The game's own options, read by <see cref="TryReadOptions"/>.</summary>
+    public GameOptions Options { get; private set; } = new();
+
+    public string Usage => GameOptions.Usage;
+
+    public int? DefaultFrameLimit => Options.DefaultFrameLimit;
+
+    public bool TryReadOptions(IReadOnlyList<string> arguments, out string error)
+    {
+        bool read = GameOptions.TryParse(arguments, out GameOptions options, out error);
+        Options = options;
+        return read;
+    }
+
     public string Register(World world, LaunchOptions launch)
     {
-        options = launch;
+        this.launch = launch;
         GameContent content = GameContent.Load();
         MyAnalytics.Use(world);
         content.Ads.ApplyTo(world.Services.Ads);
@@ -35,20 +49,20 @@ public sealed class GameSetup : IGameSetup
 
         world.Scenes.Register(GameScene.Name, w =>
         {
-            GameScene.Build(w, content, launch.Cheats);
+            GameScene.Build(w, content, Options.Cheats);
             w.FindByName("Boosters")?.GetComponent<Boosters>()?.boostStartEvent.AddListener(() => boosts++);
         });
         return GameScene.Name;
     }
 
-    public bool IsFinished(World world) => options.UntilOwned is int k && Owned(world) >= k;
+    public bool IsFinished(World world) => Options.UntilOwned is int k && Owned(world) >= k;
 
     public string? Report(World world, int frames, out bool succeeded)
     {
         GameData? data = Record(world);
         int owned = Owned(world);
-        succeeded = options.UntilOwned is not int k || (owned >= k && world.Log.ErrorCount == 0);
-        if (options.UntilOwned == null && !options.Autoplay)
+        succeeded = Options.UntilOwned is not int k || (owned >= k && world.Log.ErrorCount == 0);
+        if (Options.UntilOwned == null && !launch.Autoplay)
         {
             return null;
         }
@@ -67,6 +81,7 @@ public sealed class GameSetup : IGameSetup
             ["warnings"] = world.Log.WarningCount,
             ["scene"] = world.Scenes.ActiveSceneName,
             ["gameSeconds"] = Math.Round((double)world.Time.Time, 1),
+            ["tutorial"] = TutorialReached(world),
             ["chests"] = pilot?.Planner.Rewards.ChestsOpened ?? world.FindActive<ChestController>()?.OpenedCount ?? 0,
             ["sound"] = world.AudioListener.Volume > 0f,
             ["vibration"] = world.Services.Haptics.Enabled,
@@ -76,6 +91,10 @@ public sealed class GameSetup : IGameSetup
         };
         return JsonSerializer.Serialize(line);
     }
+
+    // the step reached while the first level's guide runs, "done" once it is over or gone
+    private static object TutorialReached(World world) =>
+        world.FindActive<Game.Presentation.Tutorial>() is { IsGuiding: true } t ? t.CurrentStep : "done";
 
     /// <summary>The stored level of each upgrade, by name.</summary>
     private static Dictionary<string, int>? UpgradeLevels(World world)

@@ -1,3 +1,4 @@
+using Brickstack.Content;
 using Brickstack.Desktop.Hosting;
 using Brickstack.Engine;
 
@@ -7,10 +8,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (!LaunchOptions.TryParse(args, out LaunchOptions options, out string error))
+        IGameSetup setup = new GameSetup();
+        if (!LaunchOptions.TryParse(args, out LaunchOptions options, out string error)
+            || !setup.TryReadOptions(options.GameArguments, out error))
         {
             Console.Error.WriteLine($"Brickstack: {error}");
-            Console.Error.WriteLine(LaunchOptions.Usage);
+            Console.Error.WriteLine(LaunchOptions.Usage + setup.Usage);
             return 2;
         }
 
@@ -21,7 +24,6 @@ public static class Program
         }
 
         context.Log.AddSink(new ConsoleLogSink());
-        IGameSetup setup = GameSetupLocator.Find();
         try
         {
             return options.Headless ? HeadlessRunner.Run(setup, options, context) : WindowHost.Run(setup, options, context);

@@ -51,7 +51,7 @@ public sealed class StoreShopper
         for (int i = 0; i < panels.Length; i++)
         {
             SceneObject? buy = panels[i].buyButton;
-            if (buy.IsAlive() && buy!.ActiveSelf && buy.Transform.IsChildOf(skinsPage.Transform)
+            if (buy.IsAlive() && buy.ActiveSelf && buy.Transform.IsChildOf(skinsPage.Transform)
                 && buy.GetComponent<PurchaseForSecondMoney>() is { } price && price.count <= gems)
             {
                 return buy.GetComponent<Button>();
@@ -62,5 +62,5 @@ public sealed class StoreShopper
     }
 
     private static Button? Shown(SceneObject? obj) =>
-        obj.IsAlive() && obj!.ActiveInHierarchy && obj.GetComponent<Button>() is { Interactable: true } b ? b : null;
+        obj.IsAlive() && obj.ActiveInHierarchy && obj.GetComponent<Button>() is { Interactable: true } b ? b : null;
 }

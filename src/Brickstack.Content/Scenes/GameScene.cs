@@ -53,11 +53,12 @@ public static class GameScene
         CollectionManager zone = ZoneBuilder.Build(world, materials, hud, templates.Transform);
         CollectionMenu menu = MenuBuilder.Build(world, materials, allCollections, collectionTemplates, content.GoldCollections.Count, zone, hud, models);
         SurpriseBuilder.Build(world, content.Surprise, hud);
-        RewardsBuilder.Build(world, content, materials, hud, menu);
+        SceneObject chest = RewardsBuilder.Build(world, content, materials, hud, menu);
         EconomyBuilder.Build(world, content.Economy, materials, hud, templates.Transform);
+        TutorialBuilder.Build(world, materials, hud, zone, player, chest);
         if (cheats)
         {
-            CheatsBuilder.Build(world, zone, menu, player.GetComponent<Collector>()!, allCollections, new[] { hud.Canvas.SceneObject, hud.Overlay.SceneObject });
+            CheatsBuilder.Build(world, zone, menu, player.GetComponent<Collector>()!, allCollections, new[] { hud.Canvas.SceneObject, hud.Play.SceneObject, hud.Overlay.SceneObject });
         }
     }
 }

@@ -45,7 +45,7 @@ public static class FigurePoser
                 Forklift(phase, move, parts);
                 break;
             default:
-                Box(time, state == "open" ? Mathf.Clamp01(stateTime / 0.6f) : 0f, parts);
+                Box(time, state == AnimatorNames.Open ? Mathf.Clamp01(stateTime / 0.6f) : 0f, parts);
                 break;
         }
     }

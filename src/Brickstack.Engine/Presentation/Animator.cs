@@ -11,9 +11,6 @@ public sealed class Animator : Component
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
 
     [Designer]
-    private float speed = 1f;
-
-    [Designer]
     private List<AnimationClip> clips = new();
 
     private AnimationClip? clip;
@@ -21,11 +18,8 @@ public sealed class Animator : Component
     private int nextEvent;
 
     /// <summary>Playback speed of the procedural motion.</summary>
-    public float Speed
-    {
-        get => speed;
-        set => speed = value;
-    }
+    [field: Designer]
+    public float Speed { get; set; } = 1f;
 
     /// <summary>The state last asked for with <see cref="Play"/>; empty for the default state.</summary>
     public string State { get; private set; } = string.Empty;
@@ -86,7 +80,7 @@ public sealed class Animator : Component
             return;
         }
 
-        clipTime += Time.DeltaTime * speed;
+        clipTime += Time.DeltaTime * Speed;
         AnimationClip playing = clip;
         while (clip == playing && IsActiveAndEnabled)
         {

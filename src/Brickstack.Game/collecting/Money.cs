@@ -95,12 +95,12 @@ public sealed class Money : Component
     {
         if (particleManager.IsAlive())
         {
-            particleManager!.SetRequiredParticle(effect, Transform.Position);
+            particleManager.SetRequiredParticle(effect, Transform.Position);
         }
 
         if (floatingTexts.IsAlive())
         {
-            Text text = floatingTexts!.PlayFloatingText(Transform.Position + (Vector3.UnitY * 0.6f));
+            Text text = floatingTexts.PlayFloatingText(Transform.Position + (Vector3.UnitY * 0.6f));
             text.Content = "+" + Loader.Convert(amount);
             text.Color = textColor;
         }

@@ -124,7 +124,7 @@ public sealed class Cheats : Component
     private void RememberGoldPack()
     {
         SceneObject? pack = collectionManager.goldPack;
-        if (pack == rememberedPack || !pack.IsAlive() || pack!.Transform.Parent == collector.collectablesRoot)
+        if (pack == rememberedPack || !pack.IsAlive() || pack.Transform.Parent == collector.collectablesRoot)
         {
             return;
         }
@@ -165,8 +165,8 @@ public sealed class Cheats : Component
 
     // the loader and the progression may have been made after the panel in the same scene build
     private Loader Loader() =>
-        loader.IsAlive() ? loader! : loader = FindActive<Loader>() ?? throw new InvalidOperationException($"{this} found no Loader in the scene.");
+        loader.IsAlive() ? loader : loader = FindActive<Loader>() ?? throw new InvalidOperationException($"{this} found no Loader in the scene.");
 
     private CollectionMenu Menu() =>
-        collectionMenu.IsAlive() ? collectionMenu! : collectionMenu = FindActive<CollectionMenu>() ?? throw new InvalidOperationException($"{this} found no CollectionMenu in the scene.");
+        collectionMenu.IsAlive() ? collectionMenu : collectionMenu = FindActive<CollectionMenu>() ?? throw new InvalidOperationException($"{this} found no CollectionMenu in the scene.");
 }

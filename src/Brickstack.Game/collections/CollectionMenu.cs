@@ -52,7 +52,7 @@ public sealed class CollectionMenu : Component
         collectionManager.SceneObject.SetActive(true);
         if (openNextButton.IsAlive())
         {
-            openNextButton!.SetActive(false);
+            openNextButton.SetActive(false);
         }
 
         SceneObject.SetActive(false);
@@ -123,7 +123,7 @@ public sealed class CollectionMenu : Component
         }
 
         Loader record = Record();
-        record.gameData.AddInCollection(currentCollectable!.Name);
+        record.gameData.AddInCollection(currentCollectable.Name);
         record.Save();
     }
 
@@ -132,7 +132,7 @@ public sealed class CollectionMenu : Component
     {
         Loader record = Record();
         GameData data = record.gameData;
-        string levelName = currentCollectable.IsAlive() ? currentCollectable!.Name : string.Empty;
+        string levelName = currentCollectable.IsAlive() ? currentCollectable.Name : string.Empty;
         MyAnalytics.FinishLevel(data.GetLevel(), levelName, data.GetLevelCount());
         data.IncreaseLevel();
         data.IncreaseLevelCount();
@@ -187,7 +187,7 @@ public sealed class CollectionMenu : Component
             SetMaterialInBoxAnimator(allCollection[0]);
             if (animationBox.IsAlive())
             {
-                animationBox!.SetActive(true);
+                animationBox.SetActive(true);
             }
         }
     }
@@ -196,7 +196,7 @@ public sealed class CollectionMenu : Component
     {
         if (particleManager.IsAlive())
         {
-            particleManager!.ClearllParticles();
+            particleManager.ClearllParticles();
         }
     }
 
@@ -263,7 +263,7 @@ public sealed class CollectionMenu : Component
     {
         if (data.collectionBackedMesh.IsAlive())
         {
-            data.collectionBackedMesh!.SetActive(true);
+            data.collectionBackedMesh.SetActive(true);
         }
 
         World.Destroy(data.phantom);
@@ -295,11 +295,11 @@ public sealed class CollectionMenu : Component
     {
         if (animationMeshRenderer.IsAlive())
         {
-            animationMeshRenderer!.Material = data.collectionMaterial;
+            animationMeshRenderer.Material = data.collectionMaterial;
         }
     }
 
     // the loader may come later in the same scene build than the progression
     private Loader Record() =>
-        loader.IsAlive() ? loader! : loader = FindActive<Loader>() ?? throw new InvalidOperationException($"{this} needs a Loader in the scene.");
+        loader.IsAlive() ? loader : loader = FindActive<Loader>() ?? throw new InvalidOperationException($"{this} needs a Loader in the scene.");
 }

@@ -36,7 +36,7 @@ public sealed class SurpriseManager : Component
         float fill = GetFillAmount(record.gameData.GetCurrentSurpriseLevel(), maxSurpriseLevel);
         if (surpriseShadowFillAnimation.IsAlive())
         {
-            surpriseShadowFillAnimation!.SetFillAmount(1f, fill);
+            surpriseShadowFillAnimation.SetFillAmount(1f, fill);
             surpriseShadowFillAnimation.Play();
         }
 
@@ -73,5 +73,5 @@ public sealed class SurpriseManager : Component
     }
 
     private Loader Record() =>
-        loader.IsAlive() ? loader! : loader = FindActive<Loader>() ?? throw new InvalidOperationException($"{this} needs a Loader in the scene.");
+        loader.IsAlive() ? loader : loader = FindActive<Loader>() ?? throw new InvalidOperationException($"{this} needs a Loader in the scene.");
 }

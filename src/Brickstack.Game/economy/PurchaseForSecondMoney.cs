@@ -40,7 +40,7 @@ public sealed class PurchaseForSecondMoney : Component
     {
         if (button.IsAlive() && loader.IsAlive())
         {
-            button!.Interactable = loader!.gameData.GetSecondMoney() >= count;
+            button.Interactable = loader.gameData.GetSecondMoney() >= count;
         }
     }
 
@@ -57,7 +57,7 @@ public sealed class PurchaseForSecondMoney : Component
         if (loader.IsAlive() && refresh == null)
         {
             refresh = RefreshButton;
-            loader!.saveEvent.AddListener(refresh);
+            loader.saveEvent.AddListener(refresh);
         }
 
         RefreshButton();
@@ -67,10 +67,10 @@ public sealed class PurchaseForSecondMoney : Component
     {
         if (refresh != null && loader.IsAlive())
         {
-            loader!.saveEvent.RemoveListener(refresh);
+            loader.saveEvent.RemoveListener(refresh);
         }
     }
 
     private Loader Record() =>
-        loader.IsAlive() ? loader! : loader = FindActive<Loader>() ?? throw new InvalidOperationException($"{this} needs a Loader in the scene.");
+        loader.IsAlive() ? loader : loader = FindActive<Loader>() ?? throw new InvalidOperationException($"{this} needs a Loader in the scene.");
 }

@@ -82,7 +82,7 @@ public sealed class SkinController : Component
     {
         if (update != null && store.IsAlive())
         {
-            store!.updateSkinsEvent.RemoveListener(update);
+            store.updateSkinsEvent.RemoveListener(update);
         }
     }
 
@@ -96,8 +96,8 @@ public sealed class SkinController : Component
 
         return skinType switch
         {
-            SkinType.Character => loader!.gameData.GetEquipedSkin(),
-            SkinType.Transport => loader!.gameData.GetEquipedTransport(),
+            SkinType.Character => loader.gameData.GetEquipedSkin(),
+            SkinType.Transport => loader.gameData.GetEquipedTransport(),
             _ => null,
         };
     }

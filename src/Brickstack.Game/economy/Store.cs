@@ -77,7 +77,7 @@ public sealed class Store : Component
         for (int i = 0; i < open.Count; i++)
         {
             StorePanel? panel = FindPanel(open[i]);
-            if (panel != null && panel.buyButton.IsAlive() && panel.buyButton!.ActiveSelf)
+            if (panel != null && panel.buyButton.IsAlive() && panel.buyButton.ActiveSelf)
             {
                 panel.buyButton.SetActive(false);
             }
@@ -97,7 +97,7 @@ public sealed class Store : Component
         {
             StorePanel panel = allPanels[i];
             bool equipped = panel.skin == skin || panel.skin == transport;
-            if (equipped && panel.equipButton.IsAlive() && panel.equipButton!.ActiveSelf)
+            if (equipped && panel.equipButton.IsAlive() && panel.equipButton.ActiveSelf)
             {
                 panel.equipButton.SetActive(false);
             }
@@ -142,7 +142,7 @@ public sealed class Store : Component
         for (int i = 0; i < allPanels.Length; i++)
         {
             SceneObject? equip = allPanels[i].equipButton;
-            if (equip.IsAlive() && !equip!.ActiveSelf)
+            if (equip.IsAlive() && !equip.ActiveSelf)
             {
                 equip.SetActive(true);
             }
@@ -164,5 +164,5 @@ public sealed class Store : Component
 
     // the loader may come later in the same scene build than the store
     private Loader Record() =>
-        loader.IsAlive() ? loader! : loader = FindActive<Loader>() ?? throw new InvalidOperationException($"{this} needs a Loader in the scene.");
+        loader.IsAlive() ? loader : loader = FindActive<Loader>() ?? throw new InvalidOperationException($"{this} needs a Loader in the scene.");
 }

@@ -164,7 +164,7 @@ public sealed class UpgradeManager : Component
 
     private static void ActivateDeactivate(SceneObject? obj, bool active)
     {
-        if (obj.IsAlive() && obj!.ActiveSelf != active)
+        if (obj.IsAlive() && obj.ActiveSelf != active)
         {
             obj.SetActive(active);
         }
@@ -185,17 +185,17 @@ public sealed class UpgradeManager : Component
     {
         if (u.countText.IsAlive())
         {
-            u.countText!.Content = Loader.Convert(u.currentCount);
+            u.countText.Content = Loader.Convert(u.currentCount);
         }
 
         if (u.levelText.IsAlive())
         {
-            u.levelText!.Content = LevelPrefix + u.level.ToString(CultureInfo.InvariantCulture);
+            u.levelText.Content = LevelPrefix + u.level.ToString(CultureInfo.InvariantCulture);
         }
 
         if (u.buyButton.IsAlive())
         {
-            u.buyButton!.Interactable = Owner.gameData.GetMoney() >= u.currentCount;
+            u.buyButton.Interactable = Owner.gameData.GetMoney() >= u.currentCount;
             ActivateDeactivate(u.freeButton, !u.buyButton.Interactable);
         }
     }

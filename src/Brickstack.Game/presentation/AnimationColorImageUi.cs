@@ -29,7 +29,7 @@ public sealed class AnimationColorImageUi : UiTween
     {
         if (target.IsAlive())
         {
-            target!.Color = ColorBlend.At(startColor, endColor, colorCurve, t);
+            target.Color = ColorBlend.At(startColor, endColor, colorCurve, t);
         }
     }
 }

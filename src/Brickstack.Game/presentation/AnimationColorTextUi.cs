@@ -23,7 +23,7 @@ public sealed class AnimationColorTextUi : UiTween
     {
         if (target.IsAlive())
         {
-            target!.Color = ColorBlend.At(startColor, endColor, colorCurve, t);
+            target.Color = ColorBlend.At(startColor, endColor, colorCurve, t);
         }
     }
 }

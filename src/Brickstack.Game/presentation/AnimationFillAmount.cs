@@ -33,7 +33,7 @@ public sealed class AnimationFillAmount : UiTween
         fillAmountMin = i;
         if (target.IsAlive())
         {
-            target!.FillAmount = i;
+            target.FillAmount = i;
         }
     }
 
@@ -52,7 +52,7 @@ public sealed class AnimationFillAmount : UiTween
         shownSeconds = int.MinValue;
         if (target.IsAlive())
         {
-            target!.FillAmount = fillAmountMin;
+            target.FillAmount = fillAmountMin;
         }
         else
         {
@@ -64,7 +64,7 @@ public sealed class AnimationFillAmount : UiTween
     {
         if (target.IsAlive())
         {
-            target!.FillAmount = fillAmountMin + ((fillAmountMax - fillAmountMin) * t);
+            target.FillAmount = fillAmountMin + ((fillAmountMax - fillAmountMin) * t);
         }
     }
 
@@ -81,7 +81,7 @@ public sealed class AnimationFillAmount : UiTween
         if (seconds != shownSeconds)
         {
             shownSeconds = seconds;
-            timeText!.Content = seconds.ToString(CultureInfo.InvariantCulture);
+            timeText.Content = seconds.ToString(CultureInfo.InvariantCulture);
         }
     }
 }

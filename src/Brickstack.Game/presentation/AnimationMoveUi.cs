@@ -45,7 +45,7 @@ public sealed class AnimationMoveUi : UiTween
             return;
         }
 
-        target!.ScreenPosition = myCamera!.WorldToScreenPoint(target.Transform.Position);
+        target.ScreenPosition = myCamera.WorldToScreenPoint(target.Transform.Position);
     }
 
     protected override void OnCreated() => target ??= GetComponent<UiRect>();
@@ -53,7 +53,7 @@ public sealed class AnimationMoveUi : UiTween
     protected override void Prepare()
     {
         SetCameraPosition();
-        Vector2 p = target.IsAlive() ? target!.AnchoredPosition : Vector2.Zero;
+        Vector2 p = target.IsAlive() ? target.AnchoredPosition : Vector2.Zero;
         float startX = Random.Range(startOffcetPositionX.X, startOffcetPositionX.Y);
         float startY = Random.Range(startOffcetPositionY.X, startOffcetPositionY.Y);
         float endX = Random.Range(endPositionX.X, endPositionX.Y);
@@ -66,7 +66,7 @@ public sealed class AnimationMoveUi : UiTween
     {
         if (target.IsAlive())
         {
-            target!.AnchoredPosition = start + ((end - start) * t);
+            target.AnchoredPosition = start + ((end - start) * t);
         }
     }
 }

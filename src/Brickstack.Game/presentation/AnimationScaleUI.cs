@@ -50,7 +50,7 @@ public sealed class AnimationScaleUI : UiTween
     {
         if (target.IsAlive())
         {
-            target!.LocalScale = scale;
+            target.LocalScale = scale;
         }
     }
 }

@@ -27,13 +27,13 @@ public sealed class ScrollRectClamp : Component
 
         if (vertical)
         {
-            Vector2 p = currentRect!.AnchoredPosition;
+            Vector2 p = currentRect.AnchoredPosition;
             currentRect.AnchoredPosition = new Vector2(p.X, Mathf.Clamp(p.Y, 0f, currentRect.Size.Y));
         }
 
         if (horizontall)
         {
-            Vector2 p = currentRect!.AnchoredPosition;
+            Vector2 p = currentRect.AnchoredPosition;
             currentRect.AnchoredPosition = new Vector2(Mathf.Clamp(p.X, 0f, currentRect.Size.X), p.Y);
         }
     }

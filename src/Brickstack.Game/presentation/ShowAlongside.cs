@@ -13,7 +13,7 @@ public sealed class ShowAlongside : Component
 
     private void Set(bool shown)
     {
-        if (target.IsAlive() && target!.ActiveSelf != shown)
+        if (target.IsAlive() && target.ActiveSelf != shown)
         {
             target.SetActive(shown);
         }

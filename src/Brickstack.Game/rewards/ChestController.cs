@@ -40,7 +40,7 @@ public sealed class ChestController : Component
     public int OpenedCount { get; private set; }
 
     /// <summary>Whether the chest is shown and not yet opened.</summary>
-    public bool IsWaiting => !opened && chestTransform.IsAlive() && chestTransform!.SceneObject.ActiveInHierarchy;
+    public bool IsWaiting => !opened && chestTransform.IsAlive() && chestTransform.SceneObject.ActiveInHierarchy;
 
     /// <summary>Places the chest at the player if the cooldown has passed (strictly more time than it).</summary>
     public void CheckInterShow()
@@ -82,7 +82,7 @@ public sealed class ChestController : Component
     protected override void OnFrame()
     {
         // a chest hidden after its payout is ready for its next showing
-        if (opened && !IsInvoking(nameof(InstantiateMoney)) && !(chestTransform.IsAlive() && chestTransform!.SceneObject.ActiveInHierarchy))
+        if (opened && !IsInvoking(nameof(InstantiateMoney)) && !(chestTransform.IsAlive() && chestTransform.SceneObject.ActiveInHierarchy))
         {
             opened = false;
         }
@@ -99,7 +99,7 @@ public sealed class ChestController : Component
         }
 
         Joystick.isJoystick = false;
-        chestTransform!.Position = player!.Transform.Position;
+        chestTransform.Position = player.Transform.Position;
         chestTransform.SceneObject.SetActive(true);
         opened = false;
     }
@@ -113,13 +113,13 @@ public sealed class ChestController : Component
             return;
         }
 
-        Vector3 point = chestTransform!.Position + (Vector3.UnitY * 1.5f);
+        Vector3 point = chestTransform.Position + (Vector3.UnitY * 1.5f);
         for (int i = 0; i < money; i++)
         {
-            particleManager!.SetRequiredParticle(ParticleType.Money, point);
+            particleManager.SetRequiredParticle(ParticleType.Money, point);
         }
 
-        particleManager!.SetRequiredParticle(ParticleType.SecondMoney, point);
+        particleManager.SetRequiredParticle(ParticleType.SecondMoney, point);
         particleManager.SetRequiredParticle(ParticleType.SecondMoney, point);
     }
 }

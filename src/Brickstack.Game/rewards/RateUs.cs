@@ -33,7 +33,7 @@ public sealed class RateUs : Component
     {
         if (World.Dates.Now >= currentDate && rateUsPanel.IsAlive())
         {
-            rateUsPanel!.SetActive(true);
+            rateUsPanel.SetActive(true);
         }
 
         Debug.Log("Rate us curent date " + currentDate.ToString(CultureInfo.CurrentCulture));
@@ -93,7 +93,7 @@ public sealed class RateUs : Component
     {
         if (rateUsPanel.IsAlive())
         {
-            rateUsPanel!.SetActive(false);
+            rateUsPanel.SetActive(false);
         }
     }
 }

@@ -101,7 +101,7 @@ public sealed class CheatsTests : IDisposable
         }
 
         // only the new model's own pack lies in the level, and its completion offers the gold pack again
-        Assert.Equal("B", spawned!.Name);
+        Assert.Equal("B", spawned.Name);
         Assert.Single(scene.World.FindAllActive<Pack>());
         spawned.Finish();
         Assert.True(scene.GoldPack.ActiveSelf);

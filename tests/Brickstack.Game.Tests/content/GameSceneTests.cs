@@ -24,7 +24,13 @@ public sealed class GameSceneTests
     [Fact]
     public void The_view_button_steps_to_the_next_camera()
     {
-        using var run = new GameRun(autoplay: false);
+        // past the first levels, whose tutorial hides the main UI with the button
+        using var run = new GameRun(autoplay: false, beforeLoad: context =>
+        {
+            var record = new Game.State.GameData();
+            record.SetLevel(3);
+            new Game.State.SaveAndLoad(context).Save(record);
+        });
         Game.Player.CameraController.currentCamera = 0;
         run.Loop.Step(5);
         var brain = run.World.FindActive<CameraBrain>()!;
