@@ -71,9 +71,8 @@ public static class BoostBuilder
 
     private static (SceneObject Timer, Image Gauge, Text Label, SceneObject Button) Hud(World world, Hud hud)
     {
-        // a canvas of its own, made after the ads facade: a rewarded button looks the facade up
-        // when it is created, and the HUD canvas is enabled before the facade exists
-        Transform canvas = world.CreateObject("Boost canvas").AddComponent<Canvas>(c => c.SortOrder = hud.Canvas.SortOrder + 1).Transform;
+        // on the main HUD canvas, so the boost shows and hides with the rest of the HUD
+        Transform canvas = hud.Canvas.Transform;
         MyRewarded rewarded = AdsBuilder.RewardedButton(world, ButtonName, canvas, Placement, "Boost", new Vector2(1f, 1f), new Vector2(-36f, -310f), new Vector2(260f, 120f), new Vector2(1f, 1f));
         UiTweens.PopInWhenShown(rewarded.SceneObject.GetComponent<UiRect>()!);
 
