@@ -66,6 +66,21 @@ public sealed class GameSceneTests
         Assert.Empty(run.World.FindAllActive<Pack>());
     }
 
+    [Fact]
+    public void The_first_levels_tutorial_hides_the_main_ui_but_never_the_controls_of_play()
+    {
+        using var run = new GameRun(autoplay: false);
+        run.Loop.Step(5);
+
+        Assert.False(run.World.FindByName("Canvas")!.ActiveSelf);
+        Assert.Contains(run.World.FindAllActive<Pack>(), p => p.uiTracker!.SceneObject.ActiveInHierarchy);
+        SceneObject collect = run.World.FindActive<CollectionManager>()!.collectButton!;
+        Canvas? holder = collect.GetComponentInParent<Canvas>();
+        Assert.True(holder!.IsActiveAndEnabled);
+        Assert.Equal("Play canvas", holder.Name);
+        Assert.True(run.World.FindByName("Guide line")!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
