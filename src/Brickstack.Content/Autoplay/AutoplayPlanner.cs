@@ -24,6 +24,11 @@ public sealed class AutoplayPlanner
     private readonly TutorialAutoplay tutorial;
     private int decisions;
 
+    // what the scene holds, gathered into kept lists so a decision allocates nothing
+    private readonly List<Brick> allBricks = new();
+    private readonly List<Pack> allPacks = new();
+    private readonly List<Game.Collecting.Money> allCoins = new();
+
     public AutoplayPlanner(World world)
     {
         this.world = world;
@@ -187,7 +192,8 @@ public sealed class AutoplayPlanner
     private void FindFreeBricks()
     {
         bricks.Clear();
-        foreach (Brick b in world.FindAllActive<Brick>())
+        world.FindAllActive(allBricks);
+        foreach (Brick b in allBricks)
         {
             SceneObject o = b.SceneObject;
             if (o.Layer == GameLayers.Collectable && o.GetComponent<Pack>() == null && o.GetComponent<Collider>() is { Enabled: true }
@@ -201,7 +207,8 @@ public sealed class AutoplayPlanner
     private void FindOpenPacks()
     {
         packs.Clear();
-        foreach (Pack p in world.FindAllActive<Pack>())
+        world.FindAllActive(allPacks);
+        foreach (Pack p in allPacks)
         {
             if (p.packCollider is { Enabled: true } && p.SceneObject.Layer == GameLayers.Packs)
             {
@@ -213,7 +220,8 @@ public sealed class AutoplayPlanner
     private Game.Collecting.Money? NearestCoin(Vector3 at)
     {
         coins.Clear();
-        foreach (Game.Collecting.Money m in world.FindAllActive<Game.Collecting.Money>())
+        world.FindAllActive(allCoins);
+        foreach (Game.Collecting.Money m in allCoins)
         {
             if (InPlayArea(m.Transform.Position) && m.Transform.Position.Y < 2f)
             {

@@ -183,6 +183,16 @@ public sealed class World : IDisposable
         where T : class
     {
         var results = new List<T>();
+        FindAllActive(results);
+        return results;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every component of the type on active objects, in creation order; allocates nothing once the list has grown.</summary>
+    public void FindAllActive<T>(List<T> results)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
         for (int i = 0; i < objects.Count; i++)
         {
             SceneObject o = objects[i];
@@ -191,8 +201,6 @@ public sealed class World : IDisposable
                 o.GetComponents(results);
             }
         }
-
-        return results;
     }
 
     /// <summary>The first active object with the tag, or none.</summary>

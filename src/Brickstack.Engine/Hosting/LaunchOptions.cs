@@ -8,7 +8,7 @@ namespace Brickstack.Engine;
 public sealed record LaunchOptions
 {
     public const string Usage =
-        "usage: Brickstack [--data-dir DIR] [--frames N] [--screenshot FILE] [--headless] [--autoplay] [--seed N]";
+        "usage: Brickstack [--data-dir DIR] [--frames N] [--screenshot FILE] [--headless] [--autoplay] [--seed N] [--stats] [--antialias on|off]";
 
     /// <summary>Where saves, preferences and analytics go; none for the default folder.</summary>
     public string? DataDirectory { get; init; }
@@ -27,6 +27,12 @@ public sealed record LaunchOptions
 
     /// <summary>Seeds every random source of the run, so two runs from the same data play alike; none for a random start.</summary>
     public int? Seed { get; init; }
+
+    /// <summary>Print at exit the frame time (mean and 99th percentile) split into engine, scene submit and present.</summary>
+    public bool Stats { get; init; }
+
+    /// <summary>Multisample anti-aliasing in the window: on, off, or none given for the host's default.</summary>
+    public bool? Antialias { get; init; }
 
     /// <summary>The arguments that are not engine options, in the order given.</summary>
     public IReadOnlyList<string> GameArguments { get; init; } = Array.Empty<string>();
@@ -47,6 +53,23 @@ public sealed record LaunchOptions
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
+                    break;
+                case "--stats":
+                    options = options with { Stats = true };
+                    break;
+                case "--antialias":
+                    if (!ArgumentReader.TryValue(args, ref i, out string aa, out error))
+                    {
+                        return false;
+                    }
+
+                    if (aa != "on" && aa != "off")
+                    {
+                        error = $"--antialias is on or off, not '{aa}'";
+                        return false;
+                    }
+
+                    options = options with { Antialias = aa == "on" };
                     break;
                 case "--data-dir":
                     if (!ArgumentReader.TryValue(args, ref i, out string dir, out error))

@@ -50,6 +50,9 @@ public abstract class Collider : Component
     /// <summary>Waiting for its trigger pairs to be tested again after the next step.</summary>
     internal bool TriggerRecheck { get; set; }
 
+    /// <summary>Its place in the pass's list of changed colliders, so a pair of two changed ones is tested once.</summary>
+    internal int RecheckIndex { get; set; }
+
     /// <summary>Builds the base shape at the object's lossy scale, centred on the origin.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
 

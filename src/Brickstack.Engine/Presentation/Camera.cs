@@ -54,6 +54,13 @@ public sealed class Camera : Component
             z);
     }
 
+    /// <summary>What this camera sees on the world's screen, for culling what cannot show.</summary>
+    public Frustum GetFrustum()
+    {
+        float aspect = PixelHeight > 0 ? (float)PixelWidth / PixelHeight : 1f;
+        return Frustum.Of(Transform.Position, Transform.Rotation, fieldOfView, aspect, NearClip, FarClip);
+    }
+
     /// <summary>The ray from the camera through a screen point (pixels from the bottom-left).</summary>
     public Ray ScreenPointToRay(Vector2 screen)
     {

@@ -7,10 +7,10 @@ public class LaunchOptionsTests
     [Fact]
     public void Engine_options_are_read_and_every_other_argument_is_kept_in_order_for_the_game()
     {
-        string[] args = { "--data-dir", "/tmp/x", "--until-owned", "3", "--frames", "120", "--screenshot", "shot.png", "--autoplay", "--seed", "7", "--preview", "Tower" };
+        string[] args = { "--data-dir", "/tmp/x", "--until-owned", "3", "--frames", "120", "--screenshot", "shot.png", "--autoplay", "--seed", "7", "--stats", "--antialias", "off", "--preview", "Tower" };
         Assert.True(LaunchOptions.TryParse(args, out LaunchOptions o, out string error), error);
         Assert.Equal(new[] { "--until-owned", "3", "--preview", "Tower" }, o.GameArguments);
-        Assert.Equal(new LaunchOptions { DataDirectory = "/tmp/x", Frames = 120, ScreenshotFile = "shot.png", Autoplay = true, Seed = 7, GameArguments = o.GameArguments }, o);
+        Assert.Equal(new LaunchOptions { DataDirectory = "/tmp/x", Frames = 120, ScreenshotFile = "shot.png", Autoplay = true, Seed = 7, Stats = true, Antialias = false, GameArguments = o.GameArguments }, o);
 
         Assert.True(LaunchOptions.TryParse(new[] { "--headless", "--frames", "300" }, out o, out _));
         Assert.True(o.Headless);
@@ -25,6 +25,7 @@ public class LaunchOptionsTests
     [InlineData("--frames needs a whole number of at least 1, not '-5'", "--frames", "-5")]
     [InlineData("--frames needs a whole number of at least 1, not 'ten'", "--frames", "ten")]
     [InlineData("--seed needs a whole number of at least 0, not '1.5'", "--seed", "1.5")]
+    [InlineData("--antialias is on or off, not 'msaa'", "--antialias", "msaa")]
     [InlineData("--screenshot needs a window and cannot be combined with --headless", "--headless", "--screenshot", "a.png")]
     public void A_mistake_is_an_error_that_says_what_was_wrong(string expected, params string[] args)
     {
