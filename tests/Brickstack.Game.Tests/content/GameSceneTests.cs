@@ -104,6 +104,14 @@ public sealed class GameSceneTests
         run.Loop.Tap(add.GetScreenRect().Center);
         run.Loop.Step(2);
         Assert.Equal(money + Cheats.Amount, run.World.FindActive<Game.State.Loader>()!.gameData.money);
+
+        // a name from the list replaces the current collection
+        string second = run.Content.Collections[1].Name;
+        UiRect spawn = run.World.FindAllActive<Button>().Single(b => b.Name == second).GetComponent<UiRect>()!;
+        run.Loop.Tap(spawn.GetScreenRect().Center);
+        run.Loop.Step(2);
+        Assert.Equal(second, run.World.FindActive<CollectionManager>()!.currentCollection!.Name);
+        Assert.DoesNotContain(run.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
     private const Key CheatsBuilderKey = Brickstack.Content.Scenes.CheatsBuilder.OpenKey;
