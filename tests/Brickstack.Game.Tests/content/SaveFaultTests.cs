@@ -90,7 +90,7 @@ public sealed class SaveFaultTests
             mostMoney = Math.Max(mostMoney, memory?.GetMoney() ?? 0);
         }
 
-        Assert.True(run.World.Scenes.LoadCount >= 2, "the collection was not finished");
+        Assert.True(run.World.Scenes.LoadCount >= 2, $"the collection was not finished in {run.Loop.FramesRun} frames");
         GameData end = run.World.FindActive<Loader>()!.gameData;
         writer.Close();
 
@@ -108,14 +108,14 @@ public sealed class SaveFaultTests
         return new Outcome(files.Attempts, end, new SaveAndLoad(run.Context).Load(), records, Math.Max(mostMoney, end.GetMoney()), errors == 1 || failAt == 0);
     }
 
-    // The game's first collection cut to two parts of two bricks, so a whole game takes a fraction of a second.
+    // The game's first collection cut to two parts of three bricks, so a whole game takes a fraction of a second.
     private static GameContent SmallGame()
     {
         GameContent full = GameContent.Load();
         CollectionDefinition first = full.Collections[0];
         var small = first with
         {
-            Parts = first.Parts.Take(2).Select(p => p with { Bricks = p.Bricks.Take(2).ToArray() }).ToArray(),
+            Parts = first.Parts.Take(2).Select(p => p with { Bricks = p.Bricks.Take(3).ToArray() }).ToArray(),
             GoldPart = null,
         };
         return full with { Collections = new[] { small } };
