@@ -19,6 +19,9 @@ public sealed class GameSetup : IGameSetup
     private LaunchOptions launch = new();
     private AutoplayPilot? pilot;
 
+    // boosts started since the run began, over every scene load
+    private int boosts;
+
     /// <summary>The game's own options, read by <see cref="TryReadOptions"/>.</summary>
     public GameOptions Options { get; private set; } = new();
 
@@ -37,6 +40,15 @@ public sealed class GameSetup : IGameSetup
     {
         this.launch = launch;
         GameContent content = GameContent.Load();
+        // the gold collections the surprise meter unlocks can be owned too
+        int collections = content.Collections.Count + content.GoldCollections.Count;
+        if (Options.UntilOwned is int goal && goal > collections)
+        {
+            throw new LaunchException($"--until-owned {goal} cannot be reached: the game has {collections} collections");
+        }
+
+        // saves are written on a thread of their own, so a save costs the frame only its encoding
+        SaveWriter.Install(world, DiskSaveFiles.Instance);
         MyAnalytics.Use(world);
         content.Ads.ApplyTo(world.Services.Ads);
         if (launch.Autoplay)
@@ -44,7 +56,11 @@ public sealed class GameSetup : IGameSetup
             pilot = AutoplayPilot.Attach(world);
         }
 
-        world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, content, Options.Cheats));
+        world.Scenes.Register(GameScene.Name, w =>
+        {
+            GameScene.Build(w, content, Options.Cheats);
+            w.FindByName("Boosters")?.GetComponent<Boosters>()?.boostStartEvent.AddListener(() => boosts++);
+        });
         return GameScene.Name;
     }
 
@@ -74,14 +90,23 @@ public sealed class GameSetup : IGameSetup
             ["warnings"] = world.Log.WarningCount,
             ["scene"] = world.Scenes.ActiveSceneName,
             ["gameSeconds"] = Math.Round((double)world.Time.Time, 1),
+            ["tutorial"] = TutorialReached(world),
             ["chests"] = pilot?.Planner.Rewards.ChestsOpened ?? world.FindActive<ChestController>()?.OpenedCount ?? 0,
             ["sound"] = world.AudioListener.Volume > 0f,
             ["vibration"] = world.Services.Haptics.Enabled,
             ["skin"] = data?.GetEquipedSkin(),
             ["transport"] = data?.GetEquipedTransport(),
+            ["boosts"] = boosts,
         };
         return JsonSerializer.Serialize(line);
     }
+
+    /// <summary>Writes what the save writer still holds (a held write is tried once more) and stops it.</summary>
+    public void Shutdown(World world) => world.GetSystem<SaveWriter>()?.Close();
+
+    // the step reached while the first level's guide runs, "done" once it is over or gone
+    private static object TutorialReached(World world) =>
+        world.FindActive<Game.Presentation.Tutorial>() is { IsGuiding: true } t ? t.CurrentStep : "done";
 
     /// <summary>The stored level of each upgrade, by name.</summary>
     private static Dictionary<string, int>? UpgradeLevels(World world)

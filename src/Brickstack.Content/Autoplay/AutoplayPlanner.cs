@@ -21,6 +21,7 @@ public sealed class AutoplayPlanner
     private readonly List<Game.Collecting.Money> coins = new();
     private readonly StoreShopper shopper;
     private readonly StickerAutoplay stickers;
+    private readonly TutorialAutoplay tutorial;
     private int decisions;
 
     // what the scene holds, gathered into kept lists so a decision allocates nothing
@@ -34,6 +35,7 @@ public sealed class AutoplayPlanner
         Economy = new AutoplayEconomy(world);
         shopper = new StoreShopper(world);
         stickers = new StickerAutoplay(world);
+        tutorial = new TutorialAutoplay(world);
         Rewards = new AutoplayRewards(world);
     }
 
@@ -44,7 +46,7 @@ public sealed class AutoplayPlanner
 
     public AutoplayGoal Decide()
     {
-        SceneObject? player = world.FindWithTag(PlayerBuilder.PlayerTag);
+        SceneObject? player = AutoplayDriver.Find(world);
         Collector? collector = player?.GetComponent<Collector>();
         if (player == null || collector == null)
         {
@@ -59,6 +61,11 @@ public sealed class AutoplayPlanner
         if (shopper.Decide() is AutoplayGoal storeVisit)
         {
             return storeVisit;
+        }
+
+        if (BoostAutoplay.Decide(world) is AutoplayGoal boosting)
+        {
+            return boosting;
         }
 
         Vector3 at = player.Transform.Position;
@@ -81,6 +88,11 @@ public sealed class AutoplayPlanner
         }
 
         List<SceneObject> stack = collector.GetCurrentCollectables();
+        if (tutorial.Decide(stack) is AutoplayGoal guided)
+        {
+            return guided;
+        }
+
         SceneObject? goldPack = zone?.goldPack;
 
         // a carried pack goes to the open point

@@ -25,19 +25,22 @@ public static class CollectionFileReader
     public static List<CollectionDefinition> ReadAll(string folder, IReadOnlyList<string> order, string orderSource, string orderField = "collectionOrder")
     {
         var result = new List<CollectionDefinition>();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
+        // progress files are named after collections, and some file systems ignore letter case
+        var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         for (int i = 0; i < order.Count; i++)
         {
             string name = order[i];
+            string field = $"{orderField}[{i}]";
+            CheckOrderEntry(name, orderSource, field);
             if (!seen.Add(name))
             {
-                throw new ContentException(orderSource, $"{orderField}[{i}]", $"names \"{name}\" twice");
+                throw new ContentException(orderSource, field, $"names \"{name}\" twice (names that differ only in letter case count as one)");
             }
 
             string path = Path.Combine(folder, name + ".json");
             if (!File.Exists(path))
             {
-                throw new ContentException(orderSource, $"{orderField}[{i}]", $"names \"{name}\", but there is no file {name}.json");
+                throw new ContentException(orderSource, field, $"names \"{name}\", but there is no file {name}.json");
             }
 
             CollectionDefinition c = Read(path);
@@ -96,6 +99,19 @@ public static class CollectionFileReader
 
         PartDefinition? gold = root.Has("goldPart") ? ReadPart(root.Object("goldPart"), palette) : null;
         return new CollectionDefinition(name, type, box, money[0], money[1], parts, gold, shown);
+    }
+
+    // An entry names a file inside the collections folder, so it must be a plain collection name.
+    private static void CheckOrderEntry(string name, string orderSource, string field)
+    {
+        try
+        {
+            CollectionData.CheckName(name);
+        }
+        catch (ArgumentException e)
+        {
+            throw new ContentException(orderSource, field, $"\"{name}\" is not a collection name ({e.Message})");
+        }
     }
 
     private static void CheckName(JsonFields root, string name)

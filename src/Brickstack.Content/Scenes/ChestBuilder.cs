@@ -21,11 +21,13 @@ public static class ChestBuilder
     private static readonly Color Gold = new(0.98f, 0.72f, 0.16f);
     private static readonly Color Wood = new(0.55f, 0.32f, 0.16f);
 
-    public static ChestController Build(World world, MaterialCache materials, Hud hud, RewardsBalance rewards)
+    /// <summary>Builds the chest, its controller and its timer under one object, which the first levels' tutorial hides and shows.</summary>
+    public static SceneObject Build(World world, MaterialCache materials, Hud hud, RewardsBalance rewards)
     {
         world.Services.Ads.InterstitialCooldown = rewards.ChestCooldownSeconds;
 
-        SceneObject chest = SceneKit.Object(world, "Reward chest", null, Vector3.Zero);
+        SceneObject group = world.CreateObject("Reward chest group");
+        SceneObject chest = SceneKit.Object(world, "Reward chest", group.Transform, Vector3.Zero);
         AudioSource audio = chest.AddComponent<AudioSource>();
         Animator animator = chest.AddComponent<Animator>(a => a.AddClip(new AnimationClip(OpenClip, OpenLength)
             .AddEvent(0f, nameof(AnimationEvent.StartAnimationEvent), 0)
@@ -49,13 +51,13 @@ public static class ChestBuilder
         });
         SceneKit.Shape(world, "Chest glow", box.Transform, MeshKind.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(2.6f, 0.03f, 2.6f), materials.Glow(new Color(1f, 0.9f, 0.45f, 0.55f), 0.8f));
 
-        ChestController controller = world.CreateObject("Chest controller").AddComponent<ChestController>(c =>
+        ChestController controller = world.CreateObject("Chest controller", group.Transform).AddComponent<ChestController>(c =>
         {
             c.money = rewards.ChestMoney;
             c.chestTransform = chest.Transform;
         });
 
-        Button open = UiKit.Button(world, hud.Canvas.Transform, "Open chest button", new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(620f, 140f), "Open the chest!", Gold, 64f);
+        Button open = UiKit.Button(world, hud.Play.Transform, "Open chest button", new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(620f, 140f), "Open the chest!", Gold, 64f);
         open.onClick.AddPersistentListener(controller.ShowInter);
         open.onClick.AddPersistentListener(animator.Play, OpenClip);
         open.onClick.AddPersistentListener(open.SceneObject.SetActive, false);
@@ -64,13 +66,13 @@ public static class ChestBuilder
         chest.SetActive(false);
 
         // checks again and again; the cooldown decides when a chest is due
-        Timer timer = world.CreateObject("Chest timer").AddComponent<Timer>(t =>
+        Timer timer = world.CreateObject("Chest timer", group.Transform).AddComponent<Timer>(t =>
         {
             t.time = rewards.ChestCheckSeconds;
             t.autoStart = true;
         });
         timer.timerStopEvent.AddPersistentListener(controller.CheckInterShow);
         timer.timerStopEvent.AddPersistentListener(timer.TimerStart);
-        return controller;
+        return group;
     }
 }

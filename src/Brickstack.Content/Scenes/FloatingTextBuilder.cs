@@ -10,7 +10,7 @@ public static class FloatingTextBuilder
     public static FloatingUiTextManager Build(World world, Hud hud)
     {
         // the template sits inactive under the canvas; the pool's copies go beside it
-        UiRect template = SceneKit.Rect(world, "Floating text", hud.Canvas.Transform, Vector2.Zero, Vector2.Zero, new Vector2(360f, 90f));
+        UiRect template = SceneKit.Rect(world, "Floating text", hud.Play.Transform, Vector2.Zero, Vector2.Zero, new Vector2(360f, 90f));
         SceneKit.Label(template, string.Empty, 64f, Color.White);
         template.SceneObject.AddComponent<FloatingText>(f =>
         {
@@ -21,7 +21,7 @@ public static class FloatingTextBuilder
 
         return world.CreateObject("Floating texts").AddComponent<FloatingUiTextManager>(m =>
         {
-            m.feelCanvas = hud.Canvas.Transform;
+            m.feelCanvas = hud.Play.Transform;
             m.textTemplate = template.SceneObject;
             m.poolCount = 10;
         });

@@ -30,6 +30,7 @@ public static class GameScene
             l.secondMoneyFeedback = hud.SecondMoneyFeedback;
         });
 
+        SaveNoticeBuilder.Build(world, hud);
         AdsBuilder.Build(world);
         EnvironmentBuilder.Build(world, materials);
         ParticlesBuilder.Build(world, content.Balance, hud);
@@ -49,14 +50,16 @@ public static class GameScene
         }
 
         StoreBuilder store = StoreBuilder.Build(world, content.Store, hud, player, templates.Transform);
+        BoostBuilder.Build(world, content, hud, player, cameras, store.TransportTemplates, templates.Transform);
         CollectionManager zone = ZoneBuilder.Build(world, materials, hud, templates.Transform);
         CollectionMenu menu = MenuBuilder.Build(world, materials, allCollections, collectionTemplates, content.GoldCollections.Count, zone, hud, models);
         SurpriseBuilder.Build(world, content.Surprise, hud);
-        RewardsBuilder.Build(world, content, materials, hud, menu);
+        SceneObject chest = RewardsBuilder.Build(world, content, materials, hud, menu);
         EconomyBuilder.Build(world, content.Economy, materials, hud, templates.Transform);
+        TutorialBuilder.Build(world, materials, hud, zone, player, chest);
         if (cheats)
         {
-            CheatsBuilder.Build(world, zone, menu, player.GetComponent<Collector>()!, allCollections, new[] { hud.Canvas.SceneObject, hud.Overlay.SceneObject });
+            CheatsBuilder.Build(world, zone, menu, player.GetComponent<Collector>()!, allCollections, new[] { hud.Canvas.SceneObject, hud.Play.SceneObject, hud.Overlay.SceneObject });
         }
     }
 }

@@ -54,7 +54,7 @@ public static class MenuBuilder
             });
         }
 
-        SceneObject start = StartButton(world, hud.Canvas.Transform, out Text label);
+        SceneObject start = StartButton(world, hud.Play.Transform, out Text label);
         CollectionMenu menu = menuObject.AddComponent<CollectionMenu>(m =>
         {
             m.collectionManager = zone;
@@ -65,7 +65,7 @@ public static class MenuBuilder
             m.openNextButton = start;
         });
         start.GetComponent<Button>()!.onClick.AddPersistentListener(menu.StartCollectionNow);
-        SceneObject allBuilt = AllBuiltNotice(world, hud.Canvas.Transform);
+        SceneObject allBuilt = AllBuiltNotice(world, hud.Play.Transform);
         menuObject.AddComponent<NextCollectionLabel>(n =>
         {
             n.menu = menu;

@@ -17,7 +17,7 @@ public static class ParticlesBuilder
             Pool(ParticleType.SecondMoney, Pickup(world, root.Transform, "gem", 0, balance.GemValue, balance)),
             Pool(ParticleType.AddMoney, PickupLooks.CreateBurst(world, Container(world, root.Transform, "gain money"), gems: false)),
             Pool(ParticleType.AddSecondMoney, PickupLooks.CreateBurst(world, Container(world, root.Transform, "gain second money"), gems: true)),
-            Pool(ParticleType.UiTracker, Marker(world, hud.Canvas.Transform)),
+            Pool(ParticleType.UiTracker, Marker(world, hud.Play.Transform)),
         };
         return root.AddComponent<ParticleManager>(m => m.allParticle = pools);
     }

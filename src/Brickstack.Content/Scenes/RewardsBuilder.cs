@@ -12,13 +12,15 @@ public static class RewardsBuilder
 {
     public const int ModalSortOrder = 20;
 
-    public static void Build(World world, GameContent content, MaterialCache materials, Hud hud, CollectionMenu menu)
+    /// <summary>Builds them all; returns the reward chest's object (the chest with its controller and timer).</summary>
+    public static SceneObject Build(World world, GameContent content, MaterialCache materials, Hud hud, CollectionMenu menu)
     {
         Canvas modals = world.CreateObject("Modal canvas").AddComponent<Canvas>(c => c.SortOrder = ModalSortOrder);
         PauseController switches = world.CreateObject("Switches").AddComponent<PauseController>();
         FloatingTextBuilder.Build(world, hud);
-        ChestBuilder.Build(world, materials, hud, content.Rewards);
+        SceneObject chest = ChestBuilder.Build(world, materials, hud, content.Rewards);
         RateUsBuilder.Build(world, modals.Transform, menu, content.Rewards.StoreUrl, content.Rewards.StoreUrlIos);
         SettingsBuilder.Build(world, hud, modals.Transform, switches, content.Rewards.StoreUrl, content.Rewards.StoreUrlIos);
+        return chest;
     }
 }

@@ -18,6 +18,9 @@ public sealed class SettingsRestartTests : IDisposable
         // a session in this process: the player opens the settings and flips the sound switch
         var context = new EngineContext();
         context.Storage.SetDataDirectory(dataDirectory);
+
+        // past the first levels, whose tutorial hides the main UI with the settings gear
+        new Game.State.SaveAndLoad(context).Save(new Game.State.GameData { level = 3 });
         using (World world = GameWorld.Create(new GameSetup(), new LaunchOptions { Seed = 3 }, context, links: null))
         {
             var loop = new HeadlessLoop(world);

@@ -168,6 +168,9 @@ public sealed class EconomySceneTests
         }
 
         record.SetMoney(money);
+
+        // past the first levels, whose tutorial hides the main UI with the upgrades button
+        record.SetLevel(3);
         new SaveAndLoad(context).Save(record);
     }
 }

@@ -24,7 +24,13 @@ public sealed class GameSceneTests
     [Fact]
     public void The_view_button_steps_to_the_next_camera()
     {
-        using var run = new GameRun(autoplay: false);
+        // past the first levels, whose tutorial hides the main UI with the button
+        using var run = new GameRun(autoplay: false, beforeLoad: context =>
+        {
+            var record = new Game.State.GameData();
+            record.SetLevel(3);
+            new Game.State.SaveAndLoad(context).Save(record);
+        });
         Game.Player.CameraController.currentCamera = 0;
         run.Loop.Step(5);
         var brain = run.World.FindActive<CameraBrain>()!;
@@ -60,6 +66,21 @@ public sealed class GameSceneTests
         Assert.Empty(run.World.FindAllActive<Pack>());
     }
 
+    [Fact]
+    public void The_first_levels_tutorial_hides_the_main_ui_but_never_the_controls_of_play()
+    {
+        using var run = new GameRun(autoplay: false);
+        run.Loop.Step(5);
+
+        Assert.False(run.World.FindByName("Canvas")!.ActiveSelf);
+        Assert.Contains(run.World.FindAllActive<Pack>(), p => p.uiTracker!.SceneObject.ActiveInHierarchy);
+        SceneObject collect = run.World.FindActive<CollectionManager>()!.collectButton!;
+        Canvas? holder = collect.GetComponentInParent<Canvas>();
+        Assert.True(holder!.IsActiveAndEnabled);
+        Assert.Equal("Play canvas", holder.Name);
+        Assert.True(run.World.FindByName("Guide line")!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -83,6 +104,14 @@ public sealed class GameSceneTests
         run.Loop.Tap(add.GetScreenRect().Center);
         run.Loop.Step(2);
         Assert.Equal(money + Cheats.Amount, run.World.FindActive<Game.State.Loader>()!.gameData.money);
+
+        // a name from the list replaces the current collection
+        string second = run.Content.Collections[1].Name;
+        UiRect spawn = run.World.FindAllActive<Button>().Single(b => b.Name == second).GetComponent<UiRect>()!;
+        run.Loop.Tap(spawn.GetScreenRect().Center);
+        run.Loop.Step(2);
+        Assert.Equal(second, run.World.FindActive<CollectionManager>()!.currentCollection!.Name);
+        Assert.DoesNotContain(run.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
     private const Key CheatsBuilderKey = Brickstack.Content.Scenes.CheatsBuilder.OpenKey;

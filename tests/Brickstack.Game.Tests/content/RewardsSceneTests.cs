@@ -12,7 +12,13 @@ public sealed class RewardsSceneTests
     [Fact]
     public void In_the_real_scene_a_chest_comes_after_the_cooldown_stops_steering_until_opened_and_pays_once()
     {
-        using var run = new GameRun(autoplay: false, seed: 8);
+        // past the first levels, whose tutorial holds the chest back until its guide is over
+        using var run = new GameRun(autoplay: false, seed: 8, beforeLoad: context =>
+        {
+            var record = new GameData();
+            record.level = 3;
+            new SaveAndLoad(context).Save(record);
+        });
         ChestController chest = run.World.FindActive<ChestController>()!;
         float cooldown = run.World.Services.Ads.InterstitialCooldown;
         Assert.True(cooldown > 0f);
