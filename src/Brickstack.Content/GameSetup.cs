@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Brickstack.Content.Autoplay;
+using Brickstack.Content.Data;
 using Brickstack.Content.Scenes;
 using Brickstack.Engine;
 using Brickstack.Game.Rewards;
@@ -14,12 +15,21 @@ namespace Brickstack.Content;
 /// </summary>
 public sealed class GameSetup : IGameSetup
 {
+    private const int PreviewFrames = 3;
+
     private LaunchOptions options = new();
 
     public string Register(World world, LaunchOptions launch)
     {
         options = launch;
         GameContent content = GameContent.Load();
+        if (launch.Preview != null)
+        {
+            CollectionDefinition model = Find(content, launch.Preview);
+            world.Scenes.Register(PreviewScene.Name, w => PreviewScene.Build(w, content, model));
+            return PreviewScene.Name;
+        }
+
         MyAnalytics.Use(world);
         if (launch.Autoplay)
         {
@@ -30,7 +40,10 @@ public sealed class GameSetup : IGameSetup
         return GameScene.Name;
     }
 
-    public bool IsFinished(World world) => options.UntilOwned is int k && Owned(world) >= k;
+    /// <summary>A preview for a screenshot ends once a few frames have settled the view; a goal of owned collections ends when reached.</summary>
+    public bool IsFinished(World world) => options.Preview != null
+        ? options.ScreenshotFile != null && world.Time.FrameCount >= PreviewFrames
+        : options.UntilOwned is int k && Owned(world) >= k;
 
     public string? Report(World world, int frames, out bool succeeded)
     {
@@ -56,6 +69,19 @@ public sealed class GameSetup : IGameSetup
             ["gameSeconds"] = Math.Round((double)world.Time.Time, 1),
         };
         return JsonSerializer.Serialize(line);
+    }
+
+    private static CollectionDefinition Find(GameContent content, string name)
+    {
+        foreach (CollectionDefinition c in content.Collections)
+        {
+            if (c.Name == name)
+            {
+                return c;
+            }
+        }
+
+        throw new ArgumentException($"no collection is called \"{name}\"", nameof(name));
     }
 
     private static GameData? Record(World world) => world.FindActive<Loader>()?.gameData;

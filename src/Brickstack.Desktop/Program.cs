@@ -19,10 +19,21 @@ public static class Program
             Storage.SetDataDirectory(options.DataDirectory);
         }
 
+        if (options.CheckContent)
+        {
+            return Brickstack.Content.ContentCheck.Run(Console.Out);
+        }
+
         Debug.AddSink(new ConsoleLogSink());
         IGameSetup setup = GameSetupLocator.Find();
         try
         {
+            if (options.Preview != null && !Brickstack.Content.ContentCheck.IsCollection(options.Preview, out string known))
+            {
+                Console.Error.WriteLine($"Brickstack: --preview: no collection is called \"{options.Preview}\"; the collections are {known}");
+                return 2;
+            }
+
             return options.Headless ? HeadlessRunner.Run(setup, options) : WindowHost.Run(setup, options);
         }
         catch (Brickstack.Content.Data.ContentException e)

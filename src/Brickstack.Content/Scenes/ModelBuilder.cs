@@ -31,7 +31,7 @@ public sealed class ModelBuilder
     public static Vector2 CentreInStuds(CollectionDefinition c)
     {
         int minX = int.MaxValue, maxX = int.MinValue, minZ = int.MaxValue, maxZ = int.MinValue;
-        foreach (PartDefinition p in AllParts(c))
+        foreach (PartDefinition p in c.AllParts())
         {
             foreach (BrickDefinition b in p.Bricks)
             {
@@ -78,7 +78,7 @@ public sealed class ModelBuilder
     public SceneObject BuildLook(CollectionDefinition c, Transform parent, Vector2 centre, bool ghost, string name)
     {
         SceneObject look = world.CreateObject(name, parent);
-        foreach (PartDefinition p in ghost ? c.Parts : AllParts(c))
+        foreach (PartDefinition p in ghost ? c.Parts : c.AllParts())
         {
             foreach (BrickDefinition b in p.Bricks)
             {
@@ -96,19 +96,6 @@ public sealed class ModelBuilder
         }
 
         return look;
-    }
-
-    private static IEnumerable<PartDefinition> AllParts(CollectionDefinition c)
-    {
-        foreach (PartDefinition p in c.Parts)
-        {
-            yield return p;
-        }
-
-        if (c.GoldPart != null)
-        {
-            yield return c.GoldPart;
-        }
     }
 
     private Bricks BuildPart(PartDefinition part, Transform model, Vector2 centre)

@@ -95,8 +95,10 @@ public sealed class WindowHost : IDisposable
         while (!Raylib.WindowShouldClose() && !setup.IsFinished(world))
         {
             frames++;
-            bool last = options.Frames is int n && frames >= n;
             Step();
+
+            // the frame that reaches the game's goal is drawn and kept as the screenshot too
+            bool last = (options.Frames is int n && frames >= n) || setup.IsFinished(world);
             Draw(last ? options.ScreenshotFile : null);
             if (last)
             {

@@ -9,7 +9,7 @@ namespace Brickstack.Engine;
 public sealed record LaunchOptions
 {
     public const string Usage =
-        "usage: Brickstack [--data-dir DIR] [--frames N] [--screenshot FILE] [--headless] [--autoplay] [--until-owned K] [--seed N]";
+        "usage: Brickstack [--data-dir DIR] [--frames N] [--screenshot FILE] [--headless] [--autoplay] [--until-owned K] [--seed N] [--preview NAME] [--check-content]";
 
     /// <summary>Where saves, preferences and analytics go; none for the default folder.</summary>
     public string? DataDirectory { get; init; }
@@ -31,6 +31,12 @@ public sealed record LaunchOptions
 
     /// <summary>Seeds every random source of the run, so two runs from the same data play alike; none for a random start.</summary>
     public int? Seed { get; init; }
+
+    /// <summary>Show this collection's finished model alone (written to --screenshot, then exit); none to play.</summary>
+    public string? Preview { get; init; }
+
+    /// <summary>Check every content file, list each problem and exit: 0 when there is none, else 1.</summary>
+    public bool CheckContent { get; init; }
 
     /// <summary>Frames a run waiting for <see cref="UntilOwned"/> gets when no --frames is given: one hour at 60 per second.</summary>
     public const int DefaultGoalFrames = 216000;
@@ -94,6 +100,17 @@ public sealed record LaunchOptions
 
                     options = options with { Seed = seed };
                     break;
+                case "--preview":
+                    if (!TryValue(args, ref i, out string preview, out error))
+                    {
+                        return false;
+                    }
+
+                    options = options with { Preview = preview };
+                    break;
+                case "--check-content":
+                    options = options with { CheckContent = true };
+                    break;
                 default:
                     error = $"unknown option '{arg}'";
                     return false;
@@ -103,6 +120,12 @@ public sealed record LaunchOptions
         if (options.Headless && options.ScreenshotFile != null)
         {
             error = "--screenshot needs a window and cannot be combined with --headless";
+            return false;
+        }
+
+        if (options.Headless && options.Preview != null)
+        {
+            error = "--preview draws the model in a window and cannot be combined with --headless";
             return false;
         }
 

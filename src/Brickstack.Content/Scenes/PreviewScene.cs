@@ -1,0 +1,79 @@
+using System.Numerics;
+using Brickstack.Content.Data;
+using Brickstack.Content.Models;
+using Brickstack.Engine;
+
+namespace Brickstack.Content.Scenes;
+
+/// <summary>
+/// A scene for authors: one collection's finished model alone on a pedestal, lit by the game's
+/// light and framed by a camera that looks from the front, a little to the left and from above, as
+/// the follow camera does in play, near enough that the whole model just fills the view.
+/// </summary>
+public static class PreviewScene
+{
+    public const string Name = "preview";
+
+    /// <summary>Where the camera looks from: in front of the model (toward -z), to its left and above.</summary>
+    public static readonly Vector3 ViewDirection = Vector3.Normalize(new Vector3(-0.42f, 0.85f, -1f));
+
+    private const float PortraitAspect = 1080f / 1920f;
+    private const float FieldOfView = 40f;
+    private static readonly Color Sky = new(0.62f, 0.8f, 0.96f);
+    private static readonly Color Grass = new(0.47f, 0.74f, 0.36f);
+    private static readonly Color Pedestal = new(0.93f, 0.93f, 0.97f);
+
+    public static void Build(World world, GameContent content, CollectionDefinition model)
+    {
+        var materials = new MaterialCache();
+        var models = new ModelBuilder(world, materials, content.Balance);
+        SceneObject root = world.CreateObject("Preview");
+        SceneKit.Shape(world, "Ground", root.Transform, MeshKind.Plane, new Vector3(0f, -0.02f, 0f), new Vector3(12f, 1f, 12f), materials.Solid(Grass));
+
+        (Vector3 min, Vector3 max) = Bounds(model);
+        float footprint = MathF.Max(max.X - min.X, max.Z - min.Z);
+        SceneKit.Shape(world, "Pedestal", root.Transform, MeshKind.Cylinder, new Vector3(0f, -0.01f, 0f), new Vector3(footprint * 1.2f, 0.02f, footprint * 1.2f), materials.Solid(Pedestal));
+        models.BuildLook(model, root.Transform, ModelBuilder.CentreInStuds(model), ghost: false, model.Name);
+
+        float aspect = world.Screen.Width > 0 && world.Screen.Height > 0 ? (float)world.Screen.Width / world.Screen.Height : PortraitAspect;
+        SceneObject cam = world.CreateObject("Preview camera");
+        cam.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = FieldOfView;
+            c.Background = Sky;
+        });
+        Frame(cam.Transform, min, max, FieldOfView, aspect);
+    }
+
+    /// <summary>The model's box in world units, for a model centred on the origin as <see cref="ModelBuilder"/> builds it.</summary>
+    public static (Vector3 Min, Vector3 Max) Bounds(CollectionDefinition model)
+    {
+        Vector2 centre = ModelBuilder.CentreInStuds(model);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (PartDefinition part in model.AllParts())
+        {
+            foreach (BrickDefinition b in part.Bricks)
+            {
+                Vector3 half = BrickMeshes.SizeOf(b.Width, b.Depth) * 0.5f;
+                Vector3 at = ModelBuilder.BrickCentre(b, centre);
+                min = Vector3.Min(min, at - half);
+                max = Vector3.Max(max, at + half);
+            }
+        }
+
+        return (min, max);
+    }
+
+    /// <summary>Puts the camera on <see cref="ViewDirection"/> from the box's centre, far enough that its bounding sphere fits the narrower side of the view.</summary>
+    public static void Frame(Transform camera, Vector3 min, Vector3 max, float fieldOfView, float aspect)
+    {
+        Vector3 centre = (min + max) * 0.5f;
+        float radius = (max - min).Length() * 0.5f;
+        float halfVertical = fieldOfView * 0.5f * Mathf.Deg2Rad;
+        float halfHorizontal = MathF.Atan(MathF.Tan(halfVertical) * aspect);
+        float distance = radius / MathF.Sin(MathF.Min(halfVertical, halfHorizontal));
+        camera.Position = centre + (ViewDirection * distance);
+        camera.LookAt(centre);
+    }
+}
