@@ -31,6 +31,7 @@ public sealed class GameSetup : IGameSetup
         }
 
         MyAnalytics.Use(world);
+        content.Ads.ApplyTo(world.Services.Ads);
         if (launch.Autoplay)
         {
             AutoplayPilot.Attach(world);
@@ -49,7 +50,7 @@ public sealed class GameSetup : IGameSetup
     {
         GameData? data = Record(world);
         int owned = Owned(world);
-        succeeded = options.UntilOwned is not int k || (owned >= k && Debug.ErrorCount == 0);
+        succeeded = options.UntilOwned is not int k || (owned >= k && world.Log.ErrorCount == 0);
         if (options.UntilOwned == null && !options.Autoplay)
         {
             return null;
@@ -63,8 +64,8 @@ public sealed class GameSetup : IGameSetup
             ["levelCount"] = data?.levelCount,
             ["money"] = data?.money,
             ["secondMoney"] = data?.secondMoney,
-            ["errors"] = Debug.ErrorCount,
-            ["warnings"] = Debug.WarningCount,
+            ["errors"] = world.Log.ErrorCount,
+            ["warnings"] = world.Log.WarningCount,
             ["scene"] = world.Scenes.ActiveSceneName,
             ["gameSeconds"] = Math.Round((double)world.Time.Time, 1),
         };

@@ -14,9 +14,10 @@ public static class Program
             return 2;
         }
 
+        var context = new EngineContext();
         if (options.DataDirectory != null)
         {
-            Storage.SetDataDirectory(options.DataDirectory);
+            context.Storage.SetDataDirectory(options.DataDirectory);
         }
 
         if (options.CheckContent)
@@ -24,7 +25,7 @@ public static class Program
             return Brickstack.Content.ContentCheck.Run(Console.Out);
         }
 
-        Debug.AddSink(new ConsoleLogSink());
+        context.Log.AddSink(new ConsoleLogSink());
         IGameSetup setup = GameSetupLocator.Find();
         try
         {
@@ -34,7 +35,7 @@ public static class Program
                 return 2;
             }
 
-            return options.Headless ? HeadlessRunner.Run(setup, options) : WindowHost.Run(setup, options);
+            return options.Headless ? HeadlessRunner.Run(setup, options, context) : WindowHost.Run(setup, options, context);
         }
         catch (Brickstack.Content.Data.ContentException e)
         {

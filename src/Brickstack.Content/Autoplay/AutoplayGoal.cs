@@ -3,14 +3,15 @@ using Brickstack.Engine;
 
 namespace Brickstack.Content.Autoplay;
 
-/// <summary>What the scripted player wants to do next.</summary>
-public readonly record struct AutoplayGoal(AutoplayGoal.Kind What, Vector3 Target, Button? Control, string Reason)
+/// <summary>What the scripted player wants to do next; a drag goes from <see cref="From"/> to the target's x and y, in screen pixels.</summary>
+public readonly record struct AutoplayGoal(AutoplayGoal.Kind What, Vector3 Target, Button? Control, string Reason, Vector2 From = default)
 {
     public enum Kind
     {
         Wait,
         Walk,
         Click,
+        Drag,
     }
 
     public static AutoplayGoal Wait(string reason) => new(Kind.Wait, Vector3.Zero, null, reason);
@@ -18,4 +19,6 @@ public readonly record struct AutoplayGoal(AutoplayGoal.Kind What, Vector3 Targe
     public static AutoplayGoal Walk(Vector3 target, string reason) => new(Kind.Walk, target, null, reason);
 
     public static AutoplayGoal Click(Button control, string reason) => new(Kind.Click, Vector3.Zero, control, reason);
+
+    public static AutoplayGoal Drag(Vector2 from, Vector2 to, string reason) => new(Kind.Drag, new Vector3(to, 0f), null, reason, from);
 }

@@ -19,6 +19,7 @@ public sealed class AutoplayPilot : IFrameHook
 
     private const float Arrive = 0.45f;
     private const float DragPixels = 140f;
+    private const int DragFrames = 30;
     private readonly World world;
     private readonly AutoplayPlanner planner;
     private AutoplayGoal goal = AutoplayGoal.Wait("starting");
@@ -31,6 +32,7 @@ public sealed class AutoplayPilot : IFrameHook
     private int detourFrames;
     private Vector2 detour;
     private int seenLoads;
+    private int dragFrame = -1;
 
     private AutoplayPilot(World world)
     {
@@ -62,10 +64,23 @@ public sealed class AutoplayPilot : IFrameHook
             goal = AutoplayGoal.Wait("looking at the new scene");
         }
 
+        if (AutoplayVideos.Watch(world))
+        {
+            Release();
+            return;
+        }
+
         if (cooldown > 0)
         {
             cooldown--;
             Release();
+            return;
+        }
+
+        if (dragFrame >= 0)
+        {
+            // a drag runs to its end before anything new is decided
+            Drag();
             return;
         }
 
@@ -74,7 +89,7 @@ public sealed class AutoplayPilot : IFrameHook
             AutoplayGoal next = planner.Decide();
             if (Trace && next.Reason != goal.Reason)
             {
-                Debug.Log($"autoplay {frame}: {next.Reason}");
+                world.Log.Log($"autoplay {frame}: {next.Reason}");
             }
 
             goal = next;
@@ -87,6 +102,11 @@ public sealed class AutoplayPilot : IFrameHook
                 break;
             case AutoplayGoal.Kind.Walk:
                 Steer(goal.Target);
+                break;
+            case AutoplayGoal.Kind.Drag:
+                Release();
+                dragFrame = 0;
+                Drag();
                 break;
             default:
                 Release();
@@ -111,6 +131,23 @@ public sealed class AutoplayPilot : IFrameHook
         // give the click a moment to take effect before deciding again
         cooldown = 20;
         goal = AutoplayGoal.Wait("clicked");
+    }
+
+    /// <summary>Press at the start, slide to the end over <see cref="DragFrames"/> frames, let go there.</summary>
+    private void Drag()
+    {
+        var to = new Vector2(goal.Target.X, goal.Target.Y);
+        if (dragFrame > DragFrames)
+        {
+            world.Input.SetPointer(false, to);
+            dragFrame = -1;
+            cooldown = 20;
+            goal = AutoplayGoal.Wait("dragged");
+            return;
+        }
+
+        world.Input.SetPointer(true, Vector2.Lerp(goal.From, to, (float)dragFrame / DragFrames));
+        dragFrame++;
     }
 
     private void Steer(Vector3 target)

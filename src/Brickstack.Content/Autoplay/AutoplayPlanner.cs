@@ -19,10 +19,13 @@ public sealed class AutoplayPlanner
     private readonly List<Brick> bricks = new();
     private readonly List<Pack> packs = new();
     private readonly List<Game.Collecting.Money> coins = new();
+    private readonly StickerAutoplay stickers;
+    private int decisions;
 
     public AutoplayPlanner(World world)
     {
         this.world = world;
+        stickers = new StickerAutoplay(world);
     }
 
     public AutoplayGoal Decide()
@@ -43,6 +46,11 @@ public sealed class AutoplayPlanner
         }
 
         CollectionManager? zone = world.FindActive<CollectionManager>();
+        if (stickers.Decide(zone, AutoplayPilot.DecideEvery * ++decisions) is AutoplayGoal decorate)
+        {
+            return decorate;
+        }
+
         List<SceneObject> stack = collector.GetCurrentCollectables();
         SceneObject? goldPack = zone?.goldPack;
 

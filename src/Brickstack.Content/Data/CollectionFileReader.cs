@@ -1,4 +1,5 @@
 using Brickstack.Engine;
+using Brickstack.Game.Collections;
 using Brickstack.Game.State;
 
 namespace Brickstack.Content.Data;
@@ -211,7 +212,7 @@ public static class CollectionFileReader
 
         try
         {
-            _ = new SaveAndLoad(name);
+            CollectionData.CheckName(name);
         }
         catch (ArgumentException e)
         {

@@ -27,6 +27,7 @@ public static class GameScene
             l.secondMoneyFeedback = hud.SecondMoneyFeedback;
         });
 
+        AdsBuilder.Build(world);
         EnvironmentBuilder.Build(world, materials);
         ParticlesBuilder.Build(world, content.Balance, hud);
         SceneObject player = PlayerBuilder.Build(world, content.Balance, hud);

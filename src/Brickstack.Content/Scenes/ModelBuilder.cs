@@ -65,13 +65,21 @@ public sealed class ModelBuilder
 
         Bricks? gold = c.GoldPart == null ? null : BuildPart(c.GoldPart, root.Transform, centre);
         SceneObject phantom = BuildLook(c, root.Transform, centre, ghost: true, "Phantom");
-        return root.AddComponent<Collection>(col =>
+        Collection collection = root.AddComponent<Collection>(col =>
         {
             col.parts = parts;
             col.goldPart = gold;
             col.phantom = phantom;
             col.moneyForPart = new IntPair(c.MoneyMin, c.MoneyMaxExclusive);
         });
+
+        // the sticker panel opens when the gold pack is delivered
+        if (gold != null)
+        {
+            StickerBuilder.Build(world, collection);
+        }
+
+        return collection;
     }
 
     /// <summary>A plain look of the whole model (no components), solid or ghostly, for the showcase.</summary>

@@ -5,17 +5,25 @@ namespace Brickstack.Desktop.Hosting;
 /// <summary>Makes the world a run plays in: the game's scenes registered and its first scene loaded.</summary>
 public static class GameWorld
 {
-    public static World Create(IGameSetup setup, LaunchOptions options, ILinkOpener? links)
+    public static World Create(IGameSetup setup, LaunchOptions options, EngineContext context, ILinkOpener? links)
     {
-        var world = new World(options.Seed);
-        world.Services.Links = links;
-        string first = setup.Register(world, options);
-        if (world.Scenes.IndexOf(first) < 0)
+        var world = new World(options.Seed, context);
+        try
         {
-            throw new InvalidOperationException($"The game's first scene '{first}' is not registered.");
-        }
+            world.Services.Links = links;
+            string first = setup.Register(world, options);
+            if (world.Scenes.IndexOf(first) < 0)
+            {
+                throw new InvalidOperationException($"The game's first scene '{first}' is not registered.");
+            }
 
-        world.Scenes.Load(first);
-        return world;
+            world.Scenes.Load(first);
+            return world;
+        }
+        catch
+        {
+            world.Dispose();
+            throw;
+        }
     }
 }

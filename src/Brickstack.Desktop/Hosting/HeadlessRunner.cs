@@ -1,16 +1,15 @@
 using System.Diagnostics;
 using System.Globalization;
 using Brickstack.Engine;
-using Debug = Brickstack.Engine.Debug;
 
 namespace Brickstack.Desktop.Hosting;
 
 /// <summary>Runs the engine loop alone at a fixed 1/60 s step, for tests, benchmarks and soak runs.</summary>
 public static class HeadlessRunner
 {
-    public static int Run(IGameSetup setup, LaunchOptions options)
+    public static int Run(IGameSetup setup, LaunchOptions options, EngineContext context)
     {
-        World world = GameWorld.Create(setup, options, links: null);
+        using World world = GameWorld.Create(setup, options, context, links: null);
         var loop = new HeadlessLoop(world);
         var clock = Stopwatch.StartNew();
         int? limit = options.FrameLimit;
@@ -20,7 +19,7 @@ public static class HeadlessRunner
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Ran {loop.FramesRun} frames headless ({world.Time.UnscaledTime:0.0} s of game time) in {clock.Elapsed.TotalSeconds:0.00} s; {Debug.ErrorCount} errors, {Debug.WarningCount} warnings logged."));
+            $"Ran {loop.FramesRun} frames headless ({world.Time.UnscaledTime:0.0} s of game time) in {clock.Elapsed.TotalSeconds:0.00} s; {world.Log.ErrorCount} errors, {world.Log.WarningCount} warnings logged."));
         string? report = setup.Report(world, loop.FramesRun, out bool succeeded);
         if (report != null)
         {

@@ -34,18 +34,18 @@ public sealed class WindowHost : IDisposable
     private readonly AdOverlay ads = new();
     private readonly DebugOverlay stats = new();
 
-    private WindowHost(IGameSetup setup, LaunchOptions options)
+    private WindowHost(IGameSetup setup, LaunchOptions options, EngineContext context)
     {
         this.setup = setup;
         this.options = options;
         audio = RaylibAudioOutput.TryOpen();
-        AudioListener.Output = audio;
+        context.AudioListener.Output = audio;
         ui = new UiRenderer(text, uiTextures);
         painter = new OverlayPainter(text);
-        world = GameWorld.Create(setup, options, new SystemLinkOpener());
+        world = GameWorld.Create(setup, options, context, new SystemLinkOpener(context.Log));
     }
 
-    public static int Run(IGameSetup setup, LaunchOptions options)
+    public static int Run(IGameSetup setup, LaunchOptions options, EngineContext context)
     {
         if (!DisplayProbe.HasDisplay())
         {
@@ -69,7 +69,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTargetFPS(60);
         try
         {
-            using var host = new WindowHost(setup, options);
+            using var host = new WindowHost(setup, options, context);
             return host.Loop();
         }
         finally
@@ -80,7 +80,8 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
-        AudioListener.Output = null;
+        world.AudioListener.Output = null;
+        world.Dispose();
         audio?.Dispose();
         scene.Dispose();
         uiTextures.Dispose();

@@ -32,7 +32,7 @@ public sealed class DebugOverlay
             lines.Add(string.Create(c, $"objects {world.Objects.Count}, meshes {world.Registry<MeshRenderer>().Count}, figures {world.Registry<SkinnedMeshRenderer>().Count}"));
             lines.Add(string.Create(c, $"lines {world.Registry<LineRenderer>().Count}, ui elements {uiElements}"));
             lines.Add(string.Create(c, $"time scale {world.Time.TimeScale:0.##}, scene '{world.Scenes.ActiveSceneName}'"));
-            lines.Add(string.Create(c, $"log: {Engine.Debug.ErrorCount} errors, {Engine.Debug.WarningCount} warnings"));
+            lines.Add(string.Create(c, $"log: {world.Log.ErrorCount} errors, {world.Log.WarningCount} warnings"));
         }
 
         float size = OverlayPainter.Size(0.032f);

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Brickstack.Engine;
-using Debug = Brickstack.Engine.Debug;
 
 namespace Brickstack.Desktop.Services;
 
@@ -11,11 +10,18 @@ namespace Brickstack.Desktop.Services;
 /// </summary>
 public sealed class SystemLinkOpener : ILinkOpener
 {
+    private readonly DebugLog log;
+
+    public SystemLinkOpener(DebugLog log)
+    {
+        this.log = log;
+    }
+
     public void Open(Uri uri)
     {
         if (!ExternalLinks.IsAllowed(uri))
         {
-            Debug.LogWarning($"Refused to open the link '{uri}': only http and https addresses are opened.");
+            log.LogWarning($"Refused to open the link '{uri}': only http and https addresses are opened.");
             return;
         }
 
@@ -25,7 +31,7 @@ public sealed class SystemLinkOpener : ILinkOpener
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            Debug.LogWarning($"Could not open the link '{uri.AbsoluteUri}': {e.Message}");
+            log.LogWarning($"Could not open the link '{uri.AbsoluteUri}': {e.Message}");
         }
     }
 

@@ -1,26 +1,5 @@
 namespace Brickstack.Engine;
 
-/// <summary>What plays sounds: the host sets one; headless worlds have none and stay silent.</summary>
-public interface IAudioOutput
-{
-    void Play(AudioClip clip, float pitch, float volume);
-}
-
-/// <summary>The global listener: one volume for every sound, and the output the host provides.</summary>
-public static class AudioListener
-{
-    private static float volume = 1f;
-
-    /// <summary>0 mutes everything, 1 is full volume.</summary>
-    public static float Volume
-    {
-        get => volume;
-        set => volume = Mathf.Clamp01(value);
-    }
-
-    public static IAudioOutput? Output { get; set; }
-}
-
 /// <summary>
 /// Plays clips once, with a pitch. <see cref="IsPlaying"/> is true while the last sound started
 /// here has not run its length (shortened by a higher pitch), measured in unscaled time so the

@@ -27,6 +27,18 @@ public abstract class Component
 
     public string Name => SceneObject.Name;
 
+    /// <summary>The world's debug log.</summary>
+    protected DebugLog Debug => World.Log;
+
+    /// <summary>The world's data directory.</summary>
+    protected Storage Storage => World.Storage;
+
+    /// <summary>The key-value store in the world's data directory.</summary>
+    protected Preferences Preferences => World.Storage.Preferences;
+
+    /// <summary>The world's listener: the volume and output every sound goes through.</summary>
+    protected AudioListener AudioListener => World.AudioListener;
+
     /// <summary>A disabled component gets no per-frame calls; its routines go on.</summary>
     public bool Enabled
     {
@@ -129,14 +141,4 @@ public abstract class Component
     protected internal virtual void OnDestroyed()
     {
     }
-}
-
-/// <summary>Which per-frame hooks a component type overrides, so empty ones are skipped.</summary>
-[Flags]
-internal enum ComponentHooks
-{
-    None = 0,
-    FirstFrame = 1,
-    Frame = 2,
-    AfterFrame = 4,
 }

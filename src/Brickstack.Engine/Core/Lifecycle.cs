@@ -8,7 +8,10 @@ namespace Brickstack.Engine;
 internal sealed class Lifecycle
 {
     private readonly World world;
-    private readonly List<Component> components = new();
+    // each pass walks only the components whose type overrides its hook, and only once they are created
+    private readonly PassList firstFrames = new();
+    private readonly PassList frames = new();
+    private readonly PassList afterFrames = new();
     private readonly List<SceneObject> pendingObjectDestroys = new();
     private readonly List<Component> pendingComponentDestroys = new();
     private readonly List<SceneObject> batchObjects = new();
@@ -75,7 +78,6 @@ internal sealed class Lifecycle
     {
         c.Order = ++nextOrder;
         c.Hooks = HookTable.For(c.GetType());
-        components.Add(c);
         SceneObject o = c.SceneObject;
         if (o.ActiveInHierarchy && !IsBatching)
         {
@@ -119,24 +121,38 @@ internal sealed class Lifecycle
 
     public void RunFirstFrames()
     {
-        int count = components.Count;
+        // components that join during the pass wait in the list's side list, so the entries stay put while walked
+        int count = firstFrames.Begin();
+        List<Component> list = firstFrames.Items;
+        int kept = 0;
         for (int i = 0; i < count; i++)
         {
-            Component c = components[i];
-            if (c.NeedsFirstFrame && c.IsCreated && c.IsActiveAndEnabled)
+            Component c = list[i];
+            if (c.IsDestroyed || !c.NeedsFirstFrame)
             {
-                c.NeedsFirstFrame = false;
-                if ((c.Hooks & ComponentHooks.FirstFrame) != 0)
-                {
-                    Call(c, Hook.FirstFrame);
-                }
+                continue;
+            }
+
+            if (!c.IsActiveAndEnabled)
+            {
+                // created, then disabled or deactivated before its first frame: it waits for a later one
+                list[kept++] = c;
+                continue;
+            }
+
+            c.NeedsFirstFrame = false;
+            if ((c.Hooks & ComponentHooks.FirstFrame) != 0)
+            {
+                Call(c, Hook.FirstFrame);
             }
         }
+
+        firstFrames.Truncate(kept);
     }
 
-    public void RunFrames() => RunPass(ComponentHooks.Frame, Hook.Frame);
+    public void RunFrames() => RunPass(frames, Hook.Frame);
 
-    public void RunAfterFrames() => RunPass(ComponentHooks.AfterFrame, Hook.AfterFrame);
+    public void RunAfterFrames() => RunPass(afterFrames, Hook.AfterFrame);
 
     public void RunPendingDestroys()
     {
@@ -203,7 +219,9 @@ internal sealed class Lifecycle
     public void Compact()
     {
         anyDestroyed = false;
-        components.RemoveAll(static c => c.IsDestroyed);
+        firstFrames.Compact();
+        frames.Compact();
+        afterFrames.Compact();
     }
 
     private static void Call(Component c, Hook hook)
@@ -223,17 +241,18 @@ internal sealed class Lifecycle
         }
         catch (Exception e)
         {
-            Debug.LogError($"{c} threw in {hook}: {e}");
+            c.World.Log.LogError($"{c} threw in {hook}: {e}");
         }
     }
 
-    private void RunPass(ComponentHooks flag, Hook hook)
+    private static void RunPass(PassList pass, Hook hook)
     {
-        int count = components.Count;
+        int count = pass.Begin();
+        List<Component> list = pass.Items;
         for (int i = 0; i < count; i++)
         {
-            Component c = components[i];
-            if ((c.Hooks & flag) != 0 && !c.NeedsFirstFrame && c.IsActiveAndEnabled)
+            Component c = list[i];
+            if (!c.NeedsFirstFrame && c.IsActiveAndEnabled)
             {
                 Call(c, hook);
             }
@@ -245,6 +264,7 @@ internal sealed class Lifecycle
         if (!c.IsCreated)
         {
             c.IsCreated = true;
+            Join(c);
             Call(c, Hook.Created);
         }
 
@@ -305,6 +325,28 @@ internal sealed class Lifecycle
         }
     }
 
+    /// <summary>A created component joins the passes its type takes part in; one that overrides none of them is never walked.</summary>
+    private void Join(Component c)
+    {
+        ComponentHooks hooks = c.Hooks;
+        if (hooks == ComponentHooks.None)
+        {
+            c.NeedsFirstFrame = false;
+            return;
+        }
+
+        firstFrames.Add(c);
+        if ((hooks & ComponentHooks.Frame) != 0)
+        {
+            frames.Add(c);
+        }
+
+        if ((hooks & ComponentHooks.AfterFrame) != 0)
+        {
+            afterFrames.Add(c);
+        }
+    }
+
     private void TearDown(Component c)
     {
         world.Routines.StopAll(c);
@@ -333,47 +375,5 @@ internal sealed class Lifecycle
         AfterFrame,
         Disabled,
         Destroyed,
-    }
-}
-
-/// <summary>Remembers per component type which per-frame hooks it overrides.</summary>
-internal static class HookTable
-{
-    private static readonly Dictionary<Type, ComponentHooks> Cache = new();
-
-    public static ComponentHooks For(Type type)
-    {
-        lock (Cache)
-        {
-            if (Cache.TryGetValue(type, out ComponentHooks h))
-            {
-                return h;
-            }
-
-            h = ComponentHooks.None;
-            if (Overrides(type, nameof(Component.OnFirstFrame)))
-            {
-                h |= ComponentHooks.FirstFrame;
-            }
-
-            if (Overrides(type, nameof(Component.OnFrame)))
-            {
-                h |= ComponentHooks.Frame;
-            }
-
-            if (Overrides(type, nameof(Component.OnAfterFrame)))
-            {
-                h |= ComponentHooks.AfterFrame;
-            }
-
-            Cache[type] = h;
-            return h;
-        }
-    }
-
-    private static bool Overrides(Type type, string name)
-    {
-        var m = type.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
-        return m != null && m.DeclaringType != typeof(Component);
     }
 }

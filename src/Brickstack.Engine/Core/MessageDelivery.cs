@@ -36,7 +36,7 @@ internal static class MessageDelivery
 
         if (!received)
         {
-            Debug.LogError($"The message '{operation}' sent to '{obj.Name}' has no receiver.");
+            obj.World.Log.LogError($"The message '{operation}' sent to '{obj.Name}' has no receiver.");
         }
     }
 

@@ -2,12 +2,6 @@ using System.Numerics;
 
 namespace Brickstack.Engine;
 
-/// <summary>Told when a transform's world placement changes (its own or an ancestor's).</summary>
-internal interface ITransformWatcher
-{
-    void OnWorldChanged(Transform transform);
-}
-
 /// <summary>
 /// Placement of a scene object: local position, rotation and scale under an optional parent,
 /// with the world placement derived and cached. Changing a transform marks its whole subtree

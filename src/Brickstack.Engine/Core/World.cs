@@ -4,18 +4,22 @@ namespace Brickstack.Engine;
 
 /// <summary>
 /// The running game: scene objects, their components and the services they use (time, input,
-/// physics, scenes, random numbers). The host drives it one frame at a time with <see cref="Frame"/>;
-/// tests do the same with a fixed delta.
+/// physics, scenes, random numbers) and the host's context (log, data store, audio listener). The
+/// host drives it one frame at a time with <see cref="Frame"/>; tests do the same with a fixed delta.
+/// Disposing it gives back the physics engine's memory and runs the teardowns registered with
+/// <see cref="OnDisposed"/>.
 /// </summary>
-public sealed class World
+public sealed class World : IDisposable
 {
     private readonly List<SceneObject> objects = new();
     private readonly Dictionary<Type, object> registries = new();
     private readonly List<IFrameHook> systems = new();
+    private readonly List<Action> teardowns = new();
     private long nextObjectId;
 
-    public World(int? seed = null)
+    public World(int? seed = null, EngineContext? context = null)
     {
+        Context = context ?? new EngineContext();
         Random = new RandomSource(seed);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
@@ -24,6 +28,15 @@ public sealed class World
         Physics = new PhysicsWorld(this);
         Services = new ServiceSet(this);
     }
+
+    /// <summary>The log, data store and audio listener this world shares with its host.</summary>
+    public EngineContext Context { get; }
+
+    public DebugLog Log => Context.Log;
+
+    public Storage Storage => Context.Storage;
+
+    public AudioListener AudioListener => Context.AudioListener;
 
     public Clock Time { get; } = new();
 
@@ -47,6 +60,9 @@ public sealed class World
     /// <summary>True while a frame is being run.</summary>
     public bool InFrame { get; private set; }
 
+    /// <summary>True once the world has been disposed; it runs no more frames.</summary>
+    public bool IsDisposed { get; private set; }
+
     internal Lifecycle Lifecycle { get; }
 
     internal RoutineScheduler Routines { get; }
@@ -56,6 +72,7 @@ public sealed class World
     /// <summary>Creates a scene object, at the top level or under <paramref name="parent"/>.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null, bool active = true)
     {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
         var obj = new SceneObject(this, name, active);
         objects.Add(obj);
         if (parent != null)
@@ -248,6 +265,7 @@ public sealed class World
     /// </summary>
     public void Frame(float deltaTime)
     {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
         if (InFrame)
         {
             throw new InvalidOperationException("A frame cannot start inside another frame.");
@@ -265,7 +283,7 @@ public sealed class World
                 }
                 catch (Exception e)
                 {
-                    Debug.LogError($"{systems[i].GetType().Name} threw in the input phase: {e}");
+                    Log.LogError($"{systems[i].GetType().Name} threw in the input phase: {e}");
                 }
             }
 
@@ -290,6 +308,41 @@ public sealed class World
         }
     }
 
+    /// <summary>
+    /// Registers something to run once when the world is disposed, such as resetting values a game
+    /// keeps class-wide while a world plays; registering the same action again has no effect.
+    /// </summary>
+    public void OnDisposed(Action teardown)
+    {
+        if (!teardowns.Contains(teardown))
+        {
+            teardowns.Add(teardown);
+        }
+    }
+
+    /// <summary>Gives back the physics engine's memory and runs the registered teardowns; a second call does nothing.</summary>
+    public void Dispose()
+    {
+        if (IsDisposed)
+        {
+            return;
+        }
+
+        if (InFrame)
+        {
+            throw new InvalidOperationException("A world cannot be disposed inside its own frame.");
+        }
+
+        IsDisposed = true;
+        Physics.Dispose();
+        for (int i = 0; i < teardowns.Count; i++)
+        {
+            teardowns[i]();
+        }
+
+        teardowns.Clear();
+    }
+
     internal long NextObjectId() => ++nextObjectId;
 
     internal SceneObject CreateObjectRaw(string name, bool active)
@@ -312,36 +365,4 @@ public sealed class World
             }
         }
     }
-}
-
-/// <summary>Screen size in pixels.</summary>
-public sealed class ScreenInfo
-{
-    public int Width { get; set; } = 1080;
-
-    public int Height { get; set; } = 1920;
-
-    /// <summary>The screen's sleep time-out in seconds: -1 never dims or locks, -2 (the default) follows the system setting.</summary>
-    public int SleepTimeout { get; set; } = -2;
-}
-
-/// <summary>A list of components of one kind that keep themselves in it while enabled.</summary>
-public sealed class ComponentRegistry<T>
-    where T : Component
-{
-    private readonly List<T> items = new();
-
-    public IReadOnlyList<T> Items => items;
-
-    public int Count => items.Count;
-
-    public void Add(T item)
-    {
-        if (!items.Contains(item))
-        {
-            items.Add(item);
-        }
-    }
-
-    public void Remove(T item) => items.Remove(item);
 }

@@ -35,4 +35,6 @@ public sealed class CapsuleCollider : Collider
     }
 
     internal override RigidBodyShape CreateShape(Vector3 scale) => PhysicsMath.Capsule(radius, height, scale);
+
+    internal override bool Resize(RigidBodyShape shape, Vector3 scale) => PhysicsMath.ResizeCapsule(shape, radius, height, scale);
 }

@@ -57,4 +57,6 @@ public sealed class CharacterController : Collider
     public void Move(Vector3 displacement) => IsGrounded = Shape != null && World.Physics.MoveCharacter(this, displacement);
 
     internal override RigidBodyShape CreateShape(Vector3 scale) => PhysicsMath.Capsule(radius, height, scale);
+
+    internal override bool Resize(RigidBodyShape shape, Vector3 scale) => PhysicsMath.ResizeCapsule(shape, radius, height, scale);
 }

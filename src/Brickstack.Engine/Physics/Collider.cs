@@ -47,11 +47,17 @@ public abstract class Collider : Component
     /// <summary>The shape in Jitter's tree; null while the collider is disabled.</summary>
     internal ColliderShape? Shape { get; set; }
 
+    /// <summary>Waiting for its trigger pairs to be tested again after the next step.</summary>
+    internal bool TriggerRecheck { get; set; }
+
     /// <summary>Builds the base shape at the object's lossy scale, centred on the origin.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
 
-    /// <summary>Rebuilds the shape after a size change, if the collider is live.</summary>
-    internal void ShapeChanged() => Body?.RebuildShape(this);
+    /// <summary>Sets a shape this collider built to its size at <paramref name="scale"/>; false when the shape is of another kind and must be built anew.</summary>
+    internal abstract bool Resize(RigidBodyShape shape, Vector3 scale);
+
+    /// <summary>Brings the shape to the new size, if the collider is live; the shape is resized in place, not built anew.</summary>
+    internal void ShapeChanged() => Body?.ResizeShape(this);
 
     protected internal override void OnEnabled() => World.Physics.Register(this);
 

@@ -133,6 +133,13 @@ internal sealed class PhysicsBody : ITransformWatcher
         ApplyMotion();
     }
 
+    /// <summary>A new size or centre: the shape keeps its place in Jitter and only its extents change, so resizing allocates nothing.</summary>
+    public void ResizeShape(Collider collider)
+    {
+        ResizeInPlace(collider);
+        ApplyMotion();
+    }
+
     public void SetRigidbody(Rigidbody? rigidbody)
     {
         if (Rigidbody != null)
@@ -222,8 +229,7 @@ internal sealed class PhysicsBody : ITransformWatcher
             shapeScale = scale;
             for (int i = 0; i < colliders.Count; i++)
             {
-                DetachShape(colliders[i]);
-                AttachShape(colliders[i]);
+                ResizeInPlace(colliders[i]);
             }
 
             ApplyMotion();
@@ -244,9 +250,13 @@ internal sealed class PhysicsBody : ITransformWatcher
             moved = true;
         }
 
-        if (moved && Jitter.MotionType != MotionType.Static)
+        if (moved)
         {
-            Jitter.SetActivationState(true);
+            MarkCollidersMoved();
+            if (Jitter.MotionType != MotionType.Static)
+            {
+                Jitter.SetActivationState(true);
+            }
         }
 
         LastPosition = position;
@@ -272,6 +282,7 @@ internal sealed class PhysicsBody : ITransformWatcher
 
         LastPosition = position;
         LastOrientation = orientation;
+        MarkCollidersMoved();
         writingBack = true;
         try
         {
@@ -298,6 +309,37 @@ internal sealed class PhysicsBody : ITransformWatcher
         var shape = new ColliderShape(collider, collider.CreateShape(shapeScale), collider.Center * shapeScale);
         collider.Shape = shape;
         Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        Physics.MarkTriggerRecheck(collider);
+    }
+
+    private void ResizeInPlace(Collider collider)
+    {
+        ColliderShape? shape = collider.Shape;
+        if (shape == null || shape.IsTrigger != collider.IsTrigger || !collider.Resize(shape.OriginalShape, shapeScale))
+        {
+            DetachShape(collider);
+            AttachShape(collider);
+            return;
+        }
+
+        shape.Translation = collider.Center * shapeScale;
+
+        // the tree keeps a box per shape; a body at rest would otherwise keep the old one until it moves
+        Jitter.World.DynamicTree.Update(shape);
+        if (Jitter.MotionType != MotionType.Static)
+        {
+            Jitter.SetActivationState(true);
+        }
+
+        Physics.MarkTriggerRecheck(collider);
+    }
+
+    private void MarkCollidersMoved()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            Physics.MarkTriggerRecheck(colliders[i]);
+        }
     }
 
     private void DetachShape(Collider collider)

@@ -23,9 +23,29 @@ internal static class PhysicsMath
     /// <summary>A capsule along local y; the radius scales with the larger horizontal scale so the caps stay round.</summary>
     public static CapsuleShape Capsule(float radius, float height, Vector3 scale)
     {
-        float r = MathF.Max(radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)), MinDimension);
+        CapsuleSize(radius, height, scale, out float r, out float length);
+        return new CapsuleShape(r, length);
+    }
+
+    /// <summary>Sets a capsule shape to the size <see cref="Capsule"/> would build; false for a shape of another kind.</summary>
+    public static bool ResizeCapsule(RigidBodyShape shape, float radius, float height, Vector3 scale)
+    {
+        if (shape is not CapsuleShape capsule)
+        {
+            return false;
+        }
+
+        CapsuleSize(radius, height, scale, out float r, out float length);
+        capsule.Radius = r;
+        capsule.Length = length;
+        return true;
+    }
+
+    private static void CapsuleSize(float radius, float height, Vector3 scale, out float r, out float length)
+    {
+        r = MathF.Max(radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)), MinDimension);
         float h = height * MathF.Abs(scale.Y);
-        return new CapsuleShape(r, MathF.Max(h - (2f * r), 0f));
+        length = MathF.Max(h - (2f * r), 0f);
     }
 
     /// <summary>Throws unless a size is finite and above 0, naming the component in the message.</summary>

@@ -35,14 +35,12 @@ public sealed class PhysicsWorld
     private readonly CharacterMotor motor = new();
     private JitterWorld? jitter;
     private double accumulator;
+    private bool disposed;
 
     internal PhysicsWorld(World world)
     {
         this.world = world;
     }
-
-    // Jitter keeps its data in unmanaged memory; a world that is dropped (tests make many) gives it back here
-    ~PhysicsWorld() => jitter?.Dispose();
 
     /// <summary>Physics steps run so far.</summary>
     public long StepCount { get; private set; }
@@ -153,23 +151,15 @@ public sealed class PhysicsWorld
         }
 
         BodyOf(collider.SceneObject).AddCollider(collider);
-        if (collider.IsTrigger)
-        {
-            triggers.AddTrigger(collider);
-        }
     }
 
     internal void Unregister(Collider collider)
     {
         PhysicsBody? body = collider.Body;
-        if (body == null)
+        // after disposal the simulation's memory is gone and its bodies with it
+        if (body == null || disposed)
         {
             return;
-        }
-
-        if (collider.IsTrigger)
-        {
-            triggers.RemoveTrigger(collider);
         }
 
         body.RemoveCollider(collider);
@@ -182,7 +172,7 @@ public sealed class PhysicsWorld
         PhysicsBody body = BodyOf(rigidbody.SceneObject);
         if (body.Rigidbody != null && body.Rigidbody != rigidbody)
         {
-            Debug.LogError($"'{rigidbody.Name}' has more than one Rigidbody; only the first one is simulated.");
+            world.Log.LogError($"'{rigidbody.Name}' has more than one Rigidbody; only the first one is simulated.");
             return;
         }
 
@@ -193,7 +183,8 @@ public sealed class PhysicsWorld
     internal void Unregister(Rigidbody rigidbody)
     {
         PhysicsBody? body = rigidbody.Body;
-        if (body == null)
+        // after disposal the simulation's memory is gone and its bodies with it
+        if (body == null || disposed)
         {
             return;
         }
@@ -204,22 +195,16 @@ public sealed class PhysicsWorld
 
     internal void OnTriggerFlagChanged(Collider collider)
     {
-        if (collider.IsTrigger)
-        {
-            triggers.AddTrigger(collider);
-        }
-        else
-        {
-            // its pairs with other non-triggers end at the next step's pass
-            triggers.RemoveTrigger(collider);
-        }
-
-        // a new shape drops the contacts the old one had
-        collider.ShapeChanged();
+        // a new shape drops the contacts the old one had; its pairs are tested again at the next step's pass
+        collider.Body?.RebuildShape(collider);
     }
+
+    /// <summary>The collider moved, appeared or changed shape: its trigger pairs are tested again after the next step.</summary>
+    internal void MarkTriggerRecheck(Collider collider) => triggers.MarkChanged(collider);
 
     internal bool MoveCharacter(CharacterController controller, Vector3 displacement)
     {
+        ObjectDisposedException.ThrowIf(disposed, this);
         SyncTransforms();
         return motor.Move(jitter!.DynamicTree, controller, displacement);
     }
@@ -259,6 +244,17 @@ public sealed class PhysicsWorld
         dirty.Clear();
     }
 
+    /// <summary>Gives back the simulation's unmanaged memory; the owning world calls it when it is disposed.</summary>
+    internal void Dispose()
+    {
+        disposed = true;
+        jitter?.Dispose();
+        jitter = null;
+        bodies.Clear();
+        dirty.Clear();
+        movers.Clear();
+    }
+
     private static void CheckRadius(float radius)
     {
         if (!(radius >= 0f) || float.IsInfinity(radius))
@@ -271,6 +267,7 @@ public sealed class PhysicsWorld
     {
         if (!bodies.TryGetValue(obj, out PhysicsBody? body))
         {
+            ObjectDisposedException.ThrowIf(disposed, this);
             jitter ??= CreateJitterWorld();
             body = new PhysicsBody(this, jitter, obj);
             bodies.Add(obj, body);
@@ -305,7 +302,7 @@ public sealed class PhysicsWorld
             Rigidbody rb = toValidate[i];
             if (rb.Exists && rb.SceneObject.GetComponent<Collider>() == null)
             {
-                Debug.LogError($"The Rigidbody on '{rb.Name}' has no collider on its object: it collides with nothing and queries never find it.");
+                world.Log.LogError($"The Rigidbody on '{rb.Name}' has no collider on its object: it collides with nothing and queries never find it.");
             }
         }
 

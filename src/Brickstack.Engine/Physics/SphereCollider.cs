@@ -20,10 +20,23 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    internal override RigidBodyShape CreateShape(Vector3 scale)
+    internal override RigidBodyShape CreateShape(Vector3 scale) => new SphereShape(ScaledRadius(scale));
+
+    internal override bool Resize(RigidBodyShape shape, Vector3 scale)
+    {
+        if (shape is not SphereShape sphere)
+        {
+            return false;
+        }
+
+        sphere.Radius = ScaledRadius(scale);
+        return true;
+    }
+
+    private float ScaledRadius(Vector3 scale)
     {
         Vector3 a = Vector3.Abs(scale);
         float largest = MathF.Max(a.X, MathF.Max(a.Y, a.Z));
-        return new SphereShape(MathF.Max(radius * largest, PhysicsMath.MinDimension));
+        return MathF.Max(radius * largest, PhysicsMath.MinDimension);
     }
 }

@@ -8,11 +8,13 @@ namespace Brickstack.Engine;
 /// Finds which colliders overlap each trigger after every physics step and tells both objects
 /// about each pair that starts or stops overlapping. Jitter's own contact events do not fire for
 /// static or kinematic pairs, so the overlaps are computed here: a tree query around each
-/// trigger, an exact shape test per candidate, and a comparison with the previous step's pairs.
+/// collider that moved, appeared or changed shape since the last pass, an exact shape test per
+/// candidate, and a comparison with the previous step's pairs. Pairs of two colliders that stayed
+/// put keep their state without a test, so resting bricks and idle zones cost nothing.
 /// </summary>
 internal sealed class TriggerTracker
 {
-    private readonly List<Collider> triggers = new();
+    private readonly List<Collider> changed = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly List<ITriggerReceiver> receivers = new();
     private readonly List<Transition> queue = new();
@@ -21,29 +23,46 @@ internal sealed class TriggerTracker
     private bool delivering;
     private int deliverIndex;
 
-    public void AddTrigger(Collider trigger)
+    /// <summary>The collider moved, appeared or got a new shape: its pairs are tested again after the next step.</summary>
+    public void MarkChanged(Collider collider)
     {
-        // kept in creation order so passes and notifications run in a stable order
-        int i = triggers.Count;
-        while (i > 0 && triggers[i - 1].Order > trigger.Order)
+        if (!collider.TriggerRecheck)
         {
-            i--;
+            collider.TriggerRecheck = true;
+            changed.Add(collider);
         }
-
-        triggers.Insert(i, trigger);
     }
 
-    public void RemoveTrigger(Collider trigger) => triggers.Remove(trigger);
-
-    /// <summary>Recomputes the overlapping pairs and notifies the changes.</summary>
+    /// <summary>Recomputes the pairs of the colliders that changed and notifies what started and ended.</summary>
     public void Update(DynamicTree tree)
     {
-        found.Clear();
-        for (int i = 0; i < triggers.Count; i++)
+        if (changed.Count == 0)
         {
-            CollectOverlaps(tree, triggers[i].Shape!);
+            return;
         }
 
+        // pairs between two colliders that stayed put are still what they were
+        found.Clear();
+        for (int i = 0; i < active.Count; i++)
+        {
+            TriggerPair pair = active[i];
+            if (!pair.First.TriggerRecheck && !pair.Second.TriggerRecheck)
+            {
+                found.Add(pair);
+            }
+        }
+
+        for (int i = 0; i < changed.Count; i++)
+        {
+            Collider c = changed[i];
+            c.TriggerRecheck = false;
+            if (c.Shape != null)
+            {
+                CollectOverlaps(tree, c.Shape);
+            }
+        }
+
+        changed.Clear();
         found.Sort(TriggerPair.ByOrder);
         RemoveDuplicates(found);
 
@@ -108,17 +127,17 @@ internal sealed class TriggerTracker
         pairs.RemoveRange(kept, pairs.Count - kept);
     }
 
-    private void CollectOverlaps(DynamicTree tree, ColliderShape trigger)
+    private void CollectOverlaps(DynamicTree tree, ColliderShape shape)
     {
-        RigidBody body = trigger.RigidBody;
+        RigidBody body = shape.RigidBody;
         JVector position = body.Position;
         JQuaternion orientation = body.Orientation;
-        trigger.CalculateBoundingBox(in orientation, in position, out JBoundingBox box);
+        shape.CalculateBoundingBox(in orientation, in position, out JBoundingBox box);
         candidates.Clear();
         tree.Query(candidates, in box);
         for (int i = 0; i < candidates.Count; i++)
         {
-            if (candidates[i] is not ColliderShape other || other.RigidBody == body)
+            if (candidates[i] is not ColliderShape other || other.RigidBody == body || !(shape.IsTrigger || other.IsTrigger))
             {
                 continue;
             }
@@ -126,9 +145,17 @@ internal sealed class TriggerTracker
             RigidBody otherBody = other.RigidBody;
             JVector otherPosition = otherBody.Position;
             JQuaternion otherOrientation = otherBody.Orientation;
-            if (NarrowPhase.Overlap(trigger, other, in orientation, in otherOrientation, in position, in otherPosition))
+
+            // the trigger's shape goes first, and two triggers are tested both ways, as a pass over every trigger would
+            bool overlap = shape.IsTrigger && NarrowPhase.Overlap(shape, other, in orientation, in otherOrientation, in position, in otherPosition);
+            if (!overlap && other.IsTrigger)
             {
-                found.Add(TriggerPair.Of(trigger.Collider, other.Collider));
+                overlap = NarrowPhase.Overlap(other, shape, in otherOrientation, in orientation, in otherPosition, in position);
+            }
+
+            if (overlap)
+            {
+                found.Add(TriggerPair.Of(shape.Collider, other.Collider));
             }
         }
     }
@@ -204,7 +231,7 @@ internal sealed class TriggerTracker
             }
             catch (Exception e)
             {
-                Debug.LogError($"{receiver} threw in {(enter ? nameof(ITriggerReceiver.OnTriggerEntered) : nameof(ITriggerReceiver.OnTriggerLeft))}: {e}");
+                ((Component)receiver).World.Log.LogError($"{receiver} threw in {(enter ? nameof(ITriggerReceiver.OnTriggerEntered) : nameof(ITriggerReceiver.OnTriggerLeft))}: {e}");
             }
         }
     }

@@ -1,8 +1,5 @@
 namespace Brickstack.Engine;
 
-/// <summary>One key of a curve: a value at a time, with the slopes on its left and right.</summary>
-public readonly record struct Keyframe(float Time, float Value, float InTangent = 0f, float OutTangent = 0f);
-
 /// <summary>
 /// A curve authored as keys with tangents and evaluated with cubic Hermite pieces between keys;
 /// before the first key and after the last it holds the end values.

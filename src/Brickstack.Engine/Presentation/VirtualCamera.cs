@@ -11,8 +11,6 @@ namespace Brickstack.Engine;
 /// </summary>
 public sealed class VirtualCamera : Component
 {
-    private static long enableCounter;
-
     [Designer]
     private Transform? follow;
 
@@ -112,7 +110,7 @@ public sealed class VirtualCamera : Component
 
     protected internal override void OnEnabled()
     {
-        EnabledOrder = ++enableCounter;
+        EnabledOrder = World.Registry<VirtualCamera>().NextStamp();
         hasPose = false;
         World.Registry<VirtualCamera>().Add(this);
     }

@@ -94,7 +94,7 @@ internal sealed class DelayedCallQueue
             }
             catch (Exception ex)
             {
-                Debug.LogError($"The delayed call {e.Operation} of {e.Owner} threw: {ex}");
+                world.Log.LogError($"The delayed call {e.Operation} of {e.Owner} threw: {ex}");
             }
         }
     }

@@ -1,39 +1,38 @@
-using System.Collections;
-
 namespace Brickstack.Engine;
 
-/// <summary>A timed routine owned by a component. Yield null for one frame, a <see cref="WaitForSeconds"/>, a <see cref="WaitUntil"/>, or another routine to wait for its end.</summary>
-public sealed class Routine
+/// <summary>
+/// A handle on a timed routine owned by a component. Yield null for one frame, a
+/// <see cref="WaitForSeconds"/>, a <see cref="WaitUntil"/>, or another routine to wait for its end.
+/// The routine's state is pooled: a handle kept after its routine ended reports it as not running
+/// and stopping it does nothing, even once the state serves another routine.
+/// </summary>
+public readonly struct Routine : IEquatable<Routine>
 {
-    internal Routine(Component owner, IEnumerator body)
+    private readonly RoutineState? state;
+    private readonly int run;
+
+    internal Routine(RoutineState state)
     {
-        Owner = owner;
-        Body = body;
+        this.state = state;
+        run = state.Run;
+        Owner = state.Owner!;
     }
 
     public Component Owner { get; }
 
     /// <summary>The routine has neither finished nor been stopped.</summary>
-    public bool IsRunning { get; internal set; } = true;
+    public bool IsRunning => state != null && state.Run == run && state.IsRunning;
 
-    internal IEnumerator Body { get; }
+    /// <summary>The pooled state while it still belongs to this routine, else null.</summary>
+    internal RoutineState? Live => state != null && state.Run == run && state.IsRunning ? state : null;
 
-    internal WaitKind Kind { get; set; }
+    public static bool operator ==(Routine left, Routine right) => left.Equals(right);
 
-    internal int YieldFrame { get; set; }
+    public static bool operator !=(Routine left, Routine right) => !left.Equals(right);
 
-    internal float ResumeTime { get; set; }
+    public bool Equals(Routine other) => ReferenceEquals(state, other.state) && run == other.run;
 
-    internal Func<bool>? Condition { get; set; }
+    public override bool Equals(object? obj) => obj is Routine other && Equals(other);
 
-    internal Routine? Awaited { get; set; }
-
-    internal enum WaitKind
-    {
-        None,
-        Frame,
-        Seconds,
-        Condition,
-        Routine,
-    }
+    public override int GetHashCode() => HashCode.Combine(state, run);
 }

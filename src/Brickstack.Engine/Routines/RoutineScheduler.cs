@@ -5,12 +5,14 @@ namespace Brickstack.Engine;
 /// <summary>
 /// Runs timed routines: a new routine runs at once up to its first wait, then resumes in the
 /// frame's routine phase. Routines stop when their object is deactivated or destroyed, or when
-/// their component stops them; disabling the component alone does not stop them.
+/// their component stops them; disabling the component alone does not stop them. Ended routines'
+/// states go back to a pool, so starting one allocates nothing once the pool has grown.
 /// </summary>
 internal sealed class RoutineScheduler
 {
     private readonly World world;
-    private readonly List<Routine> routines = new();
+    private readonly List<RoutineState> routines = new();
+    private readonly Stack<RoutineState> pool = new();
     private readonly Dictionary<Component, int> counts = new(ReferenceEqualityComparer.Instance);
     private bool anyFinished;
 
@@ -26,20 +28,28 @@ internal sealed class RoutineScheduler
         ArgumentNullException.ThrowIfNull(body);
         if (!owner.Exists || !owner.SceneObject.ActiveInHierarchy)
         {
-            Debug.LogWarning($"A routine of {owner} was not started: its object is inactive.");
+            world.Log.LogWarning($"A routine of {owner} was not started: its object is inactive.");
             return null;
         }
 
-        var r = new Routine(owner, body);
+        RoutineState r = pool.Count > 0 ? pool.Pop() : new RoutineState();
+        r.Run++;
+        r.Owner = owner;
+        r.Body = body;
+        r.IsRunning = true;
+        r.Kind = RoutineState.WaitKind.None;
         routines.Add(r);
         counts[owner] = counts.GetValueOrDefault(owner) + 1;
+
+        // the handle is taken before the first step, which may already end the routine
+        var handle = new Routine(r);
         Step(r);
-        return r;
+        return handle;
     }
 
-    public void Stop(Routine? r)
+    public void Stop(Routine? routine)
     {
-        if (r != null && r.IsRunning)
+        if (routine?.Live is RoutineState r)
         {
             Finish(r);
         }
@@ -54,7 +64,7 @@ internal sealed class RoutineScheduler
 
         for (int i = 0; i < routines.Count; i++)
         {
-            Routine r = routines[i];
+            RoutineState r = routines[i];
             if (r.IsRunning && ReferenceEquals(r.Owner, owner))
             {
                 Finish(r);
@@ -69,7 +79,7 @@ internal sealed class RoutineScheduler
         int count = routines.Count;
         for (int i = 0; i < count; i++)
         {
-            Routine r = routines[i];
+            RoutineState r = routines[i];
             if (!r.IsRunning || r.YieldFrame >= frame)
             {
                 continue;
@@ -77,9 +87,9 @@ internal sealed class RoutineScheduler
 
             bool due = r.Kind switch
             {
-                Routine.WaitKind.Seconds => now >= r.ResumeTime,
-                Routine.WaitKind.Condition => Check(r),
-                Routine.WaitKind.Routine => r.Awaited == null || !r.Awaited.IsRunning,
+                RoutineState.WaitKind.Seconds => now >= r.ResumeTime,
+                RoutineState.WaitKind.Condition => Check(r),
+                RoutineState.WaitKind.Routine => r.AwaitedDone,
                 _ => true,
             };
             if (due)
@@ -91,11 +101,11 @@ internal sealed class RoutineScheduler
         if (anyFinished)
         {
             anyFinished = false;
-            routines.RemoveAll(static r => !r.IsRunning);
+            Recycle();
         }
     }
 
-    private static bool Check(Routine r)
+    private bool Check(RoutineState r)
     {
         try
         {
@@ -103,21 +113,21 @@ internal sealed class RoutineScheduler
         }
         catch (Exception e)
         {
-            Debug.LogError($"A routine condition of {r.Owner} threw: {e}");
+            world.Log.LogError($"A routine condition of {r.Owner} threw: {e}");
             return true;
         }
     }
 
-    private void Step(Routine r)
+    private void Step(RoutineState r)
     {
         bool more;
         try
         {
-            more = r.Body.MoveNext();
+            more = r.Body!.MoveNext();
         }
         catch (Exception e)
         {
-            Debug.LogError($"A routine of {r.Owner} threw: {e}");
+            world.Log.LogError($"A routine of {r.Owner} threw: {e}");
             more = false;
         }
 
@@ -136,43 +146,74 @@ internal sealed class RoutineScheduler
         r.YieldFrame = world.Time.FrameCount;
         r.Condition = null;
         r.Awaited = null;
-        switch (r.Body.Current)
+        switch (r.Body!.Current)
         {
             case WaitForSeconds w:
-                r.Kind = Routine.WaitKind.Seconds;
+                r.Kind = RoutineState.WaitKind.Seconds;
                 r.ResumeTime = world.Time.Time + w.Seconds;
                 break;
             case WaitUntil u:
-                r.Kind = Routine.WaitKind.Condition;
+                r.Kind = RoutineState.WaitKind.Condition;
                 r.Condition = u.Condition;
                 break;
             case Routine other:
-                r.Kind = Routine.WaitKind.Routine;
-                r.Awaited = other;
+                r.Kind = RoutineState.WaitKind.Routine;
+                Await(r, other);
                 break;
             case IEnumerator nested:
-                r.Kind = Routine.WaitKind.Routine;
-                r.Awaited = Start(r.Owner, nested);
+                r.Kind = RoutineState.WaitKind.Routine;
+                Await(r, Start(r.Owner!, nested));
                 break;
             default:
-                r.Kind = Routine.WaitKind.Frame;
+                r.Kind = RoutineState.WaitKind.Frame;
                 break;
         }
     }
 
-    private void Finish(Routine r)
+    private static void Await(RoutineState r, Routine? other)
+    {
+        RoutineState? awaited = other?.Live;
+        r.Awaited = awaited;
+        r.AwaitedRun = awaited?.Run ?? 0;
+    }
+
+    /// <summary>Takes ended routines out of the list, keeping the order of the rest, and pools their states.</summary>
+    private void Recycle()
+    {
+        int kept = 0;
+        for (int i = 0; i < routines.Count; i++)
+        {
+            RoutineState r = routines[i];
+            if (r.IsRunning)
+            {
+                routines[kept++] = r;
+                continue;
+            }
+
+            r.Owner = null;
+            r.Body = null;
+            r.Condition = null;
+            r.Awaited = null;
+            pool.Push(r);
+        }
+
+        routines.RemoveRange(kept, routines.Count - kept);
+    }
+
+    private void Finish(RoutineState r)
     {
         r.IsRunning = false;
         anyFinished = true;
-        if (counts.TryGetValue(r.Owner, out int n))
+        Component owner = r.Owner!;
+        if (counts.TryGetValue(owner, out int n))
         {
             if (n <= 1)
             {
-                counts.Remove(r.Owner);
+                counts.Remove(owner);
             }
             else
             {
-                counts[r.Owner] = n - 1;
+                counts[owner] = n - 1;
             }
         }
     }

@@ -7,13 +7,13 @@ public static class ExternalLinks
     {
         if (!TryParse(address, out Uri? uri))
         {
-            Debug.LogWarning($"Refused to open the link '{address}': only http and https addresses are opened.");
+            world.Log.LogWarning($"Refused to open the link '{address}': only http and https addresses are opened.");
             return false;
         }
 
         if (world.Services.Links == null)
         {
-            Debug.Log($"Link: {uri.AbsoluteUri}");
+            world.Log.Log($"Link: {uri.AbsoluteUri}");
             return true;
         }
 

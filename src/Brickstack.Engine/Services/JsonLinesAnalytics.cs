@@ -11,10 +11,18 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
 {
     public const string FileName = "analytics.jsonl";
     private readonly List<string> buffer = new();
+    private readonly Storage storage;
+    private readonly DebugLog log;
+
+    public JsonLinesAnalytics(Storage storage, DebugLog log)
+    {
+        this.storage = storage;
+        this.log = log;
+    }
 
     public int Buffered => buffer.Count;
 
-    public static string FilePath => Path.Combine(Storage.DataDirectory, FileName);
+    public string FilePath => Path.Combine(storage.DataDirectory, FileName);
 
     public void ReportEvent(string name, IReadOnlyDictionary<string, object> parameters)
     {
@@ -62,7 +70,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // keep the events for the next send
-            Debug.LogWarning($"Analytics events could not be written ({e.Message}); they stay buffered.");
+            log.LogWarning($"Analytics events could not be written ({e.Message}); they stay buffered.");
         }
     }
 }

@@ -6,7 +6,7 @@ public sealed class ServiceSet
     public ServiceSet(World world)
     {
         Haptics = new ShakeHaptics(world);
-        Analytics = new JsonLinesAnalytics();
+        Analytics = new JsonLinesAnalytics(world.Storage, world.Log);
         Ads = new SimulatedAdManager(world);
     }
 

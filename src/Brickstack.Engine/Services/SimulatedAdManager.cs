@@ -4,7 +4,9 @@ namespace Brickstack.Engine;
 
 /// <summary>
 /// Rewarded ads without a network. The manager is ready a moment after start; a rewarded video
-/// "loads" <see cref="LoadSeconds"/> after start and again after each showing. While a video is
+/// "loads" <see cref="LoadSeconds"/> after start and again after each showing, and each load is
+/// filled with the chance <see cref="FillRate"/>: an unfilled load tries again after another
+/// <see cref="LoadSeconds"/>, so "no video ready" can last. While a video is
 /// <see cref="Showing"/>, the host covers the screen with a stand-in and a countdown and calls
 /// <see cref="Close"/> when the player closes it; closing before the countdown ends is a failure.
 /// The completion callback runs in the input phase of the next frame, like any other game code.
@@ -12,9 +14,15 @@ namespace Brickstack.Engine;
 public sealed class SimulatedAdManager : IAdManager, IFrameHook
 {
     public const float SetUpSeconds = 0.5f;
-    public const float LoadSeconds = 3f;
+    public const float DefaultLoadSeconds = 3f;
     private readonly World world;
+
+    // fills are drawn from a source of their own, so asking for ads never shifts the game's random numbers
+    private readonly RandomSource fills = new(7331);
     private float loadedAt;
+    private float loadSeconds = DefaultLoadSeconds;
+    private float fillRate = 1f;
+    private bool filled;
     private Action<bool>? pending;
     private Action<bool>? closedCallback;
     private bool closedResult;
@@ -22,13 +30,48 @@ public sealed class SimulatedAdManager : IAdManager, IFrameHook
     public SimulatedAdManager(World world)
     {
         this.world = world;
-        loadedAt = LoadSeconds;
+        loadedAt = loadSeconds;
         world.AddSystem(this);
     }
 
     public bool IsReady => world.Time.UnscaledTime >= SetUpSeconds;
 
-    public bool IsRewardedLoaded => IsReady && Showing == null && closedCallback == null && world.Time.UnscaledTime >= loadedAt;
+    public bool IsRewardedLoaded => IsReady && Showing == null && closedCallback == null && Filled();
+
+    /// <summary>Seconds a rewarded video takes to load, after start and after each showing.</summary>
+    public float LoadSeconds
+    {
+        get => loadSeconds;
+        set
+        {
+            if (!(value >= 0f) || float.IsInfinity(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A load time is a finite number of seconds, 0 or more.");
+            }
+
+            // a load under way finishes on the new time
+            loadedAt += value - loadSeconds;
+            loadSeconds = value;
+        }
+    }
+
+    /// <summary>The chance, 0 to 1, that a load brings a video; 1 fills every load.</summary>
+    public float FillRate
+    {
+        get => fillRate;
+        set
+        {
+            if (!(value >= 0f && value <= 1f))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A fill rate lies between 0 and 1.");
+            }
+
+            fillRate = value;
+        }
+    }
+
+    /// <summary>Loads that came back without a video.</summary>
+    public int NoFillCount { get; private set; }
 
     /// <summary>The placement of the video being shown, or none.</summary>
     public string? Showing { get; private set; }
@@ -60,7 +103,7 @@ public sealed class SimulatedAdManager : IAdManager, IFrameHook
         ArgumentNullException.ThrowIfNull(completed);
         if (!IsRewardedLoaded)
         {
-            Debug.Log($"Rewarded video for '{placement}' is not loaded yet.");
+            world.Log.Log($"Rewarded video for '{placement}' is not loaded yet.");
             completed(false);
             return;
         }
@@ -85,7 +128,8 @@ public sealed class SimulatedAdManager : IAdManager, IFrameHook
         closedResult = watchedToEnd;
         Showing = null;
         pending = null;
-        loadedAt = world.Time.UnscaledTime + LoadSeconds;
+        filled = false;
+        loadedAt = world.Time.UnscaledTime + loadSeconds;
         ShowCount++;
         if (watchedToEnd)
         {
@@ -106,7 +150,7 @@ public sealed class SimulatedAdManager : IAdManager, IFrameHook
         lines.Add($"ready: {Yes(IsReady)}");
         lines.Add(Showing != null
             ? $"showing: {Showing} ({Remaining.ToString("0.0", CultureInfo.InvariantCulture)} s left)"
-            : IsRewardedLoaded ? "rewarded: loaded" : $"rewarded: loading ({MathF.Max(0f, loadedAt - now).ToString("0.0", CultureInfo.InvariantCulture)} s)");
+            : IsRewardedLoaded ? "rewarded: loaded" : $"rewarded: loading, {NoFillCount} without a fill so far ({MathF.Max(0f, loadedAt - now).ToString("0.0", CultureInfo.InvariantCulture)} s)");
         lines.Add($"shown: {ShowCount}, watched to the end: {CompletedCount}");
         lines.Add($"interstitial cooldown: {InterstitialCooldown.ToString("0.#", CultureInfo.InvariantCulture)} s, first after {FirstInterstitialDelay.ToString("0.#", CultureInfo.InvariantCulture)} s");
         lines.Add($"interstitials and banners: {(InterstitialsCancelled ? "cancelled" : "on")}");
@@ -127,8 +171,38 @@ public sealed class SimulatedAdManager : IAdManager, IFrameHook
         }
         catch (Exception e)
         {
-            Debug.LogError($"A rewarded video's completion callback threw: {e}");
+            world.Log.LogError($"A rewarded video's completion callback threw: {e}");
         }
+    }
+
+    /// <summary>
+    /// Settles every load that has ended by now, in order, so the outcome of each load does not
+    /// depend on when anyone asks.
+    /// </summary>
+    private bool Filled()
+    {
+        float now = world.Time.UnscaledTime;
+        while (!filled && now >= loadedAt)
+        {
+            if (fillRate >= 1f || (fillRate > 0f && fills.Value < fillRate))
+            {
+                filled = true;
+                break;
+            }
+
+            NoFillCount++;
+            if (fillRate <= 0f)
+            {
+                // nothing will ever fill: stop counting attempts at the present
+                loadedAt = now + MathF.Max(loadSeconds, 0.1f);
+                break;
+            }
+
+            // a zero load time still waits a moment between attempts
+            loadedAt += MathF.Max(loadSeconds, 0.1f);
+        }
+
+        return filled;
     }
 
     private static string Yes(bool b) => b ? "yes" : "no";

@@ -5,23 +5,31 @@ namespace Brickstack.Engine;
 /// <summary>
 /// A key-value store of strings kept in "preferences.json" in the data directory. Reading never
 /// fails: a missing or unreadable file gives an empty store (an unreadable one is kept aside).
-/// Every change is written at once, through a temporary file, so a crash never leaves half a file.
+/// Components reach it as <c>Preferences</c>. Every change is written at once, through a temporary file, so a crash never leaves half a file.
 /// </summary>
-public static class Preferences
+public sealed class Preferences
 {
     public const string FileName = "preferences.json";
-    private static Dictionary<string, string>? values;
-    private static string? loadedFrom;
+    private readonly Storage storage;
+    private readonly DebugLog log;
+    private Dictionary<string, string>? values;
+    private string? loadedFrom;
 
-    public static string? GetString(string key, string? fallback = null)
+    internal Preferences(Storage storage, DebugLog log)
+    {
+        this.storage = storage;
+        this.log = log;
+    }
+
+    public string? GetString(string key, string? fallback = null)
     {
         var v = Values();
         return v.TryGetValue(key, out string? s) ? s : fallback;
     }
 
-    public static bool HasKey(string key) => Values().ContainsKey(key);
+    public bool HasKey(string key) => Values().ContainsKey(key);
 
-    public static void SetString(string key, string value)
+    public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
@@ -29,7 +37,7 @@ public static class Preferences
         Write();
     }
 
-    public static void DeleteKey(string key)
+    public void DeleteKey(string key)
     {
         if (Values().Remove(key))
         {
@@ -38,15 +46,15 @@ public static class Preferences
     }
 
     /// <summary>Forgets what was read, so the next access reads the current data directory's file.</summary>
-    public static void Reload()
+    public void Reload()
     {
         values = null;
         loadedFrom = null;
     }
 
-    private static string PathOf() => Path.Combine(Storage.DataDirectory, FileName);
+    private string PathOf() => Path.Combine(storage.DataDirectory, FileName);
 
-    private static Dictionary<string, string> Values()
+    private Dictionary<string, string> Values()
     {
         string path = PathOf();
         if (values != null && loadedFrom == path)
@@ -78,14 +86,14 @@ public static class Preferences
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             string aside = path + ".unreadable-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            Debug.LogWarning($"The preferences file could not be read ({e.Message}); it was moved to {Path.GetFileName(aside)} and empty preferences are used.");
+            log.LogWarning($"The preferences file could not be read ({e.Message}); it was moved to {Path.GetFileName(aside)} and empty preferences are used.");
             TryMove(path, aside);
         }
 
         return values;
     }
 
-    private static void Write()
+    private void Write()
     {
         string path = PathOf();
         string temp = path + ".tmp";
@@ -93,7 +101,7 @@ public static class Preferences
         File.Move(temp, path, overwrite: true);
     }
 
-    private static void TryMove(string from, string to)
+    private void TryMove(string from, string to)
     {
         try
         {

@@ -1,15 +1,21 @@
 namespace Brickstack.Engine;
 
 /// <summary>
-/// The persistent data directory (saves, preferences, analytics). The host chooses it once at start
-/// (<c>--data-dir</c>, else the user's local application data folder); tests point it at a temporary folder.
+/// A world's persistent data directory (saves, preferences, analytics) and the preferences kept in it.
+/// The host chooses the directory once at start (<c>--data-dir</c>, else the user's local application
+/// data folder); tests point it at a temporary folder. Components reach it as <c>Storage</c>.
 /// </summary>
-public static class Storage
+public sealed class Storage
 {
-    private static string? dataDirectory;
+    private string? dataDirectory;
+
+    public Storage(DebugLog log)
+    {
+        Preferences = new Preferences(this, log);
+    }
 
     /// <summary>The directory; created on first use.</summary>
-    public static string DataDirectory
+    public string DataDirectory
     {
         get
         {
@@ -22,12 +28,8 @@ public static class Storage
         }
     }
 
-    public static void SetDataDirectory(string directory)
-    {
-        string full = Path.GetFullPath(directory);
-        Directory.CreateDirectory(full);
-        dataDirectory = full;
-    }
+    /// <summary>The key-value store in this directory.</summary>
+    public Preferences Preferences { get; }
 
     public static string DefaultDirectory()
     {
@@ -38,5 +40,12 @@ public static class Storage
         }
 
         return Path.Combine(root, "Brickstack");
+    }
+
+    public void SetDataDirectory(string directory)
+    {
+        string full = Path.GetFullPath(directory);
+        Directory.CreateDirectory(full);
+        dataDirectory = full;
     }
 }

@@ -2,14 +2,6 @@ using System.Numerics;
 
 namespace Brickstack.Engine;
 
-/// <summary>A rectangle on screen, in pixels from the bottom-left corner.</summary>
-public readonly record struct ScreenRect(float X, float Y, float Width, float Height)
-{
-    public Vector2 Center => new(X + (Width * 0.5f), Y + (Height * 0.5f));
-
-    public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
-}
-
 /// <summary>
 /// A UI rectangle placed in its parent rectangle (or its canvas): anchors as fractions of the
 /// parent, a pivot as a fraction of itself, an anchored position and a size in reference units
@@ -159,36 +151,5 @@ public sealed class UiRect : Component
 
         float s = Canvas.ScaleFor(World.Screen.Width, World.Screen.Height);
         return (UiFrame.ForCanvas(s), new Rect(Vector2.Zero, new Vector2(World.Screen.Width, World.Screen.Height) / s));
-    }
-}
-
-/// <summary>An axis-aligned rectangle in layout units.</summary>
-internal readonly record struct Rect(Vector2 Min, Vector2 Size);
-
-/// <summary>Maps layout units to screen pixels: a scale per axis, then an offset.</summary>
-internal readonly record struct UiFrame(Vector2 Scale, Vector2 Offset)
-{
-    public static UiFrame ForCanvas(float scale) => new(new Vector2(scale), Vector2.Zero);
-
-    public Vector2 Map(Vector2 p) => (p * Scale) + Offset;
-
-    public Vector2 Unmap(Vector2 screen) => new(
-        Scale.X == 0f ? 0f : (screen.X - Offset.X) / Scale.X,
-        Scale.Y == 0f ? 0f : (screen.Y - Offset.Y) / Scale.Y);
-
-    /// <summary>The frame of a child that scales its content by <paramref name="s"/> about <paramref name="pivot"/>.</summary>
-    public UiFrame Scaled(Vector2 pivot, Vector2 s)
-    {
-        // q maps to Map(pivot + (q - pivot) * s)
-        Vector2 scale = Scale * s;
-        Vector2 offset = Map(pivot) - (pivot * scale);
-        return new UiFrame(scale, offset);
-    }
-
-    public ScreenRect MapRect(Rect r)
-    {
-        Vector2 a = Map(r.Min);
-        Vector2 b = Map(r.Min + r.Size);
-        return new ScreenRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
     }
 }

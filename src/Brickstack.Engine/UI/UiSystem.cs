@@ -8,7 +8,8 @@ namespace Brickstack.Engine;
 /// the same control clicks it; a drag on a scroll view scrolls it. A press on a control inside a
 /// scroll view that moves farther than <see cref="DragThreshold"/> becomes a drag of the scroll
 /// view (the control is not clicked), so a list full of buttons still scrolls. A press over UI
-/// sets <see cref="InputState.PointerOverUi"/>.
+/// sets <see cref="InputState.PointerOverUi"/>; a press on an image that takes presses fires the
+/// image's pointer-down event.
 /// </summary>
 public sealed class UiSystem : IFrameHook
 {
@@ -117,6 +118,10 @@ public sealed class UiSystem : IFrameHook
                 {
                     b.IsPressed = b.Interactable;
                 }
+                else if (pressed is Image image)
+                {
+                    PointerDown(image);
+                }
             }
         }
 
@@ -169,7 +174,19 @@ public sealed class UiSystem : IFrameHook
         }
         catch (Exception e)
         {
-            Debug.LogError($"A click on {target} threw: {e}");
+            target.World.Log.LogError($"A click on {target} threw: {e}");
+        }
+    }
+
+    private static void PointerDown(Image image)
+    {
+        try
+        {
+            image.pointerDownEvent.Invoke();
+        }
+        catch (Exception e)
+        {
+            image.World.Log.LogError($"A press on {image} threw: {e}");
         }
     }
 

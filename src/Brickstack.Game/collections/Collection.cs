@@ -32,6 +32,12 @@ public sealed class Collection : Component
     /// <summary>Money pickups per completed part: x included, y excluded.</summary>
     public IntPair moneyForPart;
 
+    /// <summary>The sticker panel: a canvas among the model's objects, hidden until the stickers open; optional.</summary>
+    public SceneObject? stickerPanel;
+
+    /// <summary>The object with the model's <see cref="DragAndDrop"/>, inactive until the stickers open; optional.</summary>
+    public SceneObject? stickerTool;
+
     internal CollectionManager? collectionManager;
     internal ParticleManager? particleManager;
     internal int partsCount;
@@ -50,7 +56,7 @@ public sealed class Collection : Component
         CollectionData.CheckName(Name);
         collectionManager = colManager;
         particleManager = FindActive<ParticleManager>();
-        saveAndLoad = new SaveAndLoad(Name);
+        saveAndLoad = new SaveAndLoad(World.Context, Name);
         collectionSaveData = saveAndLoad.Load(true);
 
         partComplete ??= PutInPlace;
@@ -118,6 +124,25 @@ public sealed class Collection : Component
         if (UseGoldPack())
         {
             goldPart!.SceneObject.SetActive(b);
+        }
+    }
+
+    /// <summary>Opens the sticker panel and its drag-and-drop tool (steering is off while it is active); nothing without them.</summary>
+    public void ShowStickers()
+    {
+        if (stickerPanel.IsAlive())
+        {
+            stickerPanel!.SetActive(true);
+            Canvas? canvas = stickerPanel.GetComponent<Canvas>();
+            if (canvas != null)
+            {
+                canvas.Enabled = true;
+            }
+        }
+
+        if (stickerTool.IsAlive())
+        {
+            stickerTool!.SetActive(true);
         }
     }
 

@@ -120,12 +120,13 @@ public sealed class CollectionManager : Component
         SceneObject.SetActive(false);
     }
 
-    /// <summary>Shows the current collection's gold part, laid out at the open point.</summary>
+    /// <summary>Shows the current collection's gold part, laid out at the open point, and opens its sticker panel.</summary>
     public void OpenStickers()
     {
         if (currentCollection.IsAlive())
         {
             currentCollection!.OpenStickers(true);
+            currentCollection.ShowStickers();
         }
     }
 

@@ -1,4 +1,5 @@
 using Brickstack.Engine;
+using Brickstack.Game.State;
 
 namespace Brickstack.Game.Collections;
 
@@ -22,6 +23,8 @@ public sealed class LevelSwitch : Component
             }
         }
     }
+
+    protected override void OnCreated() => ClassWideState.Track(World);
 
     private void IncreaseCurrentMaterials()
     {

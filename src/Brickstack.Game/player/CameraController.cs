@@ -1,4 +1,5 @@
 using Brickstack.Engine;
+using Brickstack.Game.State;
 
 namespace Brickstack.Game.Player;
 
@@ -26,6 +27,8 @@ public sealed class CameraController : Component
 
         EnableCurrent();
     }
+
+    protected override void OnCreated() => ClassWideState.Track(World);
 
     protected override void OnEnabled() => EnableCurrent();
 

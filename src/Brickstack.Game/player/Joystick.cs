@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brickstack.Engine;
+using Brickstack.Game.State;
 
 namespace Brickstack.Game.Player;
 
@@ -70,6 +71,8 @@ public sealed class Joystick : Component
             joystickImage.SceneObject.SetActive(b);
         }
     }
+
+    protected override void OnCreated() => ClassWideState.Track(World);
 
     protected override void OnFirstFrame()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brickstack.Engine;
+using Brickstack.Game.State;
 
 namespace Brickstack.Game.Presentation;
 
@@ -88,6 +89,7 @@ public sealed class ParticleManager : Component
 
     protected override void OnCreated()
     {
+        ClassWideState.Track(World);
         // a manager left in another world (one the host or a test has dropped) serves nobody here
         if (_instance.IsAlive() && _instance != this && _instance!.World == World)
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brickstack.Engine;
+using Brickstack.Game.State;
 
 namespace Brickstack.Game.Rewards;
 
@@ -27,6 +28,7 @@ public sealed class MyAnalytics : Component
     public static void Use(World running)
     {
         world = running;
+        ClassWideState.Track(running);
     }
 
     /// <summary>Forgets the world and the last finish time (a new run).</summary>
@@ -46,7 +48,7 @@ public sealed class MyAnalytics : Component
         startParameters["level_count"] = levelCount;
         startParameters["level_random"] = 0;
         Report("level_start", startParameters, send: true);
-        Debug.Log(ServiceName + string.Format(CultureInfo.InvariantCulture, " старт уровня  {0}, {1}, {2}, {3}", level, levelName, levelCount, 0));
+        world?.Log.Log(ServiceName + string.Format(CultureInfo.InvariantCulture, " старт уровня  {0}, {1}, {2}, {3}", level, levelName, levelCount, 0));
         startParameters.Clear();
     }
 
@@ -63,7 +65,7 @@ public sealed class MyAnalytics : Component
         finishParameters["result"] = "win";
         finishParameters["time"] = time;
         Report("level_finish", finishParameters, send: true);
-        Debug.Log(ServiceName + string.Format(CultureInfo.InvariantCulture, " победа на уровне {0}, {1},{2}, {3}, {4}, {5}", level, levelName, levelCount, 0, "win", time));
+        world?.Log.Log(ServiceName + string.Format(CultureInfo.InvariantCulture, " победа на уровне {0}, {1},{2}, {3}, {4}, {5}", level, levelName, levelCount, 0, "win", time));
         finishParameters.Clear();
     }
 
@@ -71,7 +73,7 @@ public sealed class MyAnalytics : Component
     {
         var parameters = new Dictionary<string, object> { ["step"] = step };
         Report("tutorial", parameters, send: true);
-        Debug.Log(ServiceName + "Tutorial " + step.ToString(CultureInfo.InvariantCulture) + "_step");
+        world?.Log.Log(ServiceName + "Tutorial " + step.ToString(CultureInfo.InvariantCulture) + "_step");
     }
 
     public static void Upgrades(string upgradeName)
@@ -79,7 +81,7 @@ public sealed class MyAnalytics : Component
         upgrades["upgrade_name"] = upgradeName;
         Report("upgrades", upgrades, send: false);
         upgrades.Clear();
-        Debug.Log(ServiceName + " покупка апгрейда  " + upgradeName);
+        world?.Log.Log(ServiceName + " покупка апгрейда  " + upgradeName);
     }
 
     private static void ResetLevelTimeStart(float now) => levelTime = now;
@@ -90,7 +92,8 @@ public sealed class MyAnalytics : Component
     {
         if (world == null)
         {
-            Debug.LogWarning($"The analytics event '{name}' was not reported: no world is attached to the reporter.");
+            // with no world there is no log either: say it where a developer running the game sees it
+            Console.Error.WriteLine($"[warning] The analytics event '{name}' was not reported: no world is attached to the reporter.");
             return;
         }
 

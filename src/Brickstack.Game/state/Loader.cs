@@ -156,7 +156,7 @@ public sealed class Loader : Component
             SceneObject.KeepAcrossLoads();
         }
 
-        saveAndLoad = new SaveAndLoad();
+        saveAndLoad = new SaveAndLoad(World.Context);
         gameData = saveAndLoad.Load();
     }
 

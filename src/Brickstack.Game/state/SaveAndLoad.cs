@@ -5,7 +5,8 @@ namespace Brickstack.Game.State;
 
 /// <summary>
 /// Stores a <see cref="GameData"/> or <see cref="CollectionSaveData"/> as the file
-/// "&lt;data directory&gt;/&lt;fileName&gt;.bytes", one binary object stream per file.
+/// "&lt;data directory&gt;/&lt;fileName&gt;.bytes", one binary object stream per file, in the data
+/// directory of the context it is made with (a component passes its world's).
 /// </summary>
 /// <remarks>
 /// Saving replaces the file whole (temporary file, then move) and lets every error reach the caller.
@@ -24,19 +25,23 @@ public sealed class SaveAndLoad
     /// <summary>The file's base name inside the data directory, without the ".bytes" extension.</summary>
     public string fileName;
 
-    public SaveAndLoad()
-        : this(DefaultFileName)
+    private readonly EngineContext context;
+
+    public SaveAndLoad(EngineContext context)
+        : this(context, DefaultFileName)
     {
     }
 
-    public SaveAndLoad(string _fileName)
+    public SaveAndLoad(EngineContext context, string _fileName)
     {
+        ArgumentNullException.ThrowIfNull(context);
         SaveFiles.CheckFileName(_fileName);
+        this.context = context;
         fileName = _fileName;
     }
 
     /// <summary>The full path of the file this object reads and writes.</summary>
-    public string FilePath => SaveFiles.PathOf(fileName);
+    public string FilePath => SaveFiles.PathOf(context.Storage.DataDirectory, fileName);
 
     /// <summary>Writes <paramref name="saveData"/> to the file of <see cref="fileName"/>; an encoding failure leaves the file untouched.</summary>
     public void Save(object saveData) => SaveFiles.WriteReplacing(FilePath, ObjectToByteArray(saveData));
@@ -91,7 +96,7 @@ public sealed class SaveAndLoad
         {
             string? aside = File.Exists(path) ? SaveFiles.MoveAside(path) : null;
             string kept = aside != null ? $"moved it to \"{aside}\"" : "it could not be moved aside";
-            Debug.LogWarning($"Save file \"{path}\" is unreadable ({e.Message}); {kept}; starting from a fresh record.");
+            context.Log.LogWarning($"Save file \"{path}\" is unreadable ({e.Message}); {kept}; starting from a fresh record.");
             return fresh();
         }
     }

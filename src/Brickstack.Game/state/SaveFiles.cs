@@ -29,11 +29,10 @@ internal static class SaveFiles
         }
     }
 
-    /// <summary>The data directory's file for <paramref name="fileName"/>, after checking the name.</summary>
-    public static string PathOf(string? fileName)
+    /// <summary>The file for <paramref name="fileName"/> in <paramref name="directory"/>, after checking the name.</summary>
+    public static string PathOf(string directory, string? fileName)
     {
         CheckFileName(fileName);
-        string directory = Storage.DataDirectory;
         string path = Path.GetFullPath(Path.Combine(directory, fileName + Extension));
         if (!string.Equals(Path.GetDirectoryName(path), Path.TrimEndingDirectorySeparator(directory), StringComparison.Ordinal))
         {

@@ -20,6 +20,7 @@ public sealed class Singleton : Component
 
     protected override void OnCreated()
     {
+        ClassWideState.Track(World);
         Singleton? registered = Instance;
         if (registered != null && registered != this && registered.World == World)
         {
@@ -29,6 +30,9 @@ public sealed class Singleton : Component
 
         _instance = this;
     }
+
+    /// <summary>Drops the registration (the world it belonged to is gone).</summary>
+    internal static void Forget() => _instance = null;
 
     protected override void OnDestroyed()
     {

@@ -10,14 +10,15 @@ public sealed class AudioSourceTests : IDisposable
 
     public AudioSourceTests()
     {
-        AudioListener.Output = output;
+        world.AudioListener.Output = output;
         loop = new HeadlessLoop(world, 0.1f);
     }
 
     public void Dispose()
     {
-        AudioListener.Output = null;
-        AudioListener.Volume = 1f;
+        world.Dispose();
+        world.AudioListener.Output = null;
+        world.AudioListener.Volume = 1f;
     }
 
     [Fact]
@@ -25,7 +26,7 @@ public sealed class AudioSourceTests : IDisposable
     {
         AudioSource source = world.CreateObject("Collector").AddComponent<AudioSource>(s => s.Pitch = 2f);
         var pop = new AudioClip("pop", SoundKind.Pop, 0.5f);
-        AudioListener.Volume = 0.5f;
+        world.AudioListener.Volume = 0.5f;
         loop.Step();
 
         source.PlayOneShot(pop);

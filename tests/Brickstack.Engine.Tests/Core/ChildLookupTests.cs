@@ -5,7 +5,7 @@ public class ChildLookupTests
     [Fact]
     public void A_parent_being_created_finds_components_on_its_active_children_but_not_on_hidden_ones()
     {
-        var world = new World(1);
+        using var world = new World(1);
         ChildFinder finder = null!;
         Probe shown = null!;
         world.Build(() =>

@@ -2,9 +2,11 @@ using System.Numerics;
 
 namespace Brickstack.Engine.Tests.Core;
 
-public class InstantiateTests
+public class InstantiateTests : IDisposable
 {
     private readonly World world = new(1);
+
+    public void Dispose() => world.Dispose();
 
     [Serializable]
     public sealed class Entry

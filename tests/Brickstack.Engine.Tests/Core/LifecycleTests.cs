@@ -1,9 +1,11 @@
 namespace Brickstack.Engine.Tests.Core;
 
-public class LifecycleTests
+public class LifecycleTests : IDisposable
 {
     private readonly World world = new(1);
     private readonly List<string> journal = new();
+
+    public void Dispose() => world.Dispose();
 
     private Probe Add(SceneObject o, string label) => o.AddComponent<Probe>(p =>
     {
@@ -108,7 +110,7 @@ public class LifecycleTests
     public void An_exception_in_one_component_is_logged_and_the_frame_goes_on()
     {
         var sink = new MemoryLogSink();
-        Debug.AddSink(sink);
+        world.Log.AddSink(sink);
         try
         {
             Probe bad = Add(world.CreateObject("bad"), "bad");
@@ -122,7 +124,7 @@ public class LifecycleTests
         }
         finally
         {
-            Debug.RemoveSink(sink);
+            world.Log.RemoveSink(sink);
         }
     }
 
@@ -158,6 +160,37 @@ public class LifecycleTests
         });
         Assert.Equal(new[] { "a:created", "a:enabled", "b:created", "b:enabled" }, journal);
         Assert.NotNull(seen);
+    }
+
+    [Fact]
+    public void An_older_object_activated_late_takes_its_creation_place_in_every_pass()
+    {
+        // a pooled object made first but used later must not fall behind the objects made after it
+        var pooled = world.CreateObject("pooled", active: false);
+        Add(pooled, "old");
+        Add(world.CreateObject("live"), "live");
+        world.Frame(0.1f);
+        journal.Clear();
+
+        pooled.SetActive(true);
+        world.Frame(0.1f);
+        world.Frame(0.1f);
+        Assert.Equal(new[] { "old:created", "old:enabled", "old:first", "old:frame", "live:frame", "old:after", "live:after", "old:frame", "live:frame", "old:after", "live:after" }, journal);
+    }
+
+    [Fact]
+    public void A_component_disabled_before_its_first_frame_gets_it_when_enabled_again_and_a_destroyed_one_never()
+    {
+        Probe waiting = Add(world.CreateObject("waiting"), "w");
+        Probe gone = Add(world.CreateObject("gone"), "g");
+        waiting.Enabled = false;
+        world.DestroyImmediate(gone.SceneObject);
+        world.Frame(0.1f);
+        journal.Clear();
+
+        waiting.Enabled = true;
+        world.Frame(0.1f);
+        Assert.Equal(new[] { "w:enabled", "w:first", "w:frame", "w:after" }, journal);
     }
 
     [Fact]

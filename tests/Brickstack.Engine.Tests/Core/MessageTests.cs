@@ -12,9 +12,9 @@ public class MessageTests
     [Fact]
     public void A_message_reaches_every_component_with_the_operation_and_no_receiver_is_an_error()
     {
-        var world = new World(1);
+        using var world = new World(1);
         var sink = new MemoryLogSink();
-        Debug.AddSink(sink);
+        world.Log.AddSink(sink);
         try
         {
             var o = world.CreateObject("coin");
@@ -30,7 +30,7 @@ public class MessageTests
         }
         finally
         {
-            Debug.RemoveSink(sink);
+            world.Log.RemoveSink(sink);
         }
     }
 }

@@ -2,13 +2,15 @@ using System.Numerics;
 
 namespace Brickstack.Engine.Tests.Physics;
 
-public class CharacterControllerTests
+public class CharacterControllerTests : IDisposable
 {
     private const float Dt = 1f / 60f;
     private const float Skin = CharacterController.SkinWidth;
 
     private readonly World world = new(1);
     private readonly HeadlessLoop loop;
+
+    public void Dispose() => world.Dispose();
 
     public CharacterControllerTests()
     {

@@ -2,10 +2,12 @@ using System.Numerics;
 
 namespace Brickstack.Engine.Tests.Physics;
 
-public class OverlapSphereTests
+public class OverlapSphereTests : IDisposable
 {
     private readonly World world = new(1);
     private readonly List<Collider> results = new();
+
+    public void Dispose() => world.Dispose();
 
     [Theory]
     [InlineData(5, 1 << 5, true)]
@@ -92,6 +94,54 @@ public class OverlapSphereTests
         parent.Transform.LocalScale = Vector3.One;
 
         Assert.Empty(world.Physics.OverlapSphere(new Vector3(0.95f, 0f, 0f), 0.01f, LayerMask.Everything));
+    }
+
+    public enum Resize
+    {
+        BoxSize,
+        BoxCenter,
+        SphereRadius,
+        CapsuleHeight,
+        ObjectScale,
+    }
+
+    /// <summary>A new size reaches the query at once, on the same shape (resized in place, not built anew), also on a body at rest.</summary>
+    [Theory]
+    [InlineData(Resize.BoxSize)]
+    [InlineData(Resize.BoxCenter)]
+    [InlineData(Resize.SphereRadius)]
+    [InlineData(Resize.CapsuleHeight)]
+    [InlineData(Resize.ObjectScale)]
+    public void A_resized_collider_is_found_at_its_new_extent(Resize resize)
+    {
+        SceneObject o = world.CreateObject("o", active: false);
+        Collider collider = resize switch
+        {
+            Resize.SphereRadius => o.AddComponent<SphereCollider>(c => c.Radius = 0.5f),
+            Resize.CapsuleHeight => o.AddComponent<CapsuleCollider>(c =>
+            {
+                c.Radius = 0.5f;
+                c.Height = 1f;
+            }),
+            _ => o.AddComponent<BoxCollider>(),
+        };
+        o.SetActive(true);
+        new HeadlessLoop(world).Step(3);
+        object shape = collider.Shape!;
+        Vector3 probe = resize == Resize.CapsuleHeight ? new Vector3(0f, 1.2f, 0f) : new Vector3(1.2f, 0f, 0f);
+        Assert.Empty(world.Physics.OverlapSphere(probe, 0.05f, LayerMask.Everything));
+
+        switch (resize)
+        {
+            case Resize.BoxSize: ((BoxCollider)collider).Size = new Vector3(3f, 1f, 1f); break;
+            case Resize.BoxCenter: collider.Center = new Vector3(1f, 0f, 0f); break;
+            case Resize.SphereRadius: ((SphereCollider)collider).Radius = 1.5f; break;
+            case Resize.CapsuleHeight: ((CapsuleCollider)collider).Height = 3f; break;
+            case Resize.ObjectScale: o.Transform.LocalScale = new Vector3(3f, 1f, 1f); break;
+        }
+
+        Assert.Same(collider, Assert.Single(world.Physics.OverlapSphere(probe, 0.05f, LayerMask.Everything)));
+        Assert.Same(shape, collider.Shape);
     }
 
     public enum Removal

@@ -2,9 +2,11 @@ using System.Numerics;
 
 namespace Brickstack.Engine.Tests.Physics;
 
-public class RaycastTests
+public class RaycastTests : IDisposable
 {
     private readonly World world = new(1);
+
+    public void Dispose() => world.Dispose();
 
     public RaycastTests()
     {

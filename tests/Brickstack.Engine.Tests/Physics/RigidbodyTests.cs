@@ -2,10 +2,12 @@ using System.Numerics;
 
 namespace Brickstack.Engine.Tests.Physics;
 
-public class RigidbodyTests
+public class RigidbodyTests : IDisposable
 {
     private readonly World world = new(1);
     private readonly HeadlessLoop loop;
+
+    public void Dispose() => world.Dispose();
 
     public RigidbodyTests()
     {
@@ -140,7 +142,7 @@ public class RigidbodyTests
     public void ARigidbodyWithoutAColliderIsAnError()
     {
         var log = new MemoryLogSink();
-        Debug.AddSink(log);
+        world.Log.AddSink(log);
         try
         {
             world.CreateObject("lonely").AddComponent<Rigidbody>();
@@ -148,7 +150,7 @@ public class RigidbodyTests
         }
         finally
         {
-            Debug.RemoveSink(log);
+            world.Log.RemoveSink(log);
         }
 
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("'lonely'") && e.Text.Contains("no collider"));

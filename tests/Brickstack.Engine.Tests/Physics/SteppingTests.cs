@@ -14,7 +14,7 @@ public class SteppingTests
     [InlineData(1f / 4f, 4, 1f, 4 * PhysicsWorld.MaxStepsPerFrame)]
     public void RunsFixedStepsForTheScaledTime(float frameDelta, int frames, float timeScale, int steps)
     {
-        var world = new World(1);
+        using var world = new World(1);
         PhysicsScene.Ground(world);
         world.Time.TimeScale = timeScale;
 
@@ -31,7 +31,7 @@ public class SteppingTests
 
     private static List<(Vector3, Quaternion)> Run()
     {
-        var world = new World(7);
+        using var world = new World(7);
         PhysicsScene.Ground(world);
         var bodies = new List<Rigidbody>();
         for (int i = 0; i < 6; i++)

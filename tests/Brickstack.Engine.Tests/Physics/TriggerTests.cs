@@ -2,12 +2,14 @@ using System.Numerics;
 
 namespace Brickstack.Engine.Tests.Physics;
 
-public class TriggerTests
+public class TriggerTests : IDisposable
 {
     private readonly World world = new(1);
     private readonly HeadlessLoop loop;
     private readonly SceneObject zone;
     private readonly TriggerLog zoneLog;
+
+    public void Dispose() => world.Dispose();
 
     public TriggerTests()
     {
@@ -97,6 +99,51 @@ public class TriggerTests
         Assert.Equal(new[] { "enter ball" }, zoneLog.Events);
     }
 
+    public enum StillChange
+    {
+        TriggerGrows,
+        TriggerScaled,
+        VisitorBecomesTrigger,
+        ZoneStopsBeingTrigger,
+    }
+
+    /// <summary>Nothing moves, yet a pair starts or ends: a change of size, scale or trigger flag alone is tested again.</summary>
+    [Theory]
+    [InlineData(StillChange.TriggerGrows, "enter post")]
+    [InlineData(StillChange.TriggerScaled, "enter post")]
+    [InlineData(StillChange.VisitorBecomesTrigger, "enter post")]
+    [InlineData(StillChange.ZoneStopsBeingTrigger, "leave near|enter near")]
+    public void A_collider_that_changes_without_moving_is_tested_again(StillChange change, string expected)
+    {
+        // a static post just beside the zone (which spans -1..1 in x), and a box touching it inside
+        SceneObject post = PhysicsScene.Box(world, "post", new Vector3(1.6f, 1f, 0f), new Vector3(0.5f));
+        PhysicsScene.Box(world, "near", new Vector3(0.8f, 1f, 0f), new Vector3(0.2f));
+        BoxCollider zoneBox = zone.GetComponent<BoxCollider>()!;
+        loop.Step(3);
+        Assert.Equal(new[] { "enter near" }, zoneLog.Events);
+        zoneLog.Events.Clear();
+
+        switch (change)
+        {
+            case StillChange.TriggerGrows: zoneBox.Size = new Vector3(3f, 2f, 2f); break;
+            case StillChange.TriggerScaled: zone.Transform.LocalScale = new Vector3(1.5f, 1f, 1f); break;
+            case StillChange.VisitorBecomesTrigger:
+                // two triggers that already overlap: the post grows into the zone as a trigger
+                post.GetComponent<BoxCollider>()!.IsTrigger = true;
+                post.GetComponent<BoxCollider>()!.Size = new Vector3(1.5f, 0.5f, 0.5f);
+                break;
+            case StillChange.ZoneStopsBeingTrigger:
+                zoneBox.IsTrigger = false;
+                loop.Step(3);
+                zoneBox.IsTrigger = true;
+                break;
+        }
+
+        loop.Step(3);
+
+        Assert.Equal(expected.Split('|'), zoneLog.Events);
+    }
+
     [Fact]
     public void TwoTriggersCountOnce()
     {
@@ -141,7 +188,7 @@ public class TriggerTests
         zone.AddComponent<ThrowingReceiver>();
         var second = zone.AddComponent<TriggerLog>();
         var log = new MemoryLogSink();
-        Debug.AddSink(log);
+        world.Log.AddSink(log);
         try
         {
             PhysicsScene.Sphere(world, "ball", new Vector3(0f, 1f, 0f), 0.2f);
@@ -149,7 +196,7 @@ public class TriggerTests
         }
         finally
         {
-            Debug.RemoveSink(log);
+            world.Log.RemoveSink(log);
         }
 
         Assert.Equal(new[] { "enter ball" }, second.Events);

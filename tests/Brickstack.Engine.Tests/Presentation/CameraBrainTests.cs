@@ -3,12 +3,14 @@ using Brickstack.Engine;
 
 namespace Brickstack.Engine.Tests.Presentation;
 
-public class CameraBrainTests
+public class CameraBrainTests : IDisposable
 {
     private readonly World world = new(1);
     private readonly HeadlessLoop loop;
     private readonly Camera main;
     private readonly CameraBrain brain;
+
+    public void Dispose() => world.Dispose();
 
     public CameraBrainTests()
     {

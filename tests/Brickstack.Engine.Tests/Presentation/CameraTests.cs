@@ -7,7 +7,7 @@ public class CameraTests
 {
     private static Camera MakeCamera(Vector3 position, Vector3 euler, float fov = 60f, int width = 540, int height = 960)
     {
-        var world = new World(1);
+        using var world = new World(1);
         world.Screen.Width = width;
         world.Screen.Height = height;
         SceneObject o = world.CreateObject("Main Camera");
@@ -72,7 +72,7 @@ public class CameraTests
     [Fact]
     public void The_main_camera_is_the_first_enabled_one()
     {
-        var world = new World(1);
+        using var world = new World(1);
         Camera a = world.CreateObject("A").AddComponent<Camera>();
         Camera b = world.CreateObject("B").AddComponent<Camera>();
         Assert.Same(a, Camera.Main(world));

@@ -7,7 +7,7 @@ public class MeshRendererTests
     [Fact]
     public void Changing_a_renderers_own_material_leaves_the_others_that_shared_it_alone()
     {
-        var world = new World(1);
+        using var world = new World(1);
         var shared = new Material("Sticker", Color.White);
         SceneObject template = world.CreateObject("Sticker", active: false);
         template.AddComponent<MeshRenderer>(r => r.SharedMaterial = shared);
@@ -34,7 +34,7 @@ public class MeshRendererTests
     [Fact]
     public void A_material_set_on_a_renderer_is_used_as_given()
     {
-        var world = new World(1);
+        using var world = new World(1);
         MeshRenderer r = world.CreateObject("Box").AddComponent<MeshRenderer>();
         var m = new Material("Gold", Color.Yellow) { Emission = 0.5f };
         r.Material = m;

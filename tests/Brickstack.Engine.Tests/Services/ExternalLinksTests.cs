@@ -10,11 +10,15 @@ public sealed class ExternalLinksTests : IDisposable
 
     public ExternalLinksTests()
     {
-        Debug.AddSink(log);
+        world.Log.AddSink(log);
         world.Services.Links = opener;
     }
 
-    public void Dispose() => Debug.RemoveSink(log);
+    public void Dispose()
+    {
+        world.Log.RemoveSink(log);
+        world.Dispose();
+    }
 
     [Theory]
     [InlineData("ftp://example.org/file")]

@@ -7,27 +7,29 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "brickstack-analytics-" + Guid.NewGuid().ToString("N"));
 
-    public JsonLinesAnalyticsTests() => Storage.SetDataDirectory(dir);
+    private readonly EngineContext context = new();
+
+    public JsonLinesAnalyticsTests() => context.Storage.SetDataDirectory(dir);
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
     [Fact]
     public void Reported_events_are_buffered_and_appended_as_json_lines_on_send()
     {
-        var analytics = new JsonLinesAnalytics();
+        var analytics = new JsonLinesAnalytics(context.Storage, context.Log);
         var parameters = new Dictionary<string, object> { ["level"] = 3, ["name"] = "Oak", ["time"] = 12.5f, ["bad"] = float.NaN };
         analytics.ReportEvent("level_start", parameters);
         parameters.Clear();
         parameters["level"] = 3;
         analytics.ReportEvent("level_finish", parameters);
 
-        Assert.False(File.Exists(JsonLinesAnalytics.FilePath), "nothing is written before a send");
+        Assert.False(File.Exists(analytics.FilePath), "nothing is written before a send");
         analytics.SendBuffer();
         analytics.ReportEvent("tutorial", new Dictionary<string, object> { ["step"] = 1 });
         analytics.SendBuffer();
         analytics.SendBuffer();
 
-        string[] lines = File.ReadAllLines(JsonLinesAnalytics.FilePath);
+        string[] lines = File.ReadAllLines(analytics.FilePath);
         Assert.Equal(3, lines.Length);
         Assert.Equal(0, analytics.Buffered);
         using JsonDocument first = JsonDocument.Parse(lines[0]);

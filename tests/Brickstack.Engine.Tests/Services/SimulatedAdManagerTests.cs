@@ -2,12 +2,14 @@ using Brickstack.Engine;
 
 namespace Brickstack.Engine.Tests.Services;
 
-public class SimulatedAdManagerTests
+public class SimulatedAdManagerTests : IDisposable
 {
     private readonly World world = new(1);
     private readonly HeadlessLoop loop;
     private readonly SimulatedAdManager ads;
     private readonly List<bool> results = new();
+
+    public void Dispose() => world.Dispose();
 
     public SimulatedAdManagerTests()
     {
@@ -25,7 +27,7 @@ public class SimulatedAdManagerTests
         loop.StepSeconds(1f);
         Assert.True(ads.IsReady);
         Assert.False(ads.IsRewardedLoaded);
-        loop.StepSeconds(SimulatedAdManager.LoadSeconds);
+        loop.StepSeconds(SimulatedAdManager.DefaultLoadSeconds);
         Assert.True(ads.IsRewardedLoaded);
 
         ads.ShowRewarded("chest", results.Add);
@@ -39,14 +41,14 @@ public class SimulatedAdManagerTests
         Assert.Equal(new[] { false, true }, results);
 
         Assert.False(ads.IsRewardedLoaded);
-        loop.StepSeconds(SimulatedAdManager.LoadSeconds);
+        loop.StepSeconds(SimulatedAdManager.DefaultLoadSeconds);
         Assert.True(ads.IsRewardedLoaded);
     }
 
     [Fact]
     public void Closing_before_the_countdown_ends_is_a_failure()
     {
-        loop.StepSeconds(SimulatedAdManager.LoadSeconds + 0.1f);
+        loop.StepSeconds(SimulatedAdManager.DefaultLoadSeconds + 0.1f);
         ads.ShowRewarded("money", results.Add);
         loop.StepSeconds(1f);
         Assert.InRange(ads.Remaining, ads.VideoSeconds - 1.1f, ads.VideoSeconds - 0.9f);
@@ -55,6 +57,58 @@ public class SimulatedAdManagerTests
         Assert.Equal(new[] { false }, results);
         Assert.Null(ads.Showing);
         Assert.Equal((1, 0), (ads.ShowCount, ads.CompletedCount));
+    }
+
+    [Theory]
+    [InlineData(0f, 2f)]
+    [InlineData(0.5f, 2f)]
+    [InlineData(1f, 0.5f)]
+    public void The_fill_rate_decides_how_many_loads_bring_a_video(float fillRate, float loadSeconds)
+    {
+        ads.FillRate = fillRate;
+        ads.LoadSeconds = loadSeconds;
+        int loadedSeconds = 0;
+        for (int second = 0; second < 200; second++)
+        {
+            loop.StepSeconds(1f);
+            if (ads.IsRewardedLoaded)
+            {
+                loadedSeconds++;
+                ads.ShowRewarded("fill", results.Add);
+                ads.FinishShowing(watchedToEnd: true);
+            }
+        }
+
+        if (fillRate == 0f)
+        {
+            Assert.Equal(0, loadedSeconds);
+            Assert.True(ads.NoFillCount > 50);
+        }
+        else if (fillRate == 1f)
+        {
+            Assert.Equal(0, ads.NoFillCount);
+            Assert.True(loadedSeconds > 90);
+        }
+        else
+        {
+            // about half the loads fill: both outcomes occur
+            Assert.InRange(ads.NoFillCount, 10, 80);
+            Assert.InRange(loadedSeconds, 10, 80);
+        }
+    }
+
+    [Theory]
+    [InlineData(-1f, 1f)]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(1f, 1.5f)]
+    [InlineData(1f, -0.1f)]
+    public void Load_times_and_fill_rates_outside_their_range_are_refused(float loadSeconds, float fillRate)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() =>
+        {
+            ads.LoadSeconds = loadSeconds;
+            ads.FillRate = fillRate;
+        });
     }
 
     [Fact]

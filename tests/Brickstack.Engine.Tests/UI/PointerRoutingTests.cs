@@ -105,4 +105,32 @@ public class PointerRoutingTests
         f.Click(Middle);
         Assert.Equal(new[] { true, false }, values);
     }
+
+    [Theory]
+    [InlineData(true, false, "image")]
+    [InlineData(false, false, "")]
+    [InlineData(true, true, "Over")]
+    public void A_press_on_an_image_that_takes_presses_fires_its_pointer_down_event(bool raycastTarget, bool buttonOver, string expected)
+    {
+        Canvas c = f.AddCanvas("HUD");
+        SceneObject o = f.World.CreateObject("Sticker", c.Transform);
+        o.AddComponent<UiRect>(r => r.Size = new Vector2(400f, 400f));
+        Image image = o.AddComponent<Image>(i => i.RaycastTarget = raycastTarget);
+        image.pointerDownEvent.AddListener(() => clicks.Add("image"));
+        if (buttonOver)
+        {
+            f.AddButton(c.Transform, "Over", new Vector2(540f, 960f), new Vector2(400f, 400f), clicks);
+        }
+
+        // fired on the press itself, once, while the pointer is held
+        f.Loop.PointerDown(Middle);
+        f.Loop.Step();
+        f.Loop.PointerMove(Middle + new Vector2(5f, 0f));
+        f.Loop.Step(3);
+        Assert.Equal(raycastTarget && !buttonOver ? new[] { "image" } : Array.Empty<string>(), clicks);
+        Assert.Equal(raycastTarget, f.World.Input.PointerOverUi);
+        f.Loop.PointerUp(Middle);
+        f.Loop.Step();
+        Assert.Equal(expected, string.Join(",", clicks));
+    }
 }

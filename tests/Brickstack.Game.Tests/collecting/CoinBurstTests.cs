@@ -6,10 +6,13 @@ using Brickstack.Game.Tests.Presentation;
 
 namespace Brickstack.Game.Tests.Collecting;
 
-public sealed class CoinBurstTests
+[Collection(ClassWideStateCollection.Name)]
+public sealed class CoinBurstTests : IDisposable
 {
     private readonly World world = new(5);
     private readonly HeadlessLoop loop;
+
+    public void Dispose() => world.Dispose();
 
     public CoinBurstTests()
     {

@@ -10,9 +10,9 @@ internal sealed class CollectingScene
 {
     public const int PickupLayer = 8;
 
-    public CollectingScene(int seed = 11)
+    public CollectingScene(int seed = 11, EngineContext? context = null)
     {
-        World = new World(seed);
+        World = new World(seed, context);
         Loop = new HeadlessLoop(World);
         AddGround(World);
     }

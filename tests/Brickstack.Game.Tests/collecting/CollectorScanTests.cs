@@ -9,21 +9,22 @@ using Brickstack.Game.Tests.Presentation;
 namespace Brickstack.Game.Tests.Collecting;
 
 /// <summary>The collector's scan through the physics overlap query.</summary>
-[Collection("Storage")]
+[Collection(ClassWideStateCollection.Name)]
 public sealed class CollectorScanTests : IDisposable
 {
 
     private readonly TempStorage storage = new();
-    private readonly CollectingScene scene = new();
+    private readonly CollectingScene scene;
     private readonly Loader loader;
     private readonly ParticleManager pool;
     private readonly RecordingAudio sounds = new();
 
     public CollectorScanTests()
     {
-        AudioListener.Output = sounds;
+        scene = new CollectingScene(context: storage.Context);
         ParticleManager._instance = null;
         World world = scene.World;
+        world.AudioListener.Output = sounds;
         Loader made = null!;
         world.Build(() => made = world.CreateObject("loader").AddComponent<Loader>(l => l.dontDestroy = false));
         loader = made;
@@ -40,7 +41,7 @@ public sealed class CollectorScanTests : IDisposable
 
     public void Dispose()
     {
-        AudioListener.Output = null;
+        scene.World.Dispose();
         storage.Dispose();
     }
 

@@ -4,9 +4,12 @@ using Brickstack.Game.Collecting;
 
 namespace Brickstack.Game.Tests.Collecting;
 
-public sealed class CollectorTests
+[Collection(ClassWideStateCollection.Name)]
+public sealed class CollectorTests : IDisposable
 {
     private readonly CollectingScene scene = new();
+
+    public void Dispose() => scene.World.Dispose();
 
     [Fact]
     public void The_stack_is_a_column_at_half_a_unit_per_count_and_a_removal_leaves_its_gap()
@@ -154,7 +157,7 @@ public sealed class CollectorTests
         var target = new Vector3(4f, -1f, 3f);
         scene.Step(1);
 
-        Routine flight = brick.StartRoutine(brick.MoveToPosition(target))!;
+        Routine flight = brick.StartRoutine(brick.MoveToPosition(target)) ?? throw new InvalidOperationException("the flight did not start");
         var positions = new List<Vector3> { brick.Transform.LocalPosition };
         while (flight.IsRunning && positions.Count < 100)
         {

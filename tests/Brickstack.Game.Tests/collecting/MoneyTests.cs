@@ -7,18 +7,19 @@ using Brickstack.Game.Tests.Presentation;
 
 namespace Brickstack.Game.Tests.Collecting;
 
-[Collection("Storage")]
+[Collection(ClassWideStateCollection.Name)]
 public sealed class MoneyTests : IDisposable
 {
     private static readonly ParticleType[] Kinds = { ParticleType.Money, ParticleType.AddMoney, ParticleType.AddSecondMoney };
     private readonly TempStorage storage = new();
-    private readonly CollectingScene scene = new();
+    private readonly CollectingScene scene;
     private readonly Loader loader;
     private readonly ParticleManager pool;
     private int saves;
 
     public MoneyTests()
     {
+        scene = new CollectingScene(context: storage.Context);
         ParticleManager._instance = null;
         World world = scene.World;
         Loader made = null!;
@@ -40,7 +41,11 @@ public sealed class MoneyTests : IDisposable
         });
     }
 
-    public void Dispose() => storage.Dispose();
+    public void Dispose()
+    {
+        scene.World.Dispose();
+        storage.Dispose();
+    }
 
     [Fact]
     public void A_touched_pickup_pays_both_currencies_with_a_save_each_shows_both_gains_and_goes_back_to_its_pool()
@@ -58,7 +63,7 @@ public sealed class MoneyTests : IDisposable
 
         Assert.Equal((10, 2), (loader.gameData.GetMoney(), loader.gameData.GetSecondMoney()));
         Assert.Equal(2, saves);
-        GameData saved = new SaveAndLoad().Load();
+        GameData saved = storage.Saves().Load();
         Assert.Equal((10, 2), (saved.GetMoney(), saved.GetSecondMoney()));
         Assert.Equal(1, Pools.ActiveMembers(pool, ParticleType.AddMoney));
         Assert.Equal(1, Pools.ActiveMembers(pool, ParticleType.AddSecondMoney));

@@ -9,13 +9,22 @@ using Brickstack.Game.Tests.Presentation;
 
 namespace Brickstack.Game.Tests.Collections;
 
-[Collection("Storage")]
+[Collection(ClassWideStateCollection.Name)]
 public sealed class CollectionManagerTests : IDisposable
 {
     private readonly TempStorage storage = new();
-    private readonly ZoneScene scene = new();
+    private readonly ZoneScene scene;
 
-    public void Dispose() => storage.Dispose();
+    public CollectionManagerTests()
+    {
+        scene = new ZoneScene(storage.Context);
+    }
+
+    public void Dispose()
+    {
+        scene.World.Dispose();
+        storage.Dispose();
+    }
 
     [Fact]
     public void Packs_take_the_spots_in_turn_and_start_again_at_the_first()

@@ -5,7 +5,7 @@ using Brickstack.Game.Tests.Collecting;
 
 namespace Brickstack.Game.Tests.Collections;
 
-[Collection("Storage")]
+[Collection(ClassWideStateCollection.Name)]
 public sealed class CollectionMenuTests : IDisposable
 {
     private readonly TempStorage storage = new();
@@ -14,12 +14,12 @@ public sealed class CollectionMenuTests : IDisposable
 
     public CollectionMenuTests()
     {
-        Debug.AddSink(log);
+        storage.Context.Log.AddSink(log);
     }
 
     public void Dispose()
     {
-        Debug.RemoveSink(log);
+        storage.Context.Log.RemoveSink(log);
         storage.Dispose();
     }
 
@@ -31,7 +31,7 @@ public sealed class CollectionMenuTests : IDisposable
         record.AddInCollection("B");
         record.AddInCollection("D");
         record.AddInCollection("c");
-        new SaveAndLoad().Save(record);
+        storage.Saves().Save(record);
         var entries = new List<CollectionData>();
 
         ZoneScene first = Start("A", "B", "C", "D", entries);
@@ -68,9 +68,9 @@ public sealed class CollectionMenuTests : IDisposable
         var record = new GameData();
         record.SetNotFinish(false);
         record.AddInCollection("A");
-        new SaveAndLoad().Save(record);
+        storage.Saves().Save(record);
         var entries = new List<CollectionData>();
-        var scene = new ZoneScene(menu: s =>
+        var scene = new ZoneScene(storage.Context, menu: s =>
         {
             entries.Add(Entry(s, "A"));
             entries.Add(Entry(s, "B"));
@@ -82,7 +82,7 @@ public sealed class CollectionMenuTests : IDisposable
         scene.Loop.Step();
 
         Assert.Equal("B", scene.Menu.currentCollectable!.Name);
-        Assert.Equal(new[] { "A" }, new SaveAndLoad().Load().GetAllOpenCollection());
+        Assert.Equal(new[] { "A" }, storage.Saves().Load().GetAllOpenCollection());
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public sealed class CollectionMenuTests : IDisposable
         var (name, parameters) = Assert.Single(scene.Analytics.Reported);
         Assert.Equal("level_start", name);
         Assert.Equal((1, "Tower", 1), ((int)parameters["level_number"], (string)parameters["level_name"], (int)parameters["level_count"]));
-        Assert.True(new SaveAndLoad().Load().GetNotFinish());
+        Assert.True(storage.Saves().Load().GetNotFinish());
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public sealed class CollectionMenuTests : IDisposable
         var record = new GameData();
         record.SetLevel(4);
         record.IncreaseLevelCount();
-        new SaveAndLoad().Save(record);
+        storage.Saves().Save(record);
         ZoneScene scene = Start("Tower", "Castle", null, null, new List<CollectionData>());
 
         Finish(scene);
@@ -117,7 +117,7 @@ public sealed class CollectionMenuTests : IDisposable
         var (name, parameters) = scene.Analytics.Reported[^1];
         Assert.Equal("level_finish", name);
         Assert.Equal((4, "Tower", 2), ((int)parameters["level_number"], (string)parameters["level_name"], (int)parameters["level_count"]));
-        GameData saved = new SaveAndLoad().Load();
+        GameData saved = storage.Saves().Load();
         Assert.Equal((5, 3, false), (saved.GetLevel(), saved.GetLevelCount(), saved.GetNotFinish()));
         Assert.Equal(new[] { "Tower" }, saved.GetAllOpenCollection());
     }
@@ -185,7 +185,7 @@ public sealed class CollectionMenuTests : IDisposable
     private ZoneScene Start(string a, string b, string? c, string? d, List<CollectionData> entries, Action<World>? beforeBuild = null)
     {
         entries.Clear();
-        var scene = new ZoneScene(menu: s =>
+        var scene = new ZoneScene(storage.Context, menu: s =>
         {
             foreach (string? name in new[] { a, b, c, d })
             {

@@ -8,18 +8,27 @@ using Brickstack.Game.Tests.Presentation;
 
 namespace Brickstack.Game.Tests.Collections;
 
-[Collection("Storage")]
+[Collection(ClassWideStateCollection.Name)]
 public sealed class CollectionTests : IDisposable
 {
     private readonly TempStorage storage = new();
-    private readonly ZoneScene scene = new();
+    private readonly ZoneScene scene;
 
-    public void Dispose() => storage.Dispose();
+    public CollectionTests()
+    {
+        scene = new ZoneScene(storage.Context);
+    }
+
+    public void Dispose()
+    {
+        scene.World.Dispose();
+        storage.Dispose();
+    }
 
     [Fact]
     public void A_fully_saved_collection_completes_at_once_places_no_pack_and_still_prepares_its_gold_part()
     {
-        ZoneScene.SaveProgress("Tower", 0, 1, 2);
+        scene.SaveProgress("Tower", 0, 1, 2);
         Collection template = scene.MakeTemplate(3, 2, gold: true);
 
         Collection tower = scene.Spawn(template, "Tower");
@@ -53,11 +62,11 @@ public sealed class CollectionTests : IDisposable
 
         scene.OpenPackOf(model.parts[2]);
         ZoneScene.CompletePart(model.parts[2]);
-        Assert.Equal(new[] { 2 }, ZoneScene.SavedProgress("Castle"));
+        Assert.Equal(new[] { 2 }, scene.SavedProgress("Castle"));
 
         scene.OpenPackOf(model.parts[0]);
         ZoneScene.CompletePart(model.parts[0]);
-        Assert.Equal(new[] { 0, 2 }, ZoneScene.SavedProgress("Castle"));
+        Assert.Equal(new[] { 0, 2 }, scene.SavedProgress("Castle"));
         Assert.Equal(2, model.partsCount);
         Assert.Equal(new[] { HapticPreset.Success, HapticPreset.Success }, scene.Haptics.Played);
         Assert.False(scene.CollectButton.ActiveSelf);

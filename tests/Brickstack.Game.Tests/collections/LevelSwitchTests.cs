@@ -3,6 +3,7 @@ using Brickstack.Game.Collections;
 
 namespace Brickstack.Game.Tests.Collections;
 
+[Collection(ClassWideStateCollection.Name)]
 public sealed class LevelSwitchTests
 {
     [Theory]
@@ -11,7 +12,7 @@ public sealed class LevelSwitchTests
     [InlineData(3, 4, new[] { 0, 1 })]
     public void Each_switch_shows_the_next_level_variant_alone(int variants, int startLevel, int[] shown)
     {
-        var world = new World(1);
+        using var world = new World(1);
         LevelSwitch.currentLevel = startLevel;
         SceneObject[] objects = Enumerable.Range(0, variants).Select(i => world.CreateObject("variant " + i)).ToArray();
         LevelSwitch levels = world.CreateObject("levels").AddComponent<LevelSwitch>(l => l.levelVariants = objects);

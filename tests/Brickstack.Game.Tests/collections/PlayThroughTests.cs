@@ -9,13 +9,22 @@ using Brickstack.Game.Tests.Presentation;
 namespace Brickstack.Game.Tests.Collections;
 
 /// <summary>A collection assembled the way a player does it: the collector's scan on the real physics.</summary>
-[Collection("Storage")]
+[Collection(ClassWideStateCollection.Name)]
 public sealed class PlayThroughTests : IDisposable
 {
     private readonly TempStorage storage = new();
-    private readonly ZoneScene scene = new(spots: 1);
+    private readonly ZoneScene scene;
 
-    public void Dispose() => storage.Dispose();
+    public PlayThroughTests()
+    {
+        scene = new ZoneScene(storage.Context, spots: 1);
+    }
+
+    public void Dispose()
+    {
+        scene.World.Dispose();
+        storage.Dispose();
+    }
 
     [Fact]
     public void Carrying_the_pack_to_the_open_point_and_the_bricks_to_the_model_completes_and_pays_the_collection()
@@ -48,7 +57,7 @@ public sealed class PlayThroughTests : IDisposable
             Assert.Equal(new Vector3(i, 0.5f, 0f), part.allBricks[i].Transform.LocalPosition);
         }
 
-        Assert.Equal(new[] { 0 }, ZoneScene.SavedProgress("Hut"));
+        Assert.Equal(new[] { 0 }, scene.SavedProgress("Hut"));
         Assert.True(scene.CollectButton.ActiveSelf);
 
         // the part's money pickup lands and is collected like any other

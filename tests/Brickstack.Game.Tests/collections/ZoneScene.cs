@@ -14,8 +14,8 @@ namespace Brickstack.Game.Tests.Collections;
 /// A level around a collection zone, laid out as a scene builder would: a loader, a particle pool
 /// with the kinds the game requests, a main camera, the zone with its pack spots, open point,
 /// pack template, gold pack, collect button and final point, and optionally the progression.
-/// Collection templates of N parts of M bricks are made on request. The data directory must be
-/// set by the caller (the record and progress files live there).
+/// Collection templates of N parts of M bricks are made on request. The caller hands in the context
+/// whose data directory holds the record and progress files.
 /// </summary>
 internal sealed class ZoneScene
 {
@@ -29,11 +29,11 @@ internal sealed class ZoneScene
         ParticleType.Money, ParticleType.SecondMoney, ParticleType.AddMoney, ParticleType.AddSecondMoney, ParticleType.UiTracker,
     };
 
-    public ZoneScene(int spots = 3, int seed = 3, Func<ZoneScene, List<CollectionData>>? menu = null, Action<World>? beforeBuild = null)
+    public ZoneScene(EngineContext context, int spots = 3, int seed = 3, Func<ZoneScene, List<CollectionData>>? menu = null, Action<World>? beforeBuild = null)
     {
         ParticleManager._instance = null;
         MyAnalytics.Reset();
-        World = new World(seed);
+        World = new World(seed, context);
         World.Services.Analytics = Analytics;
         World.Services.Haptics = Haptics;
         MyAnalytics.Use(World);
@@ -118,7 +118,7 @@ internal sealed class ZoneScene
         return copy;
     }
 
-    public static void SaveProgress(string name, params int[] parts)
+    public void SaveProgress(string name, params int[] parts)
     {
         var record = new CollectionSaveData();
         foreach (int p in parts)
@@ -126,11 +126,11 @@ internal sealed class ZoneScene
             record.AddPack(p);
         }
 
-        new SaveAndLoad(name).Save(record);
+        new SaveAndLoad(World.Context, name).Save(record);
     }
 
-    public static int[] SavedProgress(string name) =>
-        SaveAndLoad.ByteArrayToObject(File.ReadAllBytes(Path.Combine(Storage.DataDirectory, name + ".bytes")), true).GetOpenPacks().ToArray();
+    public int[] SavedProgress(string name) =>
+        SaveAndLoad.ByteArrayToObject(File.ReadAllBytes(Path.Combine(World.Storage.DataDirectory, name + ".bytes")), true).GetOpenPacks().ToArray();
 
     public Pack PackOf(Bricks part) => Zone.allPacks.Single(p => p.part == part.SceneObject);
 

@@ -7,7 +7,7 @@ using Brickstack.Game.State;
 
 namespace Brickstack.Game.Tests.Content;
 
-[Collection("Storage")]
+[Collection(ClassWideStateCollection.Name)]
 public sealed class AutoplayTests
 {
     [Fact]
@@ -23,16 +23,16 @@ public sealed class AutoplayTests
         loop.Step(5);
 
         string first = content.Collections[0].Name;
-        GameData saved = new SaveAndLoad().Load();
+        GameData saved = new SaveAndLoad(world.Context).Load();
         Assert.Equal(new[] { first }, saved.GetAllOpenCollection());
         Assert.Equal(2, saved.level);
         Assert.Equal(2, saved.levelCount);
         Assert.False(saved.GetNotFinish());
 
-        CollectionSaveData progress = new SaveAndLoad(first).Load(true);
+        CollectionSaveData progress = new SaveAndLoad(world.Context, first).Load(true);
         Assert.Equal(Enumerable.Range(0, content.Collections[0].Parts.Count), progress.GetOpenPacks());
 
-        string[] events = File.ReadAllLines(JsonLinesAnalytics.FilePath)
+        string[] events = File.ReadAllLines(Path.Combine(world.Storage.DataDirectory, JsonLinesAnalytics.FileName))
             .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()!)
             .ToArray();
         Assert.Equal(new[] { "level_start", "level_finish" }, events);

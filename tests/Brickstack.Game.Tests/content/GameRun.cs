@@ -10,17 +10,18 @@ namespace Brickstack.Game.Tests.Content;
 public sealed class GameRun : IDisposable
 {
     /// <param name="beforeLoad">runs on the fresh data directory before the scene loads, e.g. to write a save</param>
-    public GameRun(bool autoplay, int seed = 11, Action? beforeLoad = null)
+    public GameRun(bool autoplay, int seed = 11, Action<EngineContext>? beforeLoad = null)
     {
-        Storage.SetDataDirectory(Path.Combine(Path.GetTempPath(), "brickstack-game-" + Guid.NewGuid().ToString("N")));
-        beforeLoad?.Invoke();
+        Context.Storage.SetDataDirectory(Path.Combine(Path.GetTempPath(), "brickstack-game-" + Guid.NewGuid().ToString("N")));
+        beforeLoad?.Invoke(Context);
         ParticleManager._instance = null;
         MyAnalytics.Reset();
-        Debug.AddSink(Log);
+        Context.Log.AddSink(Log);
 
-        World = new World(seed);
+        World = new World(seed, Context);
         MyAnalytics.Use(World);
         Content = GameContent.Load();
+        Content.Ads.ApplyTo(World.Services.Ads);
         if (autoplay)
         {
             AutoplayPilot.Attach(World);
@@ -32,6 +33,8 @@ public sealed class GameRun : IDisposable
         Loop = new HeadlessLoop(World);
     }
 
+    public EngineContext Context { get; } = new();
+
     public World World { get; }
 
     public HeadlessLoop Loop { get; }
@@ -42,7 +45,7 @@ public sealed class GameRun : IDisposable
 
     public void Dispose()
     {
-        Debug.RemoveSink(Log);
-        MyAnalytics.Reset();
+        World.Dispose();
+        Directory.Delete(Context.Storage.DataDirectory, recursive: true);
     }
 }

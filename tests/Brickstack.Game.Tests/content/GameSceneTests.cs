@@ -4,7 +4,7 @@ using Brickstack.Game.Collections;
 
 namespace Brickstack.Game.Tests.Content;
 
-[Collection("Storage")]
+[Collection(ClassWideStateCollection.Name)]
 public sealed class GameSceneTests
 {
     [Fact]
@@ -18,7 +18,7 @@ public sealed class GameSceneTests
         Assert.Equal(run.Content.Collections[0].Name, zone.currentCollection!.Name);
         Assert.Equal(run.Content.Collections[0].Parts.Count, run.World.FindAllActive<Pack>().Count);
         Assert.NotNull(run.World.FindWithTag("Player")!.GetComponent<Collector>());
-        Assert.True(File.Exists(Path.Combine(Storage.DataDirectory, "GameSave.bytes")));
+        Assert.True(File.Exists(Path.Combine(run.World.Storage.DataDirectory, "GameSave.bytes")));
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public sealed class GameSceneTests
     [Fact]
     public void With_every_collection_owned_the_menu_says_so_and_offers_nothing()
     {
-        using var run = new GameRun(autoplay: false, beforeLoad: () =>
+        using var run = new GameRun(autoplay: false, beforeLoad: context =>
         {
             var record = new Game.State.GameData();
             record.SetNotFinish(false);
@@ -51,7 +51,7 @@ public sealed class GameSceneTests
                 record.AddInCollection(c.Name);
             }
 
-            new Game.State.SaveAndLoad().Save(record);
+            new Game.State.SaveAndLoad(context).Save(record);
         });
         run.Loop.Step(5);
 

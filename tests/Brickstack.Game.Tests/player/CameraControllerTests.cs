@@ -3,6 +3,7 @@ using Brickstack.Game.Player;
 
 namespace Brickstack.Game.Tests.Player;
 
+[Collection(ClassWideStateCollection.Name)]
 public sealed class CameraControllerTests : IDisposable
 {
     private readonly World world = new(13);
@@ -14,7 +15,11 @@ public sealed class CameraControllerTests : IDisposable
         loop = new HeadlessLoop(world);
     }
 
-    public void Dispose() => CameraController.currentCamera = 0;
+    public void Dispose()
+    {
+        CameraController.currentCamera = 0;
+        world.Dispose();
+    }
 
     /// <summary>
     /// <paramref name="afterEnable"/> and <paramref name="afterSwitch"/> list the cameras' enabled
@@ -63,7 +68,7 @@ public sealed class CameraControllerTests : IDisposable
         first.Controller.SwitchCamera();
         first.Controller.SwitchCamera();
 
-        var next = new World(14);
+        using var next = new World(14);
         var again = Rig(next, 3);
 
         Assert.Equal("--+", Flags(again.Cameras));

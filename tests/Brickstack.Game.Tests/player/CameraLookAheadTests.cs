@@ -9,7 +9,7 @@ public class CameraLookAheadTests
     [Fact]
     public void The_view_leans_toward_the_heading_eases_there_and_keeps_the_lean_when_the_target_stops()
     {
-        var world = new World(1);
+        using var world = new World(1);
         var loop = new HeadlessLoop(world);
         SceneObject target = world.CreateObject("runner");
         VirtualCamera view = null!;

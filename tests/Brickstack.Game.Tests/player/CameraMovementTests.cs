@@ -4,7 +4,7 @@ using Brickstack.Game.Player;
 
 namespace Brickstack.Game.Tests.Player;
 
-public sealed class CameraMovementTests
+public sealed class CameraMovementTests : IDisposable
 {
     private const float Pitch = 20f;
     private static readonly Vector2 Press = new(540f, 900f);
@@ -12,6 +12,8 @@ public sealed class CameraMovementTests
     private readonly World world = new(17);
     private readonly HeadlessLoop loop;
     private Transform target = null!;
+
+    public void Dispose() => world.Dispose();
 
     public CameraMovementTests()
     {

@@ -4,11 +4,13 @@ using Brickstack.Game.Player;
 
 namespace Brickstack.Game.Tests.Player;
 
-public sealed class GetCameraPositionTests
+public sealed class GetCameraPositionTests : IDisposable
 {
     private readonly World world = new(19);
     private SceneObject marker = null!;
     private UiRect rect = null!;
+
+    public void Dispose() => world.Dispose();
 
     [Fact]
     public void Each_activation_places_the_ui_object_over_the_world_point_it_was_put_at()

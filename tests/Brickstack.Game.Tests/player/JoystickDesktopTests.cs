@@ -4,6 +4,7 @@ using Brickstack.Game.Player;
 
 namespace Brickstack.Game.Tests.Player;
 
+[Collection(ClassWideStateCollection.Name)]
 public sealed class JoystickDesktopTests : IDisposable
 {
     private const float Diagonal = 0.70710677f;

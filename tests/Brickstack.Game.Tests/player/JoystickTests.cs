@@ -4,6 +4,7 @@ using Brickstack.Game.Player;
 
 namespace Brickstack.Game.Tests.Player;
 
+[Collection(ClassWideStateCollection.Name)]
 public sealed class JoystickTests : IDisposable
 {
     private static readonly Vector2 Centre = new(400f, 700f);

@@ -4,11 +4,10 @@ using Brickstack.Game.Player;
 
 namespace Brickstack.Game.Tests.Player;
 
+[Collection(ClassWideStateCollection.Name)]
 public sealed class MovementTests : IDisposable
 {
     private readonly MemoryLogSink sink = new();
-
-    public MovementTests() => Debug.AddSink(sink);
 
     public enum Source
     {
@@ -19,7 +18,6 @@ public sealed class MovementTests : IDisposable
 
     public void Dispose()
     {
-        Debug.RemoveSink(sink);
         Joystick.isJoystick = true;
     }
 
@@ -130,7 +128,7 @@ public sealed class MovementTests : IDisposable
     {
         Movement movement = null!;
         Animator onModel = null!;
-        var world = new World(5);
+        using var world = new World(5);
         world.Build(() =>
         {
             var character = world.CreateObject("Bot");
@@ -146,6 +144,7 @@ public sealed class MovementTests : IDisposable
     public void Without_an_animator_the_run_animation_reports_once_and_switches_off_while_the_character_still_moves()
     {
         var rig = new PlayerRig(withAnimator: false);
+        rig.World.Log.AddSink(sink);
         rig.HoldFullRight();
         rig.Loop.Step(30);
 

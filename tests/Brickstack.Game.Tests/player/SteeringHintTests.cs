@@ -2,10 +2,11 @@ using System.Numerics;
 using Brickstack.Engine;
 using Brickstack.Game.Player;
 using Brickstack.Game.State;
+using Brickstack.Game.Tests.Collecting;
 
 namespace Brickstack.Game.Tests.Player;
 
-[Collection("Storage")]
+[Collection(ClassWideStateCollection.Name)]
 public class SteeringHintTests
 {
     [Theory]
@@ -13,13 +14,13 @@ public class SteeringHintTests
     [InlineData(2, false)]
     public void The_hint_shows_in_the_first_level_until_the_first_steer(int level, bool shownAtStart)
     {
-        Storage.SetDataDirectory(Path.Combine(Path.GetTempPath(), "brickstack-hint-" + Guid.NewGuid().ToString("N")));
+        using var storage = new TempStorage();
         var record = new GameData();
         record.SetLevel(level);
-        new SaveAndLoad().Save(record);
+        storage.Saves().Save(record);
         Joystick.isJoystick = true;
 
-        var world = new World(1);
+        using var world = new World(1, storage.Context);
         var loop = new HeadlessLoop(world);
         SceneObject hint = world.CreateObject("hint");
         world.Build(() =>

@@ -15,10 +15,13 @@ public sealed class FeedbacksTests : IDisposable
     public FeedbacksTests()
     {
         loop = new HeadlessLoop(world, Step);
-        Debug.AddSink(log);
+        world.Log.AddSink(log);
     }
 
-    public void Dispose() => Debug.RemoveSink(log);
+    public void Dispose()
+    {
+        world.Dispose();
+    }
 
     [Fact]
     public void Ends_of_every_listed_feedback_fire_the_end_event_once_and_later_reports_do_not()

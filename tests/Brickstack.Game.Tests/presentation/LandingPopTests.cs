@@ -9,7 +9,7 @@ public class LandingPopTests
     [Fact]
     public void A_pop_waits_for_the_flight_swells_and_settles_back_to_the_own_size()
     {
-        var world = new World(1);
+        using var world = new World(1);
         var loop = new HeadlessLoop(world);
         SceneObject brick = world.CreateObject("brick");
         brick.Transform.LocalScale = new Vector3(2f);

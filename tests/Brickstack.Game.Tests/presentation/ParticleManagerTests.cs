@@ -4,10 +4,13 @@ using Brickstack.Game.Presentation;
 
 namespace Brickstack.Game.Tests.Presentation;
 
-public sealed class ParticleManagerTests
+[Collection(ClassWideStateCollection.Name)]
+public sealed class ParticleManagerTests : IDisposable
 {
     private readonly World world = new(7);
     private readonly HeadlessLoop loop;
+
+    public void Dispose() => world.Dispose();
 
     public ParticleManagerTests()
     {

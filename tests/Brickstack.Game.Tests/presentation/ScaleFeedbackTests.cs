@@ -4,13 +4,15 @@ using Brickstack.Game.Presentation;
 
 namespace Brickstack.Game.Tests.Presentation;
 
-public sealed class ScaleFeedbackTests
+public sealed class ScaleFeedbackTests : IDisposable
 {
     private readonly World world = new(1);
     private readonly HeadlessLoop loop;
     private readonly UiRect rect;
     private readonly ScaleFeedback punch;
     private int ends;
+
+    public void Dispose() => world.Dispose();
 
     public ScaleFeedbackTests()
     {

@@ -3,6 +3,7 @@ using Brickstack.Game.Rewards;
 
 namespace Brickstack.Game.Tests.Rewards;
 
+[Collection(ClassWideStateCollection.Name)]
 public sealed class MyAnalyticsTests : IDisposable
 {
     private readonly World world = new(3);
@@ -14,12 +15,12 @@ public sealed class MyAnalyticsTests : IDisposable
         MyAnalytics.Reset();
         world.Services.Analytics = service;
         MyAnalytics.Use(world);
-        Debug.AddSink(sink);
+        world.Log.AddSink(sink);
     }
 
     public void Dispose()
     {
-        Debug.RemoveSink(sink);
+        world.Dispose();
         MyAnalytics.Reset();
     }
 

@@ -62,7 +62,7 @@ public sealed class LoaderFixture : IDisposable
     public LoaderFixture(bool loadScene = false, bool dontDestroy = true)
     {
         Directory = Path.Combine(Path.GetTempPath(), "brickstack-loader-" + Guid.NewGuid().ToString("N"));
-        Storage.SetDataDirectory(Directory);
+        World.Storage.SetDataDirectory(Directory);
         World.Services.Ads = Ads;
         Loop = new HeadlessLoop(World);
         World.Scenes.Register("start", w => BuildStart(w, loadScene, dontDestroy));
@@ -96,6 +96,7 @@ public sealed class LoaderFixture : IDisposable
 
     public void Dispose()
     {
+        World.Dispose();
         if (System.IO.Directory.Exists(Directory))
         {
             System.IO.Directory.Delete(Directory, recursive: true);

@@ -4,7 +4,7 @@ using Brickstack.Game.State;
 
 namespace Brickstack.Game.Tests.State;
 
-[Collection("Storage")]
+[Collection(ClassWideStateCollection.Name)]
 public sealed class LoaderTests : IDisposable
 {
     private LoaderFixture f = new();
@@ -58,7 +58,7 @@ public sealed class LoaderTests : IDisposable
         Assert.Equal(1, saves);
         Assert.Equal("5", f.MoneyText.Content);
         Assert.Equal((1, 1), (f.MoneyPunch.Plays, f.SecondMoneyPunch.Plays));
-        Assert.Equal(5, new SaveAndLoad().Load().GetMoney());
+        Assert.Equal(5, new SaveAndLoad(f.World.Context).Load().GetMoney());
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public sealed class LoaderTests : IDisposable
         Assert.Equal("3", f.SecondMoneyText.Content);
         Assert.Equal((2, 2), (f.MoneyPunch.Plays, f.SecondMoneyPunch.Plays));
         Assert.Equal(new[] { "watcher saw 5", "watcher saw 15" }, f.Watcher.Seen);
-        GameData saved = new SaveAndLoad().Load();
+        GameData saved = new SaveAndLoad(f.World.Context).Load();
         Assert.Equal((15, 3), (saved.GetMoney(), saved.GetSecondMoney()));
     }
 
@@ -119,7 +119,7 @@ public sealed class LoaderTests : IDisposable
         Unblock(blocker);
         f.Loader.Save();
         Assert.Equal("15", f.MoneyText.Content);
-        Assert.Equal(15, new SaveAndLoad().Load().GetMoney());
+        Assert.Equal(15, new SaveAndLoad(f.World.Context).Load().GetMoney());
     }
 
     [Fact]
@@ -161,7 +161,7 @@ public sealed class LoaderTests : IDisposable
             // the counters went with the old scene: saving still works and skips them
             f.Loader.AddMoney(1);
             Assert.Equal(5, f.Loader.PreviousMoney);
-            Assert.Equal(6, new SaveAndLoad().Load().GetMoney());
+            Assert.Equal(6, new SaveAndLoad(f.World.Context).Load().GetMoney());
         }
     }
 
@@ -275,7 +275,7 @@ public sealed class LoaderTests : IDisposable
                 File.WriteAllText(f.Directory, "not a directory");
                 break;
             default:
-                Storage.SetDataDirectory("/proc/self");
+                f.World.Storage.SetDataDirectory("/proc/self");
                 break;
         }
     }
@@ -292,7 +292,7 @@ public sealed class LoaderTests : IDisposable
                 Directory.CreateDirectory(f.Directory);
                 break;
             default:
-                Storage.SetDataDirectory(f.Directory);
+                f.World.Storage.SetDataDirectory(f.Directory);
                 break;
         }
     }

@@ -4,23 +4,22 @@ using Brickstack.Game.State;
 
 namespace Brickstack.Game.Tests.State;
 
-[Collection("Storage")]
 public sealed class SaveAndLoadFileTests : IDisposable
 {
     private readonly string directory = Path.Combine(Path.GetTempPath(), "brickstack-saves-" + Guid.NewGuid().ToString("N"));
     private readonly MemoryLogSink log = new();
+    private readonly EngineContext context = new();
 
     public SaveAndLoadFileTests()
     {
-        Storage.SetDataDirectory(directory);
-        Debug.AddSink(log);
+        context.Storage.SetDataDirectory(directory);
+        context.Log.AddSink(log);
     }
 
     private string GamePath => Path.Combine(directory, "GameSave.bytes");
 
     public void Dispose()
     {
-        Debug.RemoveSink(log);
         Directory.Delete(directory, recursive: true);
     }
 
@@ -31,14 +30,14 @@ public sealed class SaveAndLoadFileTests : IDisposable
         g.IncreaseMoney(94);
         g.OpenSkin("ninja");
         g.EquipedSkin(g.GetOpenSkins()[2]);
-        var progress = new SaveAndLoad("Tower");
+        var progress = new SaveAndLoad(context, "Tower");
         var parts = new CollectionSaveData();
         parts.AddPack(1);
 
-        new SaveAndLoad().Save(g);
+        new SaveAndLoad(context).Save(g);
         progress.Save(parts);
 
-        var loaded = new SaveAndLoad().Load();
+        var loaded = new SaveAndLoad(context).Load();
         Assert.Equal(99, loaded.GetMoney());
         Assert.Same(loaded.GetOpenSkins()[2], loaded.GetEquipedSkin());
         Assert.Equal(new[] { 1 }, progress.Load(true).GetOpenPacks());
@@ -49,7 +48,7 @@ public sealed class SaveAndLoadFileTests : IDisposable
     [Fact]
     public void AFirstStartLeavesAnEmptyFileThatStillLoadsFresh()
     {
-        var saves = new SaveAndLoad();
+        var saves = new SaveAndLoad(context);
 
         Assert.Equal(5, saves.Load().GetMoney());
         Assert.Equal(0, new FileInfo(GamePath).Length);
@@ -65,7 +64,7 @@ public sealed class SaveAndLoadFileTests : IDisposable
         byte[] withLeftovers = ExampleStreams.FreshGameData().Concat(new byte[] { 1, 2, 3, 4, 5 }).ToArray();
         File.WriteAllBytes(GamePath, withLeftovers);
 
-        var g = new SaveAndLoad().Load();
+        var g = new SaveAndLoad(context).Load();
 
         Assert.Equal("forklift", g.GetEquipedTransport());
         Assert.Equal(withLeftovers, File.ReadAllBytes(GamePath));
@@ -78,7 +77,7 @@ public sealed class SaveAndLoadFileTests : IDisposable
         var g = new GameData();
         g.EquipedTransport("cart");
 
-        new SaveAndLoad().Save(g);
+        new SaveAndLoad(context).Save(g);
 
         Assert.Equal(SaveAndLoad.ObjectToByteArray(g), File.ReadAllBytes(GamePath));
     }
@@ -97,8 +96,8 @@ public sealed class SaveAndLoadFileTests : IDisposable
         _ = name;
         File.WriteAllBytes(GamePath, contents);
 
-        var g = new SaveAndLoad().Load();
-        new SaveAndLoad().Save(g);
+        var g = new SaveAndLoad(context).Load();
+        new SaveAndLoad(context).Save(g);
 
         Assert.Equal(5, g.GetMoney());
         string aside = Assert.Single(FilesInDirectory(), f => f != "GameSave.bytes");
@@ -110,7 +109,7 @@ public sealed class SaveAndLoadFileTests : IDisposable
     [Fact]
     public void FilesMovedAsideNeverOverwriteEachOther()
     {
-        var saves = new SaveAndLoad("Tower");
+        var saves = new SaveAndLoad(context, "Tower");
         string path = Path.Combine(directory, "Tower.bytes");
 
         for (int i = 0; i < 3; i++)
@@ -131,7 +130,7 @@ public sealed class SaveAndLoadFileTests : IDisposable
         byte[] old = ExampleStreams.FreshGameData();
         File.WriteAllBytes(GamePath, old);
 
-        Assert.Throws<ArgumentException>(() => new SaveAndLoad().Save(new object()));
+        Assert.Throws<ArgumentException>(() => new SaveAndLoad(context).Save(new object()));
 
         Assert.Equal(old, File.ReadAllBytes(GamePath));
         Assert.Equal(new[] { "GameSave.bytes" }, FilesInDirectory());
@@ -152,7 +151,7 @@ public sealed class SaveAndLoadFileTests : IDisposable
         var g = new GameData();
         g.SetMoney(77);
 
-        var e = Record.Exception(() => new SaveAndLoad().Save(g));
+        var e = Record.Exception(() => new SaveAndLoad(context).Save(g));
 
         Assert.True(e is IOException or UnauthorizedAccessException, $"unexpected {e?.GetType().Name ?? "success"}");
         if (blocked != "GameSave.bytes")
@@ -169,7 +168,7 @@ public sealed class SaveAndLoadFileTests : IDisposable
     {
         File.WriteAllBytes(GamePath, ExampleStreams.FreshGameData());
         File.WriteAllBytes(GamePath + ".tmp", new byte[] { 0, 1, 2 });
-        var saves = new SaveAndLoad();
+        var saves = new SaveAndLoad(context);
 
         var g = saves.Load();
         g.SetMoney(12);
@@ -194,10 +193,10 @@ public sealed class SaveAndLoadFileTests : IDisposable
     [InlineData("Game\nSave")]
     public void NamesThatCouldLeaveTheDataDirectoryAreRefused(string name)
     {
-        var e = Assert.Throws<ArgumentException>(() => new SaveAndLoad(name));
+        var e = Assert.Throws<ArgumentException>(() => new SaveAndLoad(context, name));
         Assert.Equal("fileName", e.ParamName);
 
-        var changed = new SaveAndLoad { fileName = name };
+        var changed = new SaveAndLoad(context) { fileName = name };
         Assert.Throws<ArgumentException>(() => changed.Save(new GameData()));
         Assert.Throws<ArgumentException>(() => changed.Load());
         Assert.Empty(FilesInDirectory(includeDirectories: true));
@@ -209,7 +208,7 @@ public sealed class SaveAndLoadFileTests : IDisposable
     [InlineData("Robot_03-b")]
     public void OrdinaryCollectionNamesAreFileNames(string name)
     {
-        var saves = new SaveAndLoad(name);
+        var saves = new SaveAndLoad(context, name);
         saves.Save(new CollectionSaveData());
 
         Assert.Equal(new[] { name + ".bytes" }, FilesInDirectory());

@@ -3,6 +3,7 @@ using Brickstack.Game.State;
 
 namespace Brickstack.Game.Tests.State;
 
+[Collection(ClassWideStateCollection.Name)]
 public sealed class SceneKeepingTests : IDisposable
 {
     private readonly World world = new(1);
@@ -15,7 +16,11 @@ public sealed class SceneKeepingTests : IDisposable
     }
 
     // Singleton's registration is class-wide: leave none behind for the next test
-    public void Dispose() => world.DestroyImmediate(Singleton.Instance?.SceneObject);
+    public void Dispose()
+    {
+        world.DestroyImmediate(Singleton.Instance?.SceneObject);
+        world.Dispose();
+    }
 
     [Fact]
     public void The_second_singleton_loses_its_object_at_the_end_of_the_frame_and_the_first_stays()
@@ -50,7 +55,7 @@ public sealed class SceneKeepingTests : IDisposable
     [Fact]
     public void A_singleton_left_in_another_world_does_not_block_this_one()
     {
-        var other = new World(2);
+        using var other = new World(2);
         other.CreateObject("elsewhere").AddComponent<Singleton>();
 
         Singleton here = world.CreateObject("here").AddComponent<Singleton>();

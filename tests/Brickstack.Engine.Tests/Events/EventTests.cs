@@ -1,4 +1,4 @@
-namespace Brickstack.Engine.Tests.Core;
+namespace Brickstack.Engine.Tests.Events;
 
 public class EventTests
 {
@@ -40,7 +40,7 @@ public class EventTests
         int n = 0;
         Assert.Throws<ArgumentException>(() => e.AddPersistentListener(() => n++));
 
-        var world = new World(1);
+        using var world = new World(1);
         var o = world.CreateObject("o");
         e.AddPersistentListener<bool>(o.SetActive, false);
         e.Invoke();

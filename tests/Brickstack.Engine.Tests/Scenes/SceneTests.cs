@@ -1,11 +1,13 @@
-namespace Brickstack.Engine.Tests.Core;
+using Brickstack.Engine.Tests.Core;
+
+namespace Brickstack.Engine.Tests.Scenes;
 
 public class SceneTests
 {
     [Fact]
     public void A_load_asked_in_a_frame_happens_at_its_end_keeping_kept_objects_and_replacing_the_rest()
     {
-        var world = new World(1);
+        using var world = new World(1);
         var loop = new HeadlessLoop(world);
         int builds = 0;
         world.Scenes.Register("menu", w => w.CreateObject("menu-object"));
@@ -40,7 +42,7 @@ public class SceneTests
     [Fact]
     public void Unknown_scenes_are_errors_naming_them()
     {
-        var world = new World(1);
+        using var world = new World(1);
         world.Scenes.Register("scene", _ => { });
         Assert.Contains("castle", Assert.Throws<ArgumentException>(() => world.Scenes.Load("castle")).Message);
         Assert.Contains("7", Assert.Throws<ArgumentOutOfRangeException>(() => world.Scenes.Load(7)).Message);

@@ -1,11 +1,13 @@
 using System.Collections;
 
-namespace Brickstack.Engine.Tests.Core;
+namespace Brickstack.Engine.Tests.Routines;
 
-public class RoutineTests
+public class RoutineTests : IDisposable
 {
     private readonly World world = new(1);
     private readonly HeadlessLoop loop;
+
+    public void Dispose() => world.Dispose();
 
     public RoutineTests()
     {
@@ -87,7 +89,24 @@ public class RoutineTests
 
         loop.Step(3);
         Assert.Equal(stops ? 1 : 4, h.Ticks);
-        Assert.Equal(!stops, r!.IsRunning);
+        Assert.Equal(!stops, r?.IsRunning);
+    }
+
+    [Fact]
+    public void A_handle_kept_after_its_routine_ended_cannot_stop_the_routine_that_reuses_its_place()
+    {
+        Host h = NewHost();
+        Routine old = h.StartRoutine(h.CountFrames()) ?? throw new InvalidOperationException("not started");
+        h.StopRoutine(old);
+        loop.Step(1);
+
+        Routine next = h.StartRoutine(h.CountFrames()) ?? throw new InvalidOperationException("not started");
+        h.StopRoutine(old);
+        loop.Step(2);
+
+        Assert.False(old.IsRunning);
+        Assert.True(next.IsRunning);
+        Assert.Equal(4, h.Ticks);
     }
 
     [Fact]

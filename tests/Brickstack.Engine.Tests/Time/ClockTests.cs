@@ -1,4 +1,4 @@
-namespace Brickstack.Engine.Tests.Core;
+namespace Brickstack.Engine.Tests.Time;
 
 public class ClockTests
 {

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Brickstack.Content.Models;
+using Brickstack.Engine;
+using Brickstack.Game.Collections;
+
+namespace Brickstack.Content.Scenes;
+
+/// <summary>
+/// The stickers of a model with a gold part: a panel of sticker images at the bottom of the screen
+/// with a Done button, the drag-and-drop tool with the 3D stickers and a camera that frames the
+/// model while it is being decorated. Both stay hidden until the gold pack is delivered.
+/// </summary>
+public static class StickerBuilder
+{
+    /// <summary>Above the HUD and its overlay, so the panel takes presses meant for what lies under it.</summary>
+    public const int PanelSortOrder = 20;
+
+    private static readonly Vector3 StickerSize = new(0.04f, 0.8f, 0.8f);
+
+    public static void Build(World world, Collection model)
+    {
+        Transform root = model.Transform;
+        Texture[] art = { StickerArt.Star(), StickerArt.Heart(), StickerArt.Smile() };
+
+        SceneObject tool = SceneKit.Object(world, "Sticker tool", root, Vector3.Zero);
+        DragAndDrop drag = tool.AddComponent<DragAndDrop>(d => d.stickers = new Sticker[art.Length]);
+
+        // while decorating, a camera in front of the model frames it instead of following the player
+        SceneObject focus = SceneKit.Object(world, "Sticker focus", tool.Transform, new Vector3(0f, 1.6f, 0f));
+        SceneObject view = SceneKit.Object(world, "Sticker view", tool.Transform, new Vector3(0f, 4.5f, -8.5f));
+        view.AddComponent<VirtualCamera>(v =>
+        {
+            v.LookAt = focus.Transform;
+            v.Priority = 5;
+            v.FollowDamping = 0f;
+            v.FieldOfView = 50f;
+        });
+
+        SceneObject panelObject = world.CreateObject("Sticker panel", root);
+        panelObject.AddComponent<Canvas>(c => c.SortOrder = PanelSortOrder);
+        UiRect strip = SceneKit.Rect(world, "Strip", panelObject.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(1040f, 470f), new Vector2(0.5f, 0f));
+        SceneKit.Panel(strip, new Color(0.12f, 0.14f, 0.24f)).RaycastTarget = true;
+        UiRect title = SceneKit.Rect(world, "Title", strip.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -52f), new Vector2(1000f, 80f));
+        SceneKit.Label(title, "Drag stickers onto your model", 50f, Color.White);
+
+        for (int i = 0; i < art.Length; i++)
+        {
+            UiRect image = SceneKit.Rect(world, "Sticker image " + i, strip.Transform, new Vector2(0.5f, 0f), new Vector2((i - 1) * 300f, 250f), new Vector2(190f, 190f));
+            Image picture = image.SceneObject.AddComponent<Image>(img =>
+            {
+                img.Sprite = art[i];
+                img.RaycastTarget = true;
+            });
+            picture.pointerDownEvent.AddPersistentListener<SceneObject>(drag.FindStickerObject, image.SceneObject);
+
+            SceneObject sticker = SceneKit.Shape(world, "Sticker " + i, tool.Transform, MeshKind.Box, Vector3.Zero, StickerSize, new Material("sticker " + i, Color.White));
+            sticker.SetActive(false);
+            drag.stickers[i] = new Sticker { stickerImage = image.SceneObject, stickerObject = sticker };
+        }
+
+        UiRect done = SceneKit.Rect(world, "Done button", strip.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 78f), new Vector2(360f, 110f));
+        SceneKit.Panel(done, new Color(0.3f, 0.78f, 0.35f));
+        Button button = done.SceneObject.AddComponent<Button>(b => b.ClickSound = Sounds.Click);
+        done.SceneObject.AddComponent<AudioSource>();
+        UiRect doneLabel = SceneKit.Rect(world, "Label", done.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 110f));
+        SceneKit.Label(doneLabel, "Done", 60f, Color.White);
+
+        // done: the panel's canvas switches off and the tool goes, which gives steering back
+        button.onClick.AddPersistentListener(model.CloseStickers);
+        button.onClick.AddPersistentListener<bool>(tool.SetActive, false);
+
+        panelObject.SetActive(false);
+        tool.SetActive(false);
+        model.stickerPanel = panelObject;
+        model.stickerTool = tool;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Brickstack.Engine;
+
+internal interface IBoundCall
+{
+    void Invoke();
+
+    Listener Remap(FieldCopier copier);
+}

@@ -1,0 +1,4 @@
+namespace Brickstack.Engine;
+
+/// <summary>One key of a curve: a value at a time, with the slopes on its left and right.</summary>
+public readonly record struct Keyframe(float Time, float Value, float InTangent = 0f, float OutTangent = 0f);

@@ -1,0 +1,33 @@
+namespace Brickstack.Engine.Tests.Storage;
+
+public sealed class PreferencesTests : IDisposable
+{
+    private readonly string directory = Path.Combine(Path.GetTempPath(), "brickstack-prefs-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() => Directory.Delete(directory, recursive: true);
+
+    [Fact]
+    public void Values_persist_in_the_data_directory_and_an_unreadable_file_is_kept_aside_with_a_warning()
+    {
+        var first = new EngineContext();
+        first.Storage.SetDataDirectory(directory);
+        first.Storage.Preferences.SetString("sound", "off");
+        first.Storage.Preferences.SetString("vibration", "on");
+        first.Storage.Preferences.DeleteKey("vibration");
+
+        var again = new EngineContext();
+        again.Storage.SetDataDirectory(directory);
+        Assert.Equal("off", again.Storage.Preferences.GetString("sound"));
+        Assert.False(again.Storage.Preferences.HasKey("vibration"));
+
+        File.WriteAllText(Path.Combine(directory, Preferences.FileName), "{ not json");
+        var damaged = new EngineContext();
+        var log = new MemoryLogSink();
+        damaged.Log.AddSink(log);
+        damaged.Storage.SetDataDirectory(directory);
+
+        Assert.Equal("on", damaged.Storage.Preferences.GetString("sound", "on"));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("preferences file could not be read"));
+        Assert.Single(Directory.GetFiles(directory, Preferences.FileName + ".unreadable-*"));
+    }
+}
