@@ -51,6 +51,26 @@ public sealed class ModelBuilder
         (b.Layer + 0.5f) * BrickMeshes.Layer,
         (b.Z + (b.Depth * 0.5f) - centre.Y) * BrickMeshes.Stud);
 
+    /// <summary>The model's box in world units, for a model centred on the origin as <see cref="ModelBuilder"/> builds it.</summary>
+    public static (Vector3 Min, Vector3 Max) Bounds(CollectionDefinition model)
+    {
+        Vector2 centre = ModelBuilder.CentreInStuds(model);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (PartDefinition part in model.AllParts())
+        {
+            foreach (BrickDefinition b in part.Bricks)
+            {
+                Vector3 half = BrickMeshes.SizeOf(b.Width, b.Depth) * 0.5f;
+                Vector3 at = ModelBuilder.BrickCentre(b, centre);
+                min = Vector3.Min(min, at - half);
+                max = Vector3.Max(max, at + half);
+            }
+        }
+
+        return (min, max);
+    }
+
     /// <summary>The collection template: an active object under <paramref name="templates"/> (which is inactive).</summary>
     public Collection BuildTemplate(CollectionDefinition c, Transform templates)
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brickstack.Content.Data;
-using Brickstack.Content.Models;
 using Brickstack.Engine;
 
 namespace Brickstack.Content.Scenes;
@@ -30,7 +29,7 @@ public static class PreviewScene
         SceneObject root = world.CreateObject("Preview");
         SceneKit.Shape(world, "Ground", root.Transform, MeshKind.Plane, new Vector3(0f, -0.02f, 0f), new Vector3(12f, 1f, 12f), materials.Solid(Grass));
 
-        (Vector3 min, Vector3 max) = Bounds(model);
+        (Vector3 min, Vector3 max) = ModelBuilder.Bounds(model);
         float footprint = MathF.Max(max.X - min.X, max.Z - min.Z);
         SceneKit.Shape(world, "Pedestal", root.Transform, MeshKind.Cylinder, new Vector3(0f, -0.01f, 0f), new Vector3(footprint * 1.2f, 0.02f, footprint * 1.2f), materials.Solid(Pedestal));
         models.BuildLook(model, root.Transform, ModelBuilder.CentreInStuds(model), ghost: false, model.Name);
@@ -43,26 +42,6 @@ public static class PreviewScene
             c.Background = Sky;
         });
         Frame(cam.Transform, min, max, FieldOfView, aspect);
-    }
-
-    /// <summary>The model's box in world units, for a model centred on the origin as <see cref="ModelBuilder"/> builds it.</summary>
-    public static (Vector3 Min, Vector3 Max) Bounds(CollectionDefinition model)
-    {
-        Vector2 centre = ModelBuilder.CentreInStuds(model);
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (PartDefinition part in model.AllParts())
-        {
-            foreach (BrickDefinition b in part.Bricks)
-            {
-                Vector3 half = BrickMeshes.SizeOf(b.Width, b.Depth) * 0.5f;
-                Vector3 at = ModelBuilder.BrickCentre(b, centre);
-                min = Vector3.Min(min, at - half);
-                max = Vector3.Max(max, at + half);
-            }
-        }
-
-        return (min, max);
     }
 
     /// <summary>Puts the camera on <see cref="ViewDirection"/> from the box's centre, far enough that its bounding sphere fits the narrower side of the view.</summary>
