@@ -18,6 +18,7 @@ public static class PreviewScene
 
     private const float PortraitAspect = 1080f / 1920f;
     private const float FieldOfView = 40f;
+    private const float Margin = 1.15f;
     private static readonly Color Sky = new(0.62f, 0.8f, 0.96f);
     private static readonly Color Grass = new(0.47f, 0.74f, 0.36f);
     private static readonly Color Pedestal = new(0.93f, 0.93f, 0.97f);
@@ -44,15 +45,30 @@ public static class PreviewScene
         Frame(cam.Transform, min, max, FieldOfView, aspect);
     }
 
-    /// <summary>Puts the camera on <see cref="ViewDirection"/> from the box's centre, far enough that its bounding sphere fits the narrower side of the view.</summary>
+    /// <summary>
+    /// Puts the camera on <see cref="ViewDirection"/> from the box's centre, just far enough that
+    /// every corner of the box lies inside the view with a small margin on its narrower side.
+    /// </summary>
     public static void Frame(Transform camera, Vector3 min, Vector3 max, float fieldOfView, float aspect)
     {
         Vector3 centre = (min + max) * 0.5f;
-        float radius = (max - min).Length() * 0.5f;
-        float halfVertical = fieldOfView * 0.5f * Mathf.Deg2Rad;
-        float halfHorizontal = MathF.Atan(MathF.Tan(halfVertical) * aspect);
-        float distance = radius / MathF.Sin(MathF.Min(halfVertical, halfHorizontal));
-        camera.Position = centre + (ViewDirection * distance);
+        camera.Position = centre + ViewDirection;
         camera.LookAt(centre);
+        Vector3 right = camera.Right, up = camera.Up, forward = camera.Forward;
+        float tanVertical = MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad) / Margin;
+        float tanHorizontal = tanVertical * aspect;
+        float distance = 0f;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            Vector3 p = corner - centre;
+
+            // a corner nearer the camera (along forward) needs less distance to fit
+            float depth = Vector3.Dot(p, forward);
+            distance = MathF.Max(distance, (MathF.Abs(Vector3.Dot(p, right)) / tanHorizontal) - depth);
+            distance = MathF.Max(distance, (MathF.Abs(Vector3.Dot(p, up)) / tanVertical) - depth);
+        }
+
+        camera.Position = centre - (forward * distance);
     }
 }

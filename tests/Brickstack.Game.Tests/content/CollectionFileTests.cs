@@ -170,7 +170,7 @@ public class CollectionFileTests
         foreach (CollectionDefinition c in collections)
         {
             Assert.InRange(c.Parts.Count, 4, 6);
-            Assert.All(c.Parts, p => Assert.InRange(p.Bricks.Count, 10, 40));
+            Assert.All(c.AllParts(), p => Assert.InRange(p.Bricks.Count, 10, 40));
         }
     }
 
