@@ -24,13 +24,14 @@ public static class ContentCheck
         }
 
         int parts = 0, bricks = 0;
-        foreach (CollectionDefinition c in content.Collections)
+        foreach (CollectionDefinition c in AllCollections(content))
         {
             parts += c.Parts.Count;
             bricks += c.BrickCount;
         }
 
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Content is usable: {content.Collections.Count} collections, {parts} parts, {bricks} bricks."));
+        int count = content.Collections.Count + content.GoldCollections.Count;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Content is usable: {count} collections ({content.GoldCollections.Count} gold), {parts} parts, {bricks} bricks."));
         return 0;
     }
 
@@ -40,7 +41,7 @@ public static class ContentCheck
         GameContent content = GameContent.Load();
         var names = new List<string>();
         bool found = false;
-        foreach (CollectionDefinition c in content.Collections)
+        foreach (CollectionDefinition c in AllCollections(content))
         {
             names.Add(c.Name);
             found |= c.Name == name;
@@ -48,5 +49,19 @@ public static class ContentCheck
 
         known = string.Join(", ", names);
         return found;
+    }
+
+    /// <summary>The regular collections in the order of play, then the gold ones in unlock order.</summary>
+    public static IEnumerable<CollectionDefinition> AllCollections(GameContent content)
+    {
+        foreach (CollectionDefinition c in content.Collections)
+        {
+            yield return c;
+        }
+
+        foreach (CollectionDefinition c in content.GoldCollections)
+        {
+            yield return c;
+        }
     }
 }

@@ -3,6 +3,8 @@ using Brickstack.Content.Autoplay;
 using Brickstack.Content.Data;
 using Brickstack.Content.Scenes;
 using Brickstack.Engine;
+using Brickstack.Game.Collecting;
+using Brickstack.Game.Economy;
 using Brickstack.Game.Rewards;
 using Brickstack.Game.State;
 
@@ -11,21 +13,36 @@ namespace Brickstack.Content;
 /// <summary>
 /// What the host runs: the game scene built from the data files, the analytics reporter attached
 /// to the world, and with <c>--autoplay</c> the scripted player. With <c>--until-owned K</c> the run
-/// ends once K collections are owned.
+/// ends once K collections are owned; <c>--cheats</c> adds the developer cheats panel.
 /// </summary>
 public sealed class GameSetup : IGameSetup
 {
     private const int PreviewFrames = 3;
 
-    private LaunchOptions options = new();
+    private LaunchOptions launch = new();
+    private AutoplayPilot? pilot;
+
+    /// <summary>The game's own options, read by <see cref="TryReadOptions"/>.</summary>
+    public GameOptions Options { get; private set; } = new();
+
+    public string Usage => GameOptions.Usage;
+
+    public int? DefaultFrameLimit => Options.DefaultFrameLimit;
+
+    public bool TryReadOptions(IReadOnlyList<string> arguments, out string error)
+    {
+        bool read = GameOptions.TryParse(arguments, out GameOptions options, out error);
+        Options = options;
+        return read;
+    }
 
     public string Register(World world, LaunchOptions launch)
     {
-        options = launch;
+        this.launch = launch;
         GameContent content = GameContent.Load();
-        if (launch.Preview != null)
+        if (Options.Preview != null)
         {
-            CollectionDefinition model = Find(content, launch.Preview);
+            CollectionDefinition model = Find(content, Options.Preview);
             world.Scenes.Register(PreviewScene.Name, w => PreviewScene.Build(w, content, model));
             return PreviewScene.Name;
         }
@@ -34,24 +51,24 @@ public sealed class GameSetup : IGameSetup
         content.Ads.ApplyTo(world.Services.Ads);
         if (launch.Autoplay)
         {
-            AutoplayPilot.Attach(world);
+            pilot = AutoplayPilot.Attach(world);
         }
 
-        world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, content));
+        world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, content, Options.Cheats));
         return GameScene.Name;
     }
 
     /// <summary>A preview for a screenshot ends once a few frames have settled the view; a goal of owned collections ends when reached.</summary>
-    public bool IsFinished(World world) => options.Preview != null
-        ? options.ScreenshotFile != null && world.Time.FrameCount >= PreviewFrames
-        : options.UntilOwned is int k && Owned(world) >= k;
+    public bool IsFinished(World world) => Options.Preview != null
+        ? launch.ScreenshotFile != null && world.Time.FrameCount >= PreviewFrames
+        : Options.UntilOwned is int k && Owned(world) >= k;
 
     public string? Report(World world, int frames, out bool succeeded)
     {
         GameData? data = Record(world);
         int owned = Owned(world);
-        succeeded = options.UntilOwned is not int k || (owned >= k && world.Log.ErrorCount == 0);
-        if (options.UntilOwned == null && !options.Autoplay)
+        succeeded = Options.UntilOwned is not int k || (owned >= k && world.Log.ErrorCount == 0);
+        if (Options.UntilOwned == null && !launch.Autoplay)
         {
             return null;
         }
@@ -64,17 +81,56 @@ public sealed class GameSetup : IGameSetup
             ["levelCount"] = data?.levelCount,
             ["money"] = data?.money,
             ["secondMoney"] = data?.secondMoney,
+            ["upgrades"] = UpgradeLevels(world),
+            ["helpers"] = world.FindAllActive<HelperAI>().Count,
             ["errors"] = world.Log.ErrorCount,
             ["warnings"] = world.Log.WarningCount,
             ["scene"] = world.Scenes.ActiveSceneName,
             ["gameSeconds"] = Math.Round((double)world.Time.Time, 1),
+            ["tutorial"] = TutorialReached(world),
+            ["chests"] = pilot?.Planner.Rewards.ChestsOpened ?? world.FindActive<ChestController>()?.OpenedCount ?? 0,
+            ["sound"] = world.AudioListener.Volume > 0f,
+            ["vibration"] = world.Services.Haptics.Enabled,
+            ["skin"] = data?.GetEquipedSkin(),
+            ["transport"] = data?.GetEquipedTransport(),
         };
         return JsonSerializer.Serialize(line);
+    }
+
+    // the step reached while the first level's guide runs, "done" once it is over or gone
+    private static object TutorialReached(World world) =>
+        world.FindActive<Game.Presentation.Tutorial>() is { IsGuiding: true } t ? t.CurrentStep : "done";
+
+    /// <summary>The stored level of each upgrade, by name.</summary>
+    private static Dictionary<string, int>? UpgradeLevels(World world)
+    {
+        UpgradeManager? manager = world.FindActive<UpgradeManager>();
+        GameData? data = Record(world);
+        if (manager == null || data == null)
+        {
+            return null;
+        }
+
+        var levels = new Dictionary<string, int>();
+        for (int i = 0; i < manager.allUpgrades.Length; i++)
+        {
+            levels[manager.allUpgrades[i].name] = data.GetUpgradeLevel(i);
+        }
+
+        return levels;
     }
 
     private static CollectionDefinition Find(GameContent content, string name)
     {
         foreach (CollectionDefinition c in content.Collections)
+        {
+            if (c.Name == name)
+            {
+                return c;
+            }
+        }
+
+        foreach (CollectionDefinition c in content.GoldCollections)
         {
             if (c.Name == name)
             {

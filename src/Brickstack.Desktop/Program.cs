@@ -1,3 +1,4 @@
+using Brickstack.Content;
 using Brickstack.Desktop.Hosting;
 using Brickstack.Engine;
 
@@ -7,10 +8,23 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (!LaunchOptions.TryParse(args, out LaunchOptions options, out string error))
+        var setup = new GameSetup();
+        if (!LaunchOptions.TryParse(args, out LaunchOptions options, out string error)
+            || !setup.TryReadOptions(options.GameArguments, out error))
         {
             Console.Error.WriteLine($"Brickstack: {error}");
-            Console.Error.WriteLine(LaunchOptions.Usage);
+            Console.Error.WriteLine(LaunchOptions.Usage + setup.Usage);
+            return 2;
+        }
+
+        if (setup.Options.CheckContent)
+        {
+            return ContentCheck.Run(Console.Out);
+        }
+
+        if (setup.Options.Preview != null && options.Headless)
+        {
+            Console.Error.WriteLine("Brickstack: --preview draws the model in a window and cannot be combined with --headless");
             return 2;
         }
 
@@ -20,18 +34,12 @@ public static class Program
             context.Storage.SetDataDirectory(options.DataDirectory);
         }
 
-        if (options.CheckContent)
-        {
-            return Brickstack.Content.ContentCheck.Run(Console.Out);
-        }
-
         context.Log.AddSink(new ConsoleLogSink());
-        IGameSetup setup = GameSetupLocator.Find();
         try
         {
-            if (options.Preview != null && !Brickstack.Content.ContentCheck.IsCollection(options.Preview, out string known))
+            if (setup.Options.Preview is string name && !ContentCheck.IsCollection(name, out string known))
             {
-                Console.Error.WriteLine($"Brickstack: --preview: no collection is called \"{options.Preview}\"; the collections are {known}");
+                Console.Error.WriteLine($"Brickstack: --preview: no collection is called \"{name}\"; the collections are {known}");
                 return 2;
             }
 

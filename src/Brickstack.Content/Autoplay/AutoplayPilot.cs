@@ -42,6 +42,8 @@ public sealed class AutoplayPilot : IFrameHook
 
     public AutoplayGoal Goal => goal;
 
+    public AutoplayPlanner Planner => planner;
+
     /// <summary>Logs each change of goal (set BRICKSTACK_AUTOPLAY_TRACE=1), to follow a run.</summary>
     public bool Trace { get; set; } = Environment.GetEnvironmentVariable("BRICKSTACK_AUTOPLAY_TRACE") == "1";
 

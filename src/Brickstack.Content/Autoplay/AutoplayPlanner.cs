@@ -19,14 +19,30 @@ public sealed class AutoplayPlanner
     private readonly List<Brick> bricks = new();
     private readonly List<Pack> packs = new();
     private readonly List<Game.Collecting.Money> coins = new();
+    private readonly StoreShopper shopper;
     private readonly StickerAutoplay stickers;
+    private readonly TutorialAutoplay tutorial;
     private int decisions;
+
+    // what the scene holds, gathered into kept lists so a decision allocates nothing
+    private readonly List<Brick> allBricks = new();
+    private readonly List<Pack> allPacks = new();
+    private readonly List<Game.Collecting.Money> allCoins = new();
 
     public AutoplayPlanner(World world)
     {
         this.world = world;
+        Economy = new AutoplayEconomy(world);
+        shopper = new StoreShopper(world);
         stickers = new StickerAutoplay(world);
+        tutorial = new TutorialAutoplay(world);
+        Rewards = new AutoplayRewards(world);
     }
+
+    public AutoplayEconomy Economy { get; }
+
+    /// <summary>The chest and rate-us answers, asked first.</summary>
+    public AutoplayRewards Rewards { get; }
 
     public AutoplayGoal Decide()
     {
@@ -37,12 +53,27 @@ public sealed class AutoplayPlanner
             return AutoplayGoal.Wait("no player");
         }
 
+        if (Rewards.Decide() is { } reward)
+        {
+            return reward;
+        }
+
+        if (shopper.Decide() is AutoplayGoal storeVisit)
+        {
+            return storeVisit;
+        }
+
         Vector3 at = player.Transform.Position;
         CollectionMenu? menu = world.FindActive<CollectionMenu>();
         Button? start = ShownButton(menu?.openNextButton);
         if (start != null)
         {
             return AutoplayGoal.Click(start, "start the next collection");
+        }
+
+        if (Economy.Decide() is AutoplayGoal shopping)
+        {
+            return shopping;
         }
 
         CollectionManager? zone = world.FindActive<CollectionManager>();
@@ -52,6 +83,11 @@ public sealed class AutoplayPlanner
         }
 
         List<SceneObject> stack = collector.GetCurrentCollectables();
+        if (tutorial.Decide(stack) is AutoplayGoal guided)
+        {
+            return guided;
+        }
+
         SceneObject? goldPack = zone?.goldPack;
 
         // a carried pack goes to the open point
@@ -84,7 +120,7 @@ public sealed class AutoplayPlanner
             return AutoplayGoal.Walk(pack.Transform.Position, "fetch a pack");
         }
 
-        if (goldPack.IsAlive() && goldPack!.ActiveInHierarchy && !stack.Contains(goldPack))
+        if (goldPack.IsAlive() && goldPack.ActiveInHierarchy && !stack.Contains(goldPack))
         {
             return AutoplayGoal.Walk(goldPack.Transform.Position, "fetch the gold pack");
         }
@@ -105,7 +141,7 @@ public sealed class AutoplayPlanner
     }
 
     private static Button? ShownButton(SceneObject? obj) =>
-        obj.IsAlive() && obj!.ActiveInHierarchy && obj.GetComponent<Button>() is { Interactable: true } b ? b : null;
+        obj.IsAlive() && obj.ActiveInHierarchy && obj.GetComponent<Button>() is { Interactable: true } b ? b : null;
 
     private static Brick? FirstCarriedBrick(List<SceneObject> stack)
     {
@@ -148,7 +184,7 @@ public sealed class AutoplayPlanner
     private bool GoldPartUnderWay(CollectionManager? zone)
     {
         Bricks? gold = zone?.currentCollection?.goldPart;
-        return gold.IsAlive() && gold!.SceneObject.ActiveInHierarchy && bricks.Count > 0;
+        return gold.IsAlive() && gold.SceneObject.ActiveInHierarchy && bricks.Count > 0;
     }
 
     private SceneObject? FindCollectButton() => world.FindByName("Collect button");
@@ -156,7 +192,8 @@ public sealed class AutoplayPlanner
     private void FindFreeBricks()
     {
         bricks.Clear();
-        foreach (Brick b in world.FindAllActive<Brick>())
+        world.FindAllActive(allBricks);
+        foreach (Brick b in allBricks)
         {
             SceneObject o = b.SceneObject;
             if (o.Layer == GameLayers.Collectable && o.GetComponent<Pack>() == null && o.GetComponent<Collider>() is { Enabled: true }
@@ -170,9 +207,10 @@ public sealed class AutoplayPlanner
     private void FindOpenPacks()
     {
         packs.Clear();
-        foreach (Pack p in world.FindAllActive<Pack>())
+        world.FindAllActive(allPacks);
+        foreach (Pack p in allPacks)
         {
-            if (p.packCollider is { Enabled: true } && p.SceneObject.Layer == GameLayers.Collectable)
+            if (p.packCollider is { Enabled: true } && p.SceneObject.Layer == GameLayers.Packs)
             {
                 packs.Add(p);
             }
@@ -182,7 +220,8 @@ public sealed class AutoplayPlanner
     private Game.Collecting.Money? NearestCoin(Vector3 at)
     {
         coins.Clear();
-        foreach (Game.Collecting.Money m in world.FindAllActive<Game.Collecting.Money>())
+        world.FindAllActive(allCoins);
+        foreach (Game.Collecting.Money m in allCoins)
         {
             if (InPlayArea(m.Transform.Position) && m.Transform.Position.Y < 2f)
             {

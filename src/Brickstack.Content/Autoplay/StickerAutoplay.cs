@@ -27,7 +27,7 @@ public sealed class StickerAutoplay
     public AutoplayGoal? Decide(CollectionManager? zone, int frame)
     {
         Collection? model = zone?.currentCollection;
-        DragAndDrop? tool = model.IsAlive() && model!.stickerTool.IsAlive() && model.stickerTool!.ActiveInHierarchy
+        DragAndDrop? tool = model.IsAlive() && model.stickerTool.IsAlive() && model.stickerTool.ActiveInHierarchy
             ? model.stickerTool.GetComponent<DragAndDrop>()
             : null;
         if (tool == null || model == null)
@@ -51,7 +51,7 @@ public sealed class StickerAutoplay
         for (int i = 0; i < tool.stickers.Length && drags <= tool.stickers.Length && camera != null; i++)
         {
             Sticker s = tool.stickers[i];
-            UiRect? image = s.stickerImage.IsAlive() && s.stickerImage!.ActiveInHierarchy ? s.stickerImage.GetComponent<UiRect>() : null;
+            UiRect? image = s.stickerImage.IsAlive() && s.stickerImage.ActiveInHierarchy ? s.stickerImage.GetComponent<UiRect>() : null;
             Vector3? spot = image == null ? null : Spot(model, i);
             if (spot is Vector3 p)
             {
@@ -62,7 +62,7 @@ public sealed class StickerAutoplay
             }
         }
 
-        Button? done = model.stickerPanel.IsAlive() ? model.stickerPanel!.GetComponentInChildren<Button>() : null;
+        Button? done = model.stickerPanel.IsAlive() ? model.stickerPanel.GetComponentInChildren<Button>() : null;
         return done is { IsActiveAndEnabled: true } ? AutoplayGoal.Click(done, "done with the stickers") : AutoplayGoal.Wait("stickers");
     }
 

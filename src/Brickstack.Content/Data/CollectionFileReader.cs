@@ -45,19 +45,16 @@ public static class CollectionFileReader
     }
 
     /// <summary>Reads the named collections from a folder, in the given order, checking that names are unique; throws every problem found.</summary>
-    public static List<CollectionDefinition> ReadAll(string folder, IReadOnlyList<string> order, string orderSource)
+    public static List<CollectionDefinition> ReadAll(string folder, IReadOnlyList<string> order, string orderSource, string orderField = "collectionOrder")
     {
         var errors = new ContentErrors();
-        List<CollectionDefinition> result = ReadAll(folder, order, orderSource, errors);
+        List<CollectionDefinition> result = ReadAll(folder, order, orderSource, errors, orderField);
         errors.ThrowIfAny();
         return result;
     }
 
-    /// <summary>
-    /// Reads the named collections in order, and every other collection file in the folder too, so
-    /// that a file the order forgets is reported instead of silently never played.
-    /// </summary>
-    public static List<CollectionDefinition> ReadAll(string folder, IReadOnlyList<string> order, string orderSource, ContentErrors errors)
+    /// <summary>Reads the named collections in order, adding every problem to <paramref name="errors"/>; the list holds those that read cleanly.</summary>
+    public static List<CollectionDefinition> ReadAll(string folder, IReadOnlyList<string> order, string orderSource, ContentErrors errors, string orderField = "collectionOrder")
     {
         var result = new List<CollectionDefinition>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -66,14 +63,14 @@ public static class CollectionFileReader
             string name = order[i];
             if (!seen.Add(name))
             {
-                errors.Add(orderSource, $"collectionOrder[{i}]", $"names \"{name}\" twice");
+                errors.Add(orderSource, $"{orderField}[{i}]", $"names \"{name}\" twice");
                 continue;
             }
 
             string path = Path.Combine(folder, name + ".json");
             if (!File.Exists(path))
             {
-                errors.Add(orderSource, $"collectionOrder[{i}]", $"names \"{name}\", but there is no file {name}.json");
+                errors.Add(orderSource, $"{orderField}[{i}]", $"names \"{name}\", but there is no file {name}.json");
                 continue;
             }
 
@@ -88,22 +85,31 @@ public static class CollectionFileReader
             }
         }
 
-        if (Directory.Exists(folder))
+        return result;
+    }
+
+    /// <summary>
+    /// Checks every collection file of the folder that no list names, so that a file the lists
+    /// forget is reported instead of silently never played.
+    /// </summary>
+    public static void ReadUnlisted(string folder, IReadOnlyCollection<string> listed, string orderSource, ContentErrors errors)
+    {
+        if (!Directory.Exists(folder))
         {
-            string[] files = Directory.GetFiles(folder, "*.json");
-            Array.Sort(files, StringComparer.Ordinal);
-            foreach (string file in files)
-            {
-                string name = Path.GetFileNameWithoutExtension(file);
-                if (!seen.Contains(name))
-                {
-                    Read(file, errors);
-                    errors.Add(orderSource, "collectionOrder", $"does not list \"{name}\", so {name}.json would never be played");
-                }
-            }
+            return;
         }
 
-        return result;
+        string[] files = Directory.GetFiles(folder, "*.json");
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (string file in files)
+        {
+            string name = Path.GetFileNameWithoutExtension(file);
+            if (!listed.Contains(name))
+            {
+                Read(file, errors);
+                errors.Add(orderSource, "collectionOrder", $"does not list \"{name}\", nor does surprise.goldCollection, so {name}.json would never be played");
+            }
+        }
     }
 
     internal static CollectionDefinition Read(JsonFields root, ContentErrors errors)

@@ -125,6 +125,22 @@ internal readonly struct JsonFields
 
     public int Int(string name, int min, int max) => Child(name).AsInt(min, max);
 
+    /// <summary>This element as a finite number within [<paramref name="min"/>, <paramref name="max"/>].</summary>
+    public float AsFloat(float min, float max)
+    {
+        if (element.ValueKind != JsonValueKind.Number || !element.TryGetSingle(out float v) || !float.IsFinite(v))
+        {
+            throw Error("must be a number");
+        }
+
+        if (v < min || v > max)
+        {
+            throw Error($"must lie in [{min}, {max}], not {v}");
+        }
+
+        return v;
+    }
+
     public int AsInt(int min, int max)
     {
         if (element.ValueKind != JsonValueKind.Number || !element.TryGetInt32(out int v))

@@ -17,7 +17,7 @@ public static class BrickMeshes
 
     private const float StudRadius = 0.12f;
     private const float StudHeight = 0.1f;
-    private const int StudSegments = 12;
+    private const int StudSegments = 8;
     private static readonly Dictionary<(int, int), MeshData> Cache = new();
 
     public static Vector3 SizeOf(int width, int depth) => new(width * Stud, Layer, depth * Stud);

@@ -24,10 +24,14 @@ public static class AdsBuilder
         rect.SceneObject.AddComponent<AudioSource>();
 
         // a small play mark says "video" before the caption
-        UiRect mark = SceneKit.Rect(world, "Video mark", rect.Transform, new Vector2(0f, 0.5f), new Vector2(size.Y * 0.45f, 0f), new Vector2(size.Y * 0.42f, size.Y * 0.42f));
-        SceneKit.Panel(mark, Color.White, ImageShape.Circle);
-        UiRect label = SceneKit.Rect(world, "Label", rect.Transform, new Vector2(0.5f, 0.5f), new Vector2(size.Y * 0.3f, 0f), new Vector2(size.X - (size.Y * 0.6f), size.Y));
-        SceneKit.Label(label, caption, size.Y * 0.42f, Color.White);
+        float markSize = size.Y * 0.3f;
+        UiRect mark = SceneKit.Rect(world, "Video mark", rect.Transform, new Vector2(0f, 0.5f), new Vector2(size.Y * 0.3f, 0f), new Vector2(markSize, markSize));
+        SceneKit.Panel(mark, Color.White, ImageShape.Ring);
+        UiRect dot = SceneKit.Rect(world, "Dot", mark.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(markSize * 0.4f, markSize * 0.4f));
+        SceneKit.Panel(dot, Color.White, ImageShape.Circle);
+        float left = size.Y * 0.5f;
+        UiRect label = SceneKit.Rect(world, "Label", rect.Transform, new Vector2(0f, 0.5f), new Vector2(left, 0f), new Vector2(size.X - left - (size.Y * 0.1f), size.Y), new Vector2(0f, 0.5f));
+        SceneKit.Label(label, caption, size.Y * 0.34f, Color.White);
 
         MyRewarded rewarded = rect.SceneObject.AddComponent<MyRewarded>(r =>
         {

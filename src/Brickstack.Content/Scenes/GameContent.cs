@@ -3,8 +3,23 @@ using Brickstack.Content.Data;
 namespace Brickstack.Content.Scenes;
 
 /// <summary>Everything the game scene is built from, read and checked once at start.</summary>
-public sealed record GameContent(Balance Balance, IReadOnlyList<CollectionDefinition> Collections, AdsBalance Ads)
+public sealed record GameContent(Balance Balance, IReadOnlyList<CollectionDefinition> Collections, AdsBalance Ads, EconomyBalance Economy)
 {
+    /// <summary>The reward chest's numbers and the store links ("rewards" in "balance.json").</summary>
+    public RewardsBalance Rewards { get; init; } = null!;
+
+    /// <summary>The store's skins and transports.</summary>
+    public required StoreBalance Store { get; init; }
+
+    /// <summary>The transport booster's steps and the transport's base values.</summary>
+    public required BoostBalance Boost { get; init; }
+
+    /// <summary>The surprise meter and the gold collections it unlocks.</summary>
+    public required SurpriseBalance Surprise { get; init; }
+
+    /// <summary>The gold collections, in the order the meter unlocks them.</summary>
+    public required IReadOnlyList<CollectionDefinition> GoldCollections { get; init; }
+
     /// <summary>Reads "balance.json" and the collections; every problem found is thrown together as one <see cref="ContentException"/>.</summary>
     public static GameContent Load(string? root = null)
     {
@@ -18,23 +33,26 @@ public sealed record GameContent(Balance Balance, IReadOnlyList<CollectionDefini
     public static GameContent? Load(ContentErrors errors, string? root = null)
     {
         string folder = root ?? ContentPaths.Root;
+        string balancePath = Path.Combine(folder, "balance.json");
+        string collections = Path.Combine(folder, "collections");
         int before = errors.Count;
+
+        // the order of play and the surprise meter's list decide which collection files are read
         Balance? balance = null;
-        AdsBalance? ads = null;
+        SurpriseBalance? surprise = null;
         try
         {
-            balance = Balance.Read(Path.Combine(folder, "balance.json"));
-            ads = AdsBalance.Read(Path.Combine(folder, "balance.json"));
+            balance = Balance.Read(balancePath);
+            surprise = SurpriseBalance.Read(JsonFields.Open(balancePath, "balance.json"), balance.CollectionOrder);
         }
         catch (ContentException e)
         {
             errors.Add(e);
         }
 
-        string collections = Path.Combine(folder, "collections");
-        if (balance == null || ads == null)
+        if (balance == null || surprise == null)
         {
-            // with no usable order each collection file is still checked on its own
+            // with no usable lists each collection file is still checked on its own
             foreach (string file in Directory.Exists(collections) ? Directory.GetFiles(collections, "*.json") : Array.Empty<string>())
             {
                 CollectionFileReader.Read(file, errors);
@@ -43,7 +61,39 @@ public sealed record GameContent(Balance Balance, IReadOnlyList<CollectionDefini
             return null;
         }
 
-        var read = CollectionFileReader.ReadAll(collections, balance.CollectionOrder, "balance.json", errors);
-        return errors.Count == before ? new GameContent(balance, read, ads) : null;
+        var regular = CollectionFileReader.ReadAll(collections, balance.CollectionOrder, "balance.json", errors);
+        var gold = CollectionFileReader.ReadAll(collections, surprise.GoldCollection, "balance.json", errors, "surprise.goldCollection");
+        for (int i = 0; i < gold.Count; i++)
+        {
+            if (gold[i].Type != "Gold")
+            {
+                errors.Add(gold[i].File, "type", $"is \"{gold[i].Type}\", but the file is listed as a gold collection and must be \"Gold\"");
+            }
+        }
+
+        var listed = new HashSet<string>(balance.CollectionOrder, StringComparer.Ordinal);
+        listed.UnionWith(surprise.GoldCollection);
+        CollectionFileReader.ReadUnlisted(collections, listed, "balance.json", errors);
+
+        GameContent? content = null;
+        try
+        {
+            // the store, the booster, the economy and the ads are read from the same file
+            JsonFields sections = JsonFields.Open(balancePath, "balance.json");
+            content = new GameContent(balance, regular, AdsBalance.Read(balancePath), EconomyBalance.Read(balancePath))
+            {
+                Rewards = RewardsBalance.Read(balancePath),
+                Store = StoreBalance.Read(sections),
+                Boost = BoostBalance.Read(sections),
+                Surprise = surprise,
+                GoldCollections = gold,
+            };
+        }
+        catch (ContentException e)
+        {
+            errors.Add(e);
+        }
+
+        return errors.Count == before ? content : null;
     }
 }

@@ -1,4 +1,6 @@
+using Brickstack.Content.Data;
 using Brickstack.Engine;
+using Brickstack.Game.Collecting;
 using Brickstack.Game.Collections;
 using Brickstack.Game.Player;
 using Brickstack.Game.State;
@@ -13,7 +15,8 @@ public static class GameScene
 {
     public const string Name = Loader.GameSceneName;
 
-    public static void Build(World world, GameContent content)
+    /// <summary>Builds the scene; <paramref name="cheats"/> adds the developer cheats panel, which players never see.</summary>
+    public static void Build(World world, GameContent content, bool cheats = false)
     {
         var materials = new MaterialCache();
         Hud hud = Hud.Build(world);
@@ -38,12 +41,23 @@ public static class GameScene
         SceneObject templates = world.CreateObject("Templates", active: false);
         var models = new ModelBuilder(world, materials, content.Balance);
         var collectionTemplates = new List<Collection>();
-        foreach (var c in content.Collections)
+        var allCollections = new List<CollectionDefinition>(content.Collections);
+        allCollections.AddRange(content.GoldCollections);
+        foreach (var c in allCollections)
         {
             collectionTemplates.Add(models.BuildTemplate(c, templates.Transform));
         }
 
+        StoreBuilder store = StoreBuilder.Build(world, content.Store, hud, player, templates.Transform);
         CollectionManager zone = ZoneBuilder.Build(world, materials, hud, templates.Transform);
-        MenuBuilder.Build(world, materials, content.Collections, collectionTemplates, zone, hud, models);
+        CollectionMenu menu = MenuBuilder.Build(world, materials, allCollections, collectionTemplates, content.GoldCollections.Count, zone, hud, models);
+        SurpriseBuilder.Build(world, content.Surprise, hud);
+        SceneObject chest = RewardsBuilder.Build(world, content, materials, hud, menu);
+        EconomyBuilder.Build(world, content.Economy, materials, hud, templates.Transform);
+        TutorialBuilder.Build(world, materials, hud, zone, player, chest);
+        if (cheats)
+        {
+            CheatsBuilder.Build(world, zone, menu, player.GetComponent<Collector>()!, allCollections, new[] { hud.Canvas.SceneObject, hud.Play.SceneObject, hud.Overlay.SceneObject });
+        }
     }
 }

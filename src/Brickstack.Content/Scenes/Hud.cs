@@ -4,21 +4,34 @@ using Brickstack.Game.Presentation;
 
 namespace Brickstack.Content.Scenes;
 
-/// <summary>The overlay: currency counters, the stack-full notice and the screen-space layers others add to.</summary>
+/// <summary>
+/// The overlay, split into canvases that can be shown and hidden on their own: the main UI
+/// (counters, the View button, menus of the economy), the play canvas (what a level cannot do
+/// without: the start and collect buttons, pack markers), the tutorial UI shown on the second
+/// level instead of the main UI, and an overlay for the joystick and notices.
+/// </summary>
 public sealed class Hud
 {
     private static readonly Color PanelColor = new(0.1f, 0.12f, 0.2f, 0.55f);
     private static readonly Color Coin = new(1f, 0.8f, 0.2f);
     private static readonly Color Gem = new(0.35f, 0.85f, 0.95f);
 
-    private Hud(Canvas canvas, Canvas overlay)
+    private Hud(Canvas canvas, Canvas play, Canvas tutorial, Canvas overlay)
     {
         Canvas = canvas;
+        Play = play;
+        Tutorial = tutorial;
         Overlay = overlay;
     }
 
-    /// <summary>The main UI canvas (counters, buttons, markers).</summary>
+    /// <summary>The main UI canvas (counters, the View button, economy and store buttons); the first levels' tutorial hides it.</summary>
     public Canvas Canvas { get; }
+
+    /// <summary>The controls of play itself (start and collect buttons, pack markers): never hidden by the tutorial.</summary>
+    public Canvas Play { get; }
+
+    /// <summary>The UI the tutorial shows instead of the main UI on the second level; hidden until then.</summary>
+    public Canvas Tutorial { get; }
 
     /// <summary>A canvas above the main one, for the joystick and notices.</summary>
     public Canvas Overlay { get; }
@@ -38,9 +51,12 @@ public sealed class Hud
     {
         SceneObject canvasObject = world.CreateObject("Canvas");
         Canvas canvas = canvasObject.AddComponent<Canvas>(c => c.SortOrder = 0);
+        Canvas play = world.CreateObject("Play canvas").AddComponent<Canvas>(c => c.SortOrder = 5);
+        SceneObject tutorialObject = world.CreateObject("Tutorial canvas");
+        Canvas tutorial = tutorialObject.AddComponent<Canvas>(c => c.SortOrder = 6);
         SceneObject overlayObject = world.CreateObject("Overlay canvas");
         Canvas overlay = overlayObject.AddComponent<Canvas>(c => c.SortOrder = 10);
-        var hud = new Hud(canvas, overlay);
+        var hud = new Hud(canvas, play, tutorial, overlay);
 
         (hud.MoneyText, hud.MoneyFeedback) = Counter(world, canvas.Transform, "Money", new Vector2(0f, 1f), new Vector2(36f, -36f), new Vector2(0f, 1f), Coin, ImageShape.Circle);
         (hud.SecondMoneyText, hud.SecondMoneyFeedback) = Counter(world, canvas.Transform, "Gems", new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(1f, 1f), Gem, ImageShape.RoundedRectangle);
@@ -52,6 +68,7 @@ public sealed class Hud
         notice.SceneObject.AddComponent<DeactivateAfter>(d => d.seconds = 1.2f);
         notice.SceneObject.SetActive(false);
         hud.StackFullNotice = notice.SceneObject;
+        tutorialObject.SetActive(false);
         return hud;
     }
 
@@ -76,17 +93,7 @@ public sealed class Hud
         UiRect label = SceneKit.Rect(world, "Amount", panel.Transform, new Vector2(0f, 0.5f), new Vector2(118f, 0f), new Vector2(200f, 100f), new Vector2(0f, 0.5f));
         Text text = SceneKit.Label(label, "0", 64f, Color.White, TextAlignment.Left);
 
-        ScaleFeedback punch = panel.SceneObject.AddComponent<ScaleFeedback>(f =>
-        {
-            f.target = panel;
-            f.duration = 0.25f;
-            f.punch = 0.18f;
-        });
-        Feedbacks feedbacks = panel.SceneObject.AddComponent<Feedbacks>(f =>
-        {
-            f.autoPlay = false;
-            f.feedbacks.Add(punch);
-        });
+        Feedbacks feedbacks = UiTweens.OnRequest(panel.SceneObject, UiTweens.Punch(panel, 0.18f, 0.25f));
         return (text, feedbacks);
     }
 }

@@ -18,7 +18,12 @@ public static class MenuBuilder
     private const float OfferWidth = 3.4f;
     private static readonly Color Pedestal = new(0.93f, 0.93f, 0.97f);
 
-    public static CollectionMenu Build(World world, MaterialCache materials, IReadOnlyList<CollectionDefinition> collections, IReadOnlyList<Collection> templates, CollectionManager zone, Hud hud, ModelBuilder models)
+    /// <summary>
+    /// Builds the menu; <paramref name="collections"/> and <paramref name="templates"/> list the normal
+    /// collections first and then the <paramref name="goldCount"/> gold ones, which the menu keeps
+    /// apart until the surprise meter unlocks them.
+    /// </summary>
+    public static CollectionMenu Build(World world, MaterialCache materials, IReadOnlyList<CollectionDefinition> collections, IReadOnlyList<Collection> templates, int goldCount, CollectionManager zone, Hud hud, ModelBuilder models)
     {
         SceneObject menuObject = world.CreateObject("Menu");
 
@@ -34,6 +39,7 @@ public static class MenuBuilder
         var offers = new SceneObject[collections.Count];
         SceneObject offer = SceneKit.Object(world, "Next model", menuObject.Transform, LevelLayout.ModelPlace + new Vector3(0f, 0f, -OfferAhead));
         offer.AddComponent<Spin>(s => s.degreesPerSecond = 35f);
+        var gold = new List<CollectionData>();
         SceneObject showcase = world.CreateObject("Showcase");
         for (int i = 0; i < collections.Count; i++)
         {
@@ -47,7 +53,7 @@ public static class MenuBuilder
             SceneObject finished = models.BuildLook(c, display.Transform, centre, ghost: false, c.Name + " finished");
             finished.SetActive(false);
             SceneObject ghost = models.BuildLook(c, display.Transform, centre, ghost: true, c.Name + " ghost");
-            data.Add(new CollectionData
+            (i < collections.Count - goldCount ? data : gold).Add(new CollectionData
             {
                 name = c.Name,
                 collectionTemplate = templates[i],
@@ -65,17 +71,18 @@ public static class MenuBuilder
             offers[i] = look;
         }
 
-        SceneObject start = StartButton(world, hud.Canvas.Transform, out Text label);
+        SceneObject start = StartButton(world, hud.Play.Transform, out Text label);
         CollectionMenu menu = menuObject.AddComponent<CollectionMenu>(m =>
         {
             m.collectionManager = zone;
             m.allCollection = data;
+            m.goldCollection = gold;
             m.animationBox = box;
             m.animationMeshRenderer = boxLook;
             m.openNextButton = start;
         });
         start.GetComponent<Button>()!.onClick.AddPersistentListener(menu.StartCollectionNow);
-        SceneObject allBuilt = AllBuiltNotice(world, hud.Canvas.Transform);
+        SceneObject allBuilt = AllBuiltNotice(world, hud.Play.Transform);
         menuObject.AddComponent<NextCollectionModel>(n =>
         {
             n.menu = menu;
@@ -118,6 +125,7 @@ public static class MenuBuilder
         rect.SceneObject.AddComponent<AudioSource>();
         UiRect text = SceneKit.Rect(world, "Label", rect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(740f, 180f));
         label = SceneKit.Label(text, string.Empty, 72f, Color.White);
+        UiTweens.PopInWhenShown(rect);
         return rect.SceneObject;
     }
 }

@@ -17,7 +17,7 @@ public static class ParticlesBuilder
             Pool(ParticleType.SecondMoney, Pickup(world, root.Transform, "gem", 0, balance.GemValue, balance)),
             Pool(ParticleType.AddMoney, PickupLooks.CreateBurst(world, Container(world, root.Transform, "gain money"), gems: false)),
             Pool(ParticleType.AddSecondMoney, PickupLooks.CreateBurst(world, Container(world, root.Transform, "gain second money"), gems: true)),
-            Pool(ParticleType.UiTracker, Marker(world, hud.Canvas.Transform)),
+            Pool(ParticleType.UiTracker, Marker(world, hud.Play.Transform)),
         };
         return root.AddComponent<ParticleManager>(m => m.allParticle = pools);
     }
@@ -35,7 +35,7 @@ public static class ParticlesBuilder
     {
         Transform container = Container(world, root, kind + "s");
         SceneObject pickup = world.CreateObject(kind, container, active: false);
-        pickup.Layer = GameLayers.Collectable;
+        pickup.Layer = GameLayers.Pickups;
         pickup.AddComponent<SphereCollider>(c =>
         {
             c.Radius = 0.25f;
@@ -58,7 +58,7 @@ public static class ParticlesBuilder
     {
         Transform container = Container(world, canvas, "Pack markers");
         SceneObject marker = world.CreateObject("Pack marker", container, active: false);
-        marker.AddComponent<UiRect>(r => r.Size = new Vector2(96f, 96f));
+        UiRect rect = marker.AddComponent<UiRect>(r => r.Size = new Vector2(96f, 96f));
         marker.AddComponent<Image>(i =>
         {
             i.Color = new Color(1f, 1f, 1f, 0.92f);
@@ -66,6 +66,7 @@ public static class ParticlesBuilder
         });
         UiRect icon = SceneKit.Rect(world, "Box icon", marker.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(54f, 54f));
         SceneKit.Panel(icon, new Color(0.95f, 0.55f, 0.15f));
+        UiTweens.PopInWhenShown(rect, 0.35f);
         return marker;
     }
 }

@@ -24,6 +24,7 @@ public static class PlayerBuilder
             c.Radius = 0.4f;
             c.Height = 1.8f;
             c.Center = new Vector3(0f, 0.9f, 0f);
+            c.BlockedBy = GameLayers.CharacterBlockers;
         });
         player.AddComponent<Animator>();
 
@@ -39,7 +40,7 @@ public static class PlayerBuilder
         SceneObject stack = SceneKit.Object(world, "Stack", player.Transform, new Vector3(0f, 1.05f, -0.55f));
 
         JoystickView view = JoystickView.Create(world, hud.Overlay.Transform);
-        Joystick joystick = player.AddComponent<Joystick>(j =>
+        player.AddComponent<Joystick>(j =>
         {
             j.maxJoystickLenght = 70f;
             view.AttachTo(j);
@@ -50,7 +51,7 @@ public static class PlayerBuilder
         player.AddComponent<AudioSource>(a => a.Volume = 0.8f);
         player.AddComponent<Collector>(c =>
         {
-            c.collectableLayer = GameLayers.CollectableMask;
+            c.collectableLayer = GameLayers.PlayerCollectMask;
             c.capacity = balance.PlayerCapacity;
             c.collectorRadius = balance.CollectorRadius;
             c.collectablesRoot = stack.Transform;
@@ -60,15 +61,6 @@ public static class PlayerBuilder
             c.removeCollectAudio = Sounds.BrickPlaced;
         });
 
-        UiRect hint = SceneKit.Rect(world, "Steering hint", hud.Overlay.Transform, new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(900f, 130f));
-        SceneKit.Panel(hint, new Color(0.1f, 0.12f, 0.2f, 0.5f));
-        UiRect hintText = SceneKit.Rect(world, "Label", hint.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880f, 120f));
-        SceneKit.Label(hintText, "Drag anywhere to move", 60f, Color.White);
-        player.AddComponent<SteeringHint>(h =>
-        {
-            h.joystick = joystick;
-            h.hint = hint.SceneObject;
-        });
         return player;
     }
 }

@@ -42,6 +42,23 @@ public static class SceneKit
         return o;
     }
 
+    /// <summary>
+    /// A still virtual camera ("<paramref name="name"/> view") at a local point of <paramref name="parent"/>
+    /// that looks at another ("<paramref name="name"/> focus"); it takes over while its parent is shown
+    /// and its priority is the highest.
+    /// </summary>
+    public static VirtualCamera FramingCamera(World world, string name, Transform parent, Vector3 at, Vector3 focusAt, int priority, float fieldOfView)
+    {
+        SceneObject focus = Object(world, name + " focus", parent, focusAt);
+        return Object(world, name + " view", parent, at).AddComponent<VirtualCamera>(v =>
+        {
+            v.LookAt = focus.Transform;
+            v.Priority = priority;
+            v.FollowDamping = 0f;
+            v.FieldOfView = fieldOfView;
+        });
+    }
+
     /// <summary>A UI rectangle under <paramref name="parent"/> anchored at a point of it.</summary>
     public static UiRect Rect(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {

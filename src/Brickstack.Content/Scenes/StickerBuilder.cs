@@ -26,15 +26,7 @@ public static class StickerBuilder
         DragAndDrop drag = tool.AddComponent<DragAndDrop>(d => d.stickers = new Sticker[art.Length]);
 
         // while decorating, a camera in front of the model frames it instead of following the player
-        SceneObject focus = SceneKit.Object(world, "Sticker focus", tool.Transform, new Vector3(0f, 1.6f, 0f));
-        SceneObject view = SceneKit.Object(world, "Sticker view", tool.Transform, new Vector3(0f, 4.5f, -8.5f));
-        view.AddComponent<VirtualCamera>(v =>
-        {
-            v.LookAt = focus.Transform;
-            v.Priority = 5;
-            v.FollowDamping = 0f;
-            v.FieldOfView = 50f;
-        });
+        SceneKit.FramingCamera(world, "Sticker", tool.Transform, new Vector3(0f, 4.5f, -8.5f), new Vector3(0f, 1.6f, 0f), priority: 5, fieldOfView: 50f);
 
         SceneObject panelObject = world.CreateObject("Sticker panel", root);
         panelObject.AddComponent<Canvas>(c => c.SortOrder = PanelSortOrder);

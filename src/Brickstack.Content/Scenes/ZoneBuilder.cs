@@ -35,12 +35,10 @@ public static class ZoneBuilder
         SceneObject packTemplate = PackObject(world, materials, templates, "Pack", Cardboard, Ribbon);
         packTemplate.AddComponent<Pack>();
 
-        SceneObject goldPack = PackObject(world, materials, null, "Gold pack", Gold, new Color(1f, 1f, 1f));
-        goldPack.Transform.Position = LevelLayout.GoldPackSpot;
-        goldPack.SetActive(false);
+        SceneObject goldPack = GoldPack(world, materials, "Gold pack", LevelLayout.GoldPackSpot);
 
         SceneObject opening = OpeningAnimation(world, materials);
-        SceneObject collect = CollectButton(world, hud.Canvas.Transform);
+        SceneObject collect = CollectButton(world, hud.Play.Transform);
         SceneObject podium = Podium(world, materials);
 
         CollectionManager manager = zone.AddComponent<CollectionManager>(m =>
@@ -54,12 +52,12 @@ public static class ZoneBuilder
             m.collectButton = collect;
             m.finalPoint = podium;
             m.minBorder = new IntPair(50, 50);
+
+            // below the counters and the View button (36 from the top, 110 tall) with room for the marker
+            m.topMargin = 230;
         });
 
-        // the gold pack, once delivered, shows the gold part; the pack itself is used up
-        Brick goldBrick = goldPack.GetComponent<Brick>()!;
-        goldBrick.putInPlaceEvent.AddPersistentListener(manager.OpenStickers);
-        goldBrick.putInPlaceEvent.AddPersistentListener<bool>(goldPack.SetActive, false);
+        WireGoldPack(goldPack, manager);
 
         // the collect button leaves the finished collection for the menu
         Button button = collect.GetComponent<Button>()!;
@@ -68,11 +66,29 @@ public static class ZoneBuilder
         return manager;
     }
 
+    /// <summary>A hidden gold pack waiting at <paramref name="at"/>, for the zone to show when a collection is complete.</summary>
+    public static SceneObject GoldPack(World world, MaterialCache materials, string name, Vector3 at)
+    {
+        SceneObject goldPack = PackObject(world, materials, null, name, Gold, new Color(1f, 1f, 1f));
+        goldPack.Transform.Position = at;
+        goldPack.SetActive(false);
+        return goldPack;
+    }
+
+    /// <summary>Once delivered, a gold pack shows the gold part and opens the stickers; the pack itself is used up.</summary>
+    public static void WireGoldPack(SceneObject goldPack, CollectionManager manager)
+    {
+        Brick goldBrick = goldPack.GetComponent<Brick>()!;
+        goldBrick.putInPlaceEvent.AddPersistentListener(manager.OpenStickers);
+        goldBrick.putInPlaceEvent.AddPersistentListener<bool>(goldPack.SetActive, false);
+    }
+
     /// <summary>A box with a ribbon that a collector carries like a brick.</summary>
     private static SceneObject PackObject(World world, MaterialCache materials, Transform? parent, string name, Color box, Color ribbon)
     {
         SceneObject pack = world.CreateObject(name, parent);
-        pack.Layer = GameLayers.Collectable;
+        pack.Layer = GameLayers.Packs;
+        pack.Tag = HelperAI.PackTag;
         pack.AddComponent<BoxCollider>(c =>
         {
             c.Size = new Vector3(1.1f, 1.1f, 1.1f);
@@ -94,7 +110,7 @@ public static class ZoneBuilder
     {
         SceneObject anim = SceneKit.Object(world, "Pack opening", null, LevelLayout.OpenPoint with { Y = 0f });
         anim.AddComponent<Animator>();
-        anim.AddComponent<PlayStateOnEnable>(p => p.state = "open");
+        anim.AddComponent<PlayStateOnEnable>(p => p.state = AnimatorNames.Open);
         anim.AddComponent<DeactivateAfter>(d => d.seconds = 3f);
         anim.AddComponent<AudioSource>();
         anim.AddComponent<PlaySoundOnEnable>(p => p.clip = Sounds.Whoosh);
@@ -118,6 +134,7 @@ public static class ZoneBuilder
         rect.SceneObject.AddComponent<PlaySoundOnEnable>(p => p.clip = Sounds.Fanfare);
         UiRect label = SceneKit.Rect(world, "Label", rect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 170f));
         SceneKit.Label(label, "Collect!", 80f, Color.White);
+        UiTweens.PopInWhenShown(rect);
         rect.SceneObject.SetActive(false);
         return rect.SceneObject;
     }
@@ -131,15 +148,7 @@ public static class ZoneBuilder
         halo.AddComponent<Spin>(s => s.degreesPerSecond = -60f);
 
         // shown with the podium: a camera that frames the model as it rises and spins
-        SceneObject focus = SceneKit.Object(world, "Winner focus", podium.Transform, new Vector3(0f, 11.5f, 0f));
-        SceneObject view = SceneKit.Object(world, "Winner view", podium.Transform, new Vector3(0f, 13f, -19f));
-        view.AddComponent<VirtualCamera>(v =>
-        {
-            v.LookAt = focus.Transform;
-            v.Priority = 10;
-            v.FollowDamping = 0f;
-            v.FieldOfView = 55f;
-        });
+        SceneKit.FramingCamera(world, "Winner", podium.Transform, new Vector3(0f, 13f, -19f), new Vector3(0f, 11.5f, 0f), priority: 10, fieldOfView: 55f);
         podium.SetActive(false);
         return podium;
     }

@@ -12,7 +12,7 @@ public static class HeadlessRunner
         using World world = GameWorld.Create(setup, options, context, links: null);
         var loop = new HeadlessLoop(world);
         var clock = Stopwatch.StartNew();
-        int? limit = options.FrameLimit;
+        int? limit = options.Frames ?? setup.DefaultFrameLimit;
         while ((limit == null || loop.FramesRun < limit) && !setup.IsFinished(world))
         {
             loop.Step();

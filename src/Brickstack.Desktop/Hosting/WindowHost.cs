@@ -24,25 +24,35 @@ public sealed class WindowHost : IDisposable
     private readonly LaunchOptions options;
     private readonly World world;
     private readonly RaylibAudioOutput? audio;
-    private readonly SceneRenderer scene = new();
+    private readonly SceneRenderer scene;
     private readonly TextureCache uiTextures = new();
-    private readonly TextPainter text = new();
+    private readonly TextPainter text;
     private readonly UiRenderer ui;
     private readonly OverlayPainter painter;
     private readonly InputFeeder input = new();
     private readonly PauseOverlay pause = new();
     private readonly AdOverlay ads = new();
-    private readonly DebugOverlay stats = new();
+    private readonly DebugOverlay overlay = new();
+    private readonly FrameStats stats = new();
+    private readonly FramePacer pacer = new(60);
+    private readonly StartupTimeline startup;
 
-    private WindowHost(IGameSetup setup, LaunchOptions options, EngineContext context)
+    private WindowHost(IGameSetup setup, LaunchOptions options, EngineContext context, Task<World> building, Task<FontAtlas?> font, StartupTimeline startup)
     {
         this.setup = setup;
         this.options = options;
+        this.startup = startup;
         audio = RaylibAudioOutput.TryOpen();
-        context.AudioListener.Output = audio;
+        startup.Mark("audio");
+        scene = new SceneRenderer();
+        startup.Mark("renderer");
+        text = new TextPainter(font.GetAwaiter().GetResult());
         ui = new UiRenderer(text, uiTextures);
         painter = new OverlayPainter(text);
-        world = GameWorld.Create(setup, options, context, new SystemLinkOpener(context.Log));
+        startup.Mark("font");
+        world = building.GetAwaiter().GetResult();
+        context.AudioListener.Output = audio;
+        startup.Mark("game");
     }
 
     public static int Run(IGameSetup setup, LaunchOptions options, EngineContext context)
@@ -53,29 +63,52 @@ public sealed class WindowHost : IDisposable
             return 1;
         }
 
+        // the game's data and first scene are built while the window, the sound device and the renderer start;
+        // the world touches no drawing and no sound until the host runs its first frame
+        Task<World> building = Task.Run(() => GameWorld.Create(setup, options, context, new SystemLinkOpener(context.Log)));
+        Task<FontAtlas?> font = Task.Run(TextPainter.PrepareAtlas);
+
         // the drawing library's own start-up chatter stays out of the way unless something fails
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // multisampling costs about a third of a frame under a software renderer; see docs/desktop.md
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (options.Antialias ?? DefaultAntialias)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(540, 960, "Brickstack");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(NoDisplay);
+            DisposeWhenBuilt(building);
             return 1;
         }
 
+        var startup = new StartupTimeline();
+        startup.Mark("window");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
-        Raylib.SetTargetFPS(60);
+
+        // the host paces frames itself, so present (the swap) is measured apart from the wait for the next frame
+        Raylib.SetTargetFPS(0);
         try
         {
-            using var host = new WindowHost(setup, options, context);
+            using var host = new WindowHost(setup, options, context, building, font, startup);
             return host.Loop();
         }
         finally
         {
             Raylib.CloseWindow();
         }
+    }
+
+    private static void DisposeWhenBuilt(Task<World> building)
+    {
+        // the build's own error (a bad data file) still reaches the caller; a world that was made is given back
+        building.GetAwaiter().GetResult().Dispose();
     }
 
     public void Dispose()
@@ -90,13 +123,22 @@ public sealed class WindowHost : IDisposable
 
     private const float HeadlessFrameSeconds = 1f / 60f;
 
+    /// <summary>Multisampling is off unless asked for: measured under the software renderer it cost a third of each frame.</summary>
+    private const bool DefaultAntialias = false;
+
     private int Loop()
     {
         int frames = 0;
         while (!Raylib.WindowShouldClose() && !setup.IsFinished(world))
         {
             frames++;
+            stats.BeginFrame();
             Step();
+            stats.EngineDone();
+            if (frames == 1)
+            {
+                startup.Mark("first engine frame");
+            }
 
             // the frame that reaches the game's goal is drawn and kept as the screenshot too
             bool last = (options.Frames is int n && frames >= n) || setup.IsFinished(world);
@@ -105,6 +147,24 @@ public sealed class WindowHost : IDisposable
             {
                 break;
             }
+
+            if (frames == 1)
+            {
+                startup.Mark("first frame");
+            }
+
+            pacer.Wait();
+        }
+
+        if (options.Stats)
+        {
+            if (frames <= 1)
+            {
+                startup.Mark("first frame");
+            }
+
+            Console.WriteLine(startup);
+            Console.WriteLine(stats.Summary());
         }
 
         return 0;
@@ -121,7 +181,7 @@ public sealed class WindowHost : IDisposable
 
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
         {
-            stats.Visible = !stats.Visible;
+            overlay.Visible = !overlay.Visible;
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.F2))
@@ -132,7 +192,7 @@ public sealed class WindowHost : IDisposable
         bool covered = ads.Update(world);
         input.Feed(world.Input, world.Screen.Height, pointerBlocked: covered || pause.Paused, feedPointer: !options.Autoplay);
         // the scripted player runs at the fixed step, so a frame count means the same moment of play as headless
-        world.Frame(options.Autoplay ? HeadlessFrameSeconds : Raylib.GetFrameTime());
+        world.Frame(options.Autoplay ? HeadlessFrameSeconds : stats.DeltaSeconds);
     }
 
     private void Draw(string? screenshot)
@@ -148,13 +208,15 @@ public sealed class WindowHost : IDisposable
         ui.Draw(world);
         ads.Draw(world, painter);
         pause.Draw(painter);
-        stats.Draw(world, painter, Raylib.GetFrameTime(), scene.DrawCalls, scene.Instances, ui.Elements);
+        overlay.Draw(world, painter, stats, scene.DrawCalls, scene.Instances, scene.Culled, ui.Elements);
         if (screenshot != null)
         {
             Screenshot.Save(screenshot);
         }
 
+        stats.SubmitDone();
         Raylib.EndDrawing();
+        stats.PresentDone();
     }
 
     /// <summary>The view's offset for a haptic pattern that just played.</summary>

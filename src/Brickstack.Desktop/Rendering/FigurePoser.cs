@@ -27,6 +27,17 @@ public static class FigurePoser
             case FigureKind.Character:
                 Character(phase, time, move, parts);
                 break;
+            case FigureKind.Builder:
+            case FigureKind.Astronaut:
+            case FigureKind.Knight:
+            case FigureKind.Wizard:
+                CharacterOutfits.Dress(figure, Character(phase, time, move, parts), parts);
+                break;
+            case FigureKind.Kart:
+            case FigureKind.Truck:
+            case FigureKind.Tractor:
+                VehicleFigures.Pose(figure, phase * 0.6f * move, parts);
+                break;
             case FigureKind.Robot:
                 Robot(phase, time, move, parts);
                 break;
@@ -34,12 +45,13 @@ public static class FigurePoser
                 Forklift(phase, move, parts);
                 break;
             default:
-                Box(time, state == "open" ? Mathf.Clamp01(stateTime / 0.6f) : 0f, parts);
+                Box(time, state == AnimatorNames.Open ? Mathf.Clamp01(stateTime / 0.6f) : 0f, parts);
                 break;
         }
     }
 
-    private static void Character(float phase, float time, float move, List<FigurePart> parts)
+    // returns the placement of the head's centre, where outfits put their headgear
+    private static Matrix4x4 Character(float phase, float time, float move, List<FigurePart> parts)
     {
         float swing = MathF.Sin(phase) * 40f * move * Mathf.Deg2Rad;
         float bob = MathF.Abs(MathF.Sin(phase)) * 0.08f * move;
@@ -58,6 +70,7 @@ public static class FigurePoser
         float idleOut = (1f - move) * 6f * Mathf.Deg2Rad;
         Arm(parts, -0.34f, -swing * 0.9f, -idleOut, body);
         Arm(parts, 0.34f, swing * 0.9f, idleOut, body);
+        return Matrix4x4.CreateTranslation(0f, 1.5f + (breathe * 2f), 0f) * body;
     }
 
     private static void Arm(List<FigurePart> parts, float x, float swing, float outward, Matrix4x4 body)

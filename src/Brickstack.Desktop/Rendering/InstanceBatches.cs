@@ -46,23 +46,38 @@ public sealed class InstanceBatches
         b.Items[b.Count++] = SpaceMapping.WithTint(drawingModel, tint);
     }
 
-    /// <summary>Draws the opaque groups, or the see-through ones.</summary>
-    public void Draw(LitShader shader, MeshCache meshes, bool transparent)
+    /// <summary>Draws the opaque groups, or the see-through ones; the groups of <paramref name="lastMesh"/> go last, their instances in reverse order.</summary>
+    public void Draw(LitShader shader, MeshCache meshes, bool transparent, int lastMesh = -1)
     {
-        for (int i = 0; i < batches.Count; i++)
+        // the ground goes last among the opaque groups: what stands on it hides its fragments before they are shaded
+        for (int pass = 0; pass < 2; pass++)
         {
-            Batch b = batches[i];
-            if (b.Count == 0 || b.Key.Transparent != transparent)
+            for (int i = 0; i < batches.Count; i++)
             {
-                continue;
-            }
+                Batch b = batches[i];
+                if (b.Count == 0 || b.Key.Transparent != transparent || (b.Key.Mesh == lastMesh) != (pass == 1))
+                {
+                    continue;
+                }
 
-            shader.SetTexture(b.Texture);
-            shader.SetEmission(b.Key.Emission);
-            Raylib.DrawMeshInstanced(meshes.Get(b.Key.Mesh), shader.Material, b.Items, b.Count);
-            DrawCalls++;
-            Instances += b.Count;
+                if (pass == 1)
+                {
+                    // later planes lie on earlier ones (a lawn on a field): the top one first
+                    Array.Reverse(b.Items, 0, b.Count);
+                }
+
+                DrawBatch(shader, meshes, b);
+            }
         }
+    }
+
+    private void DrawBatch(LitShader shader, MeshCache meshes, Batch b)
+    {
+        shader.SetTexture(b.Texture);
+        shader.SetEmission(b.Key.Emission);
+        Raylib.DrawMeshInstanced(meshes.Get(b.Key.Mesh), shader.Material, b.Items, b.Count);
+        DrawCalls++;
+        Instances += b.Count;
     }
 
     private readonly record struct Key(int Mesh, uint Texture, float Emission, bool Transparent);

@@ -26,6 +26,13 @@ public sealed class SceneRenderer : IDisposable
     private static readonly Color[] FigureDefaults = { new(0.25f, 0.5f, 0.95f), new(1f, 0.82f, 0.65f), new(0.2f, 0.22f, 0.3f) };
     private static readonly Color ShadowTint = new(0f, 0f, 0f, 0.42f);
 
+    // a figure stands on its origin; this sphere holds the tallest of them, vehicles included
+    private static readonly Vector3 FigureCenter = new(0f, 1f, 0f);
+    private const float FigureRadius = 2.5f;
+
+    // the haptic shake nudges the view a little past what the camera itself sees
+    private const float CullMargin = 0.25f;
+
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
     private readonly LitShader shader = new();
@@ -52,6 +59,9 @@ public sealed class SceneRenderer : IDisposable
 
     public int LineDrawCalls { get; private set; }
 
+    /// <summary>Renderers and figures left out of the last frame because they lay outside the camera's view.</summary>
+    public int Culled { get; private set; }
+
     /// <summary>Draws the world from <paramref name="camera"/>; <paramref name="shake"/> nudges the view (haptics on a desktop).</summary>
     public void Draw(World world, EngineCamera camera, Vector3 shake)
     {
@@ -61,16 +71,18 @@ public sealed class SceneRenderer : IDisposable
 
         batches.Clear();
         shadows.Clear();
+        Culled = 0;
+        Frustum frustum = camera.GetFrustum();
         CollectGrounds(world);
-        CollectMeshes(world);
-        CollectFigures(world);
+        CollectMeshes(world, frustum);
+        CollectFigures(world, frustum);
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);
         shader.SetLight(SpaceMapping.ToDrawing(LightDirection), new Vector3(0.78f, 0.75f, 0.68f), new Vector3(0.46f, 0.5f, 0.6f), new Vector3(0.3f, 0.27f, 0.25f), eye);
         Color sky = camera.Background;
         shader.SetHaze(new Vector3(sky.R, sky.G, sky.B), HazeStart, HazeEnd);
-        batches.Draw(shader, meshes, transparent: false);
+        batches.Draw(shader, meshes, transparent: false, lastMesh: (int)MeshKind.Plane);
 
         // shadows and see-through shapes blend over what is drawn, without hiding each other
         Rlgl.DisableDepthMask();
@@ -121,38 +133,63 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void CollectMeshes(World world)
+    private void CollectMeshes(World world, in Frustum frustum)
     {
         var renderers = world.Registry<MeshRenderer>().Items;
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
+            Transform t = r.Transform;
+            Vector3 s = t.LossyScale;
+            float largest = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            float radius = MeshBounds.Radius(r.Mesh, r.CustomMesh, out Vector3 localCenter) * largest;
+            Vector3 center = localCenter == Vector3.Zero ? t.Position : t.TransformPoint(localCenter);
+            bool visible = frustum.Intersects(center, radius + CullMargin);
+            if (r.CastsShadow)
+            {
+                // the blob lies on the ground below and may show while its caster is out of view
+                AddShadow(t.Position, MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z)) * 1.25f, frustum);
+            }
+
+            if (!visible)
+            {
+                Culled++;
+                continue;
+            }
+
             int mesh = meshes.IdOf(r.Mesh, r.CustomMesh);
             if (mesh < 0)
             {
                 continue;
             }
 
-            Transform t = r.Transform;
             Matrix4x4 model = SpaceMapping.EngineMatrix(t);
             AddInstance(mesh, r.SharedMaterial, DefaultColor, model);
-            if (r.CastsShadow)
-            {
-                Vector3 s = t.LossyScale;
-                AddShadow(t.Position, MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z)) * 1.25f);
-            }
         }
     }
 
-    private void CollectFigures(World world)
+    private void CollectFigures(World world, in Frustum frustum)
     {
         var figures = world.Registry<SkinnedMeshRenderer>().Items;
         float now = world.Time.Time;
         for (int i = 0; i < figures.Count; i++)
         {
             SkinnedMeshRenderer f = figures[i];
+            Transform ft = f.Transform;
+            float scale = MathF.Abs(ft.LossyScale.X);
+            if (f.CastsShadow)
+            {
+                AddShadow(ft.Position, 1.1f * scale, frustum);
+            }
+
+            if (!frustum.Intersects(ft.TransformPoint(FigureCenter), (FigureRadius * MathF.Max(scale, 1f)) + CullMargin))
+            {
+                Culled++;
+                continue;
+            }
+
             Animator? animator = FindAnimator(f.Transform);
-            float move = animator == null ? 0f : MathF.Max(animator.GetFloat("move"), animator.GetFloat("speedMove"));
+            float move = animator == null ? 0f : MathF.Max(animator.GetFloat(AnimatorNames.Move), animator.GetFloat(AnimatorNames.SpeedMove));
             float speed = animator?.Speed ?? 1f;
 
             // each figure keeps its own step so a crowd does not march in time
@@ -167,11 +204,6 @@ public sealed class SceneRenderer : IDisposable
                 FigurePart part = parts[p];
                 Material? m = materials.Length == 0 ? null : materials[Math.Min(part.Material, materials.Length - 1)];
                 AddInstance((int)part.Mesh, m, FigureDefaults[part.Material % FigureDefaults.Length], part.Local * root);
-            }
-
-            if (f.CastsShadow)
-            {
-                AddShadow(t.Position, 1.1f * MathF.Abs(t.LossyScale.X));
             }
         }
     }
@@ -196,7 +228,7 @@ public sealed class SceneRenderer : IDisposable
         batches.Add(mesh, texture, material?.Emission ?? 0f, SpaceMapping.ToDrawing(engineModel), material?.Color ?? fallback);
     }
 
-    private void AddShadow(Vector3 position, float diameter)
+    private void AddShadow(Vector3 position, float diameter, in Frustum frustum)
     {
         float ground = float.NegativeInfinity;
         for (int i = 0; i < grounds.Count; i++)
@@ -222,6 +254,11 @@ public sealed class SceneRenderer : IDisposable
         }
 
         float d = diameter * (1f + (height * 0.08f)) / 10f;
+        if (!frustum.Intersects(new Vector3(position.X, ground, position.Z), (d * 7.0710678f) + CullMargin))
+        {
+            return;
+        }
+
         Matrix4x4 m = Matrix4x4.CreateScale(d, 1f, d) * Matrix4x4.CreateTranslation(position.X, ground + 0.02f, position.Z);
         shadows.Add((int)MeshKind.Plane, blob, 1f, SpaceMapping.ToDrawing(m), ShadowTint.WithAlpha(ShadowTint.A * fade));
     }

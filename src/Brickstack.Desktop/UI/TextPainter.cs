@@ -15,26 +15,28 @@ public sealed unsafe class TextPainter : IDisposable
     private readonly bool ownsFont;
     private int framesSincePrune;
 
+    /// <summary>A painter in the system's sans font, rasterized here on the drawing thread.</summary>
     public TextPainter()
+        : this(FontAtlas.Build(AtlasSize, Codepoints()))
     {
-        string? path = FontLocator.Find();
-        if (path != null)
+    }
+
+    /// <summary>A painter over a font atlas made beforehand (see <see cref="PrepareAtlas"/>); none gives the built-in font.</summary>
+    public TextPainter(FontAtlas? prepared)
+    {
+        if (prepared != null)
         {
-            // printable ASCII, Latin-1 and a few signs the game shows
-            var points = new List<int>();
-            for (int c = 32; c < 127; c++)
+            Font = new Font
             {
-                points.Add(c);
-            }
-
-            for (int c = 160; c < 256; c++)
-            {
-                points.Add(c);
-            }
-
-            points.AddRange(new[] { 0x20AC, 0x2022, 0x2026, 0x2190, 0x2192, 0x2713, 0x2715, 0x00D7 });
-            Font = Raylib.LoadFontEx(path, AtlasSize, points.ToArray(), points.Count);
-            ownsFont = Raylib.IsFontValid(Font) && Font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
+                BaseSize = prepared.Size,
+                GlyphCount = prepared.Count,
+                GlyphPadding = FontAtlas.Padding,
+                Glyphs = prepared.Glyphs,
+                Recs = prepared.Recs,
+                Texture = Raylib.LoadTextureFromImage(prepared.Atlas),
+            };
+            Raylib.UnloadImage(prepared.Atlas);
+            ownsFont = Font.Texture.Id != 0;
         }
 
         if (!ownsFont)
@@ -47,7 +49,7 @@ public sealed unsafe class TextPainter : IDisposable
             Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
         }
 
-        FontName = ownsFont ? Path.GetFileName(path!) : "built-in";
+        FontName = ownsFont ? prepared!.Name : "built-in";
     }
 
     public Font Font;
@@ -118,7 +120,28 @@ public sealed unsafe class TextPainter : IDisposable
         }
     }
 
+    /// <summary>The font's glyphs rasterized off the drawing thread; hand the result to the constructor there.</summary>
+    public static FontAtlas? PrepareAtlas() => FontAtlas.Build(AtlasSize, Codepoints());
+
     private static float Spacing(float size) => size / 24f;
+
+    private static int[] Codepoints()
+    {
+        // printable ASCII, Latin-1 and a few signs the game shows
+        var points = new List<int>();
+        for (int c = 32; c < 127; c++)
+        {
+            points.Add(c);
+        }
+
+        for (int c = 160; c < 256; c++)
+        {
+            points.Add(c);
+        }
+
+        points.AddRange(new[] { 0x20AC, 0x2022, 0x2026, 0x2190, 0x2192, 0x2713, 0x2715, 0x00D7 });
+        return points.ToArray();
+    }
 
     private byte[] Bytes(object owner, string text)
     {

@@ -8,21 +8,12 @@ namespace Brickstack.Engine;
 public sealed class AudioSource : Component
 {
     [Designer]
-    private float pitch = 1f;
-
-    [Designer]
     private float volume = 1f;
-
-    [Designer]
-    private AudioClip? clip;
 
     private float playingUntil = float.NegativeInfinity;
 
-    public float Pitch
-    {
-        get => pitch;
-        set => pitch = value;
-    }
+    [field: Designer]
+    public float Pitch { get; set; } = 1f;
 
     public float Volume
     {
@@ -31,11 +22,8 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>The clip <see cref="Play"/> uses.</summary>
-    public AudioClip? Clip
-    {
-        get => clip;
-        set => clip = value;
-    }
+    [field: Designer]
+    public AudioClip? Clip { get; set; }
 
     public bool IsPlaying => Exists && Time.UnscaledTime < playingUntil;
 
@@ -53,12 +41,12 @@ public sealed class AudioSource : Component
 
         LastPlayed = oneShot;
         PlayCount++;
-        float length = oneShot.Length / MathF.Max(MathF.Abs(pitch), 0.01f);
+        float length = oneShot.Length / MathF.Max(MathF.Abs(Pitch), 0.01f);
         playingUntil = MathF.Max(playingUntil, Time.UnscaledTime + length);
-        AudioListener.Output?.Play(oneShot, pitch, volume * AudioListener.Volume);
+        AudioListener.Output?.Play(oneShot, Pitch, volume * AudioListener.Volume);
     }
 
-    public void Play() => PlayOneShot(clip);
+    public void Play() => PlayOneShot(Clip);
 
     public void Stop() => playingUntil = float.NegativeInfinity;
 }

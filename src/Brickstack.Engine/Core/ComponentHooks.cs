@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Brickstack.Engine;
 
 /// <summary>Which per-frame hooks a component type overrides, so empty ones are skipped.</summary>

@@ -1,7 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using System.Reflection;
-
 namespace Brickstack.Engine;
 
 /// <summary>A value that knows how to copy itself for a new subtree (events with persistent listeners).</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Brickstack.Engine;
 
 /// <summary>Told when a transform's world placement changes (its own or an ancestor's).</summary>

@@ -350,7 +350,7 @@ internal sealed class Lifecycle
     private void TearDown(Component c)
     {
         world.Routines.StopAll(c);
-        world.DelayedCalls.CancelAll(c);
+        world.DelayedCalls.Forget(c);
         if (c.IsEnabledCalled)
         {
             c.IsEnabledCalled = false;

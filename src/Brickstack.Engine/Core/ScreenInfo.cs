@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Brickstack.Engine;
 
 /// <summary>Screen size in pixels.</summary>

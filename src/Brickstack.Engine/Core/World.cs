@@ -38,6 +38,9 @@ public sealed class World : IDisposable
 
     public AudioListener AudioListener => Context.AudioListener;
 
+    /// <summary>The local date and time, through the context's replaceable clock.</summary>
+    public Dates Dates => Context.Dates;
+
     public Clock Time { get; } = new();
 
     public InputState Input { get; } = new();
@@ -114,7 +117,7 @@ public sealed class World : IDisposable
     {
         if (obj.IsAlive())
         {
-            Lifecycle.QueueDestroy(obj!);
+            Lifecycle.QueueDestroy(obj);
         }
     }
 
@@ -123,7 +126,7 @@ public sealed class World : IDisposable
     {
         if (obj.IsAlive())
         {
-            DelayedCalls.ScheduleDestroy(obj!, seconds);
+            DelayedCalls.ScheduleDestroy(obj, seconds);
         }
     }
 
@@ -132,7 +135,7 @@ public sealed class World : IDisposable
     {
         if (component.IsAlive())
         {
-            Lifecycle.QueueDestroy(component!);
+            Lifecycle.QueueDestroy(component);
         }
     }
 
@@ -141,7 +144,7 @@ public sealed class World : IDisposable
     {
         if (obj.IsAlive())
         {
-            Lifecycle.DestroyNow(obj!);
+            Lifecycle.DestroyNow(obj);
         }
     }
 
@@ -149,7 +152,7 @@ public sealed class World : IDisposable
     {
         if (component.IsAlive())
         {
-            Lifecycle.DestroyNow(component!);
+            Lifecycle.DestroyNow(component);
         }
     }
 
@@ -180,6 +183,16 @@ public sealed class World : IDisposable
         where T : class
     {
         var results = new List<T>();
+        FindAllActive(results);
+        return results;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every component of the type on active objects, in creation order; allocates nothing once the list has grown.</summary>
+    public void FindAllActive<T>(List<T> results)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
         for (int i = 0; i < objects.Count; i++)
         {
             SceneObject o = objects[i];
@@ -188,8 +201,6 @@ public sealed class World : IDisposable
                 o.GetComponents(results);
             }
         }
-
-        return results;
     }
 
     /// <summary>The first active object with the tag, or none.</summary>

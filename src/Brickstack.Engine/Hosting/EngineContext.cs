@@ -2,7 +2,7 @@ namespace Brickstack.Engine;
 
 /// <summary>
 /// What a host sets up before a world runs and the world's parts share: the debug log, the data
-/// store and the audio listener. Every world has its own unless the host hands one in, so worlds
+/// store, the audio listener and the date source. Every world has its own unless the host hands one in, so worlds
 /// (and tests) never see each other's log lines, files or sound output.
 /// </summary>
 public sealed class EngineContext
@@ -17,4 +17,7 @@ public sealed class EngineContext
     public Storage Storage { get; }
 
     public AudioListener AudioListener { get; } = new();
+
+    /// <summary>The local date and time (replaceable in tests).</summary>
+    public Dates Dates { get; } = new();
 }

@@ -1,15 +1,32 @@
 namespace Brickstack.Engine;
 
 /// <summary>
-/// What a game hands its host: it registers its scenes (and any services it replaces) in a fresh
-/// world and names the scene to start with. The host loads that scene and runs the frames.
+/// What a game hands its host: it reads its own command-line options, registers its scenes (and any
+/// services it replaces) in a fresh world and names the scene to start with. The host loads that
+/// scene and runs the frames.
 /// </summary>
 public interface IGameSetup
 {
+    /// <summary>The game's options for the usage line, each with a leading space (none by default).</summary>
+    string Usage => string.Empty;
+
+    /// <summary>How many frames a headless run gets when no --frames is given; none for no limit.</summary>
+    int? DefaultFrameLimit => null;
+
+    /// <summary>
+    /// Reads the arguments the engine did not take (<see cref="LaunchOptions.GameArguments"/>); on a
+    /// mistake, or an argument the game does not know, <paramref name="error"/> says what was wrong.
+    /// </summary>
+    bool TryReadOptions(IReadOnlyList<string> arguments, out string error)
+    {
+        error = arguments.Count == 0 ? string.Empty : $"unknown option '{arguments[0]}'";
+        return arguments.Count == 0;
+    }
+
     /// <summary>Registers the game's scenes and returns the name of the first one.</summary>
     string Register(World world, LaunchOptions options);
 
-    /// <summary>True once the game has reached what the options asked for (for instance <see cref="LaunchOptions.UntilOwned"/>) and the host should stop.</summary>
+    /// <summary>True once the game has reached what its options asked for and the host should stop.</summary>
     bool IsFinished(World world) => false;
 
     /// <summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
 
 namespace Brickstack.Engine;
 
@@ -9,7 +8,7 @@ namespace Brickstack.Engine;
 /// <see cref="SlopeLimit"/> degrees, and never climbs walls. It is a collider too: queries find it,
 /// triggers notice it, and it pushes dynamic bodies it is moved into.
 /// </summary>
-public sealed class CharacterController : Collider
+public sealed class CharacterController : CapsuleColliderBase
 {
     /// <summary>Gap kept between the capsule and what it touches, so the next move starts clear of it.</summary>
     public const float SkinWidth = 0.02f;
@@ -17,34 +16,12 @@ public sealed class CharacterController : Collider
     /// <summary>Steepest surface, in degrees, that the capsule stands on.</summary>
     public const float SlopeLimit = 45f;
 
-    [Designer]
-    private float radius = 0.5f;
-
-    [Designer]
-    private float height = 2f;
-
-    public float Radius
-    {
-        get => radius;
-        set
-        {
-            PhysicsMath.CheckSize(value, "radius", this);
-            radius = value;
-            ShapeChanged();
-        }
-    }
-
-    /// <summary>Full height including both caps.</summary>
-    public float Height
-    {
-        get => height;
-        set
-        {
-            PhysicsMath.CheckSize(value, "height", this);
-            height = value;
-            ShapeChanged();
-        }
-    }
+    /// <summary>
+    /// The layers whose colliders stop this capsule; colliders on other layers are passed through
+    /// (characters that walk through each other, for instance). Everything unless set.
+    /// </summary>
+    [field: Designer]
+    public LayerMask BlockedBy { get; set; } = LayerMask.Everything;
 
     /// <summary>Whether the last move ended standing on something (its downward part was stopped by a walkable surface).</summary>
     public bool IsGrounded { get; private set; }
@@ -55,8 +32,4 @@ public sealed class CharacterController : Collider
     /// inactive object does not move.
     /// </summary>
     public void Move(Vector3 displacement) => IsGrounded = Shape != null && World.Physics.MoveCharacter(this, displacement);
-
-    internal override RigidBodyShape CreateShape(Vector3 scale) => PhysicsMath.Capsule(radius, height, scale);
-
-    internal override bool Resize(RigidBodyShape shape, Vector3 scale) => PhysicsMath.ResizeCapsule(shape, radius, height, scale);
 }

@@ -22,12 +22,16 @@ internal sealed class CharacterMotor
     // penetrations deeper than this get EPA's exact normal instead of MPR's estimate
     private const float EpaThreshold = 0.01f;
 
+    // a move whose direction leans into an overlapped obstacle by less than this (a cosine) runs along it
+    private const float AlongSurface = 1e-3f;
+
     private static readonly float WalkableCos = MathF.Cos(CharacterController.SlopeLimit * Mathf.Deg2Rad);
 
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly List<IDynamicTreeProxy> leaving = new();
     private readonly DynamicTree.SweepCastFilterPre blocksCapsule;
     private RigidBody? self;
+    private int blockedBy;
     private DynamicTree? tree;
     private float radius;
     private float halfLength;
@@ -44,6 +48,7 @@ internal sealed class CharacterMotor
         ColliderShape shape = controller.Shape!;
         var capsule = (CapsuleShape)shape.OriginalShape;
         self = shape.RigidBody;
+        blockedBy = controller.BlockedBy.Value;
         tree = dynamicTree;
         radius = capsule.Radius;
         halfLength = capsule.Length * 0.5f;
@@ -65,7 +70,7 @@ internal sealed class CharacterMotor
         return grounded;
     }
 
-    private bool Blocks(IDynamicTreeProxy proxy) => proxy is ColliderShape s && !s.IsTrigger && s.RigidBody != self;
+    private bool Blocks(IDynamicTreeProxy proxy) => proxy is ColliderShape s && !s.IsTrigger && s.RigidBody != self && (s.LayerBit & blockedBy) != 0;
 
     private bool BlocksSweep(IDynamicTreeProxy proxy) => Blocks(proxy) && !leaving.Contains(proxy);
 
@@ -159,9 +164,11 @@ internal sealed class CharacterMotor
                 return true;
             }
 
-            // the capsule starts inside it (a dynamic body resting against it): moving away is free, moving in is blocked
+            // the capsule starts inside it (a dynamic body resting against it): moving away is free,
+            // moving in is blocked; moving along it is free too, so a capsule that just touches the
+            // ground is not held by the rounding in a separating normal that points straight up
             normal = SeparatingNormal((ColliderShape)proxy!, position);
-            if (Vector3.Dot(normal, direction) < 0f)
+            if (Vector3.Dot(normal, direction) < -AlongSurface)
             {
                 return true;
             }
@@ -183,7 +190,9 @@ internal sealed class CharacterMotor
         NarrowPhase.MprEpa(
             obstacle, in capsule, in obstacleOrientation, in orientation, in obstaclePosition, in p,
             out _, out _, out JVector normal, out _, EpaThreshold);
-        return normal;
+        var n = (Vector3)normal;
+        float length = n.Length();
+        return length > 1e-12f ? n / length : Vector3.UnitY;
     }
 
     /// <summary>

@@ -50,6 +50,9 @@ public abstract class Collider : Component
     /// <summary>Waiting for its trigger pairs to be tested again after the next step.</summary>
     internal bool TriggerRecheck { get; set; }
 
+    /// <summary>Its place in the pass's list of changed colliders, so a pair of two changed ones is tested once.</summary>
+    internal int RecheckIndex { get; set; }
+
     /// <summary>Builds the base shape at the object's lossy scale, centred on the origin.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
 
@@ -58,6 +61,14 @@ public abstract class Collider : Component
 
     /// <summary>Brings the shape to the new size, if the collider is live; the shape is resized in place, not built anew.</summary>
     internal void ShapeChanged() => Body?.ResizeShape(this);
+
+    /// <summary>Sets one size of the shape after checking it is finite and above 0, and rebuilds the shape.</summary>
+    private protected void SetSize(ref float size, float value, string what)
+    {
+        PhysicsMath.CheckSize(value, what, this);
+        size = value;
+        ShapeChanged();
+    }
 
     protected internal override void OnEnabled() => World.Physics.Register(this);
 

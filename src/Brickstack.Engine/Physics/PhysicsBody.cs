@@ -53,8 +53,17 @@ internal sealed class PhysicsBody : ITransformWatcher
     /// <summary>Waiting in the world's dirty list for a sync from its transform.</summary>
     public bool IsDirty { get; set; }
 
-    /// <summary>In the world's list of bodies whose motion is written back (dynamic and kinematic).</summary>
+    /// <summary>Orders write-backs by when bodies became movers.</summary>
+    public static readonly Comparison<PhysicsBody> ByMoverOrder = static (a, b) => a.MoverOrder.CompareTo(b.MoverOrder);
+
+    /// <summary>A body whose motion is written back (dynamic and kinematic).</summary>
     public bool IsMover { get; set; }
+
+    /// <summary>When the body last became a mover; write-backs follow this order.</summary>
+    public long MoverOrder { get; set; }
+
+    /// <summary>The write-back pass that last took this body, so no body is written twice in one.</summary>
+    public long WriteBackPass { get; set; }
 
     /// <summary>The pose last read from or written to the transform.</summary>
     public JVector LastPosition { get; private set; }

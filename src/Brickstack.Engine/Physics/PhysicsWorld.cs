@@ -27,7 +27,9 @@ public sealed class PhysicsWorld
     private readonly World world;
     private readonly Dictionary<SceneObject, PhysicsBody> bodies = new();
     private readonly List<PhysicsBody> dirty = new();
-    private readonly List<PhysicsBody> movers = new();
+    private readonly List<PhysicsBody> writeBacks = new();
+    private List<PhysicsBody> awake = new();
+    private List<PhysicsBody> nextAwake = new();
     private readonly List<Rigidbody> toValidate = new();
     private readonly List<Collider> overlapBuffer = new();
     private readonly SceneQueries queries = new();
@@ -35,6 +37,8 @@ public sealed class PhysicsWorld
     private readonly CharacterMotor motor = new();
     private JitterWorld? jitter;
     private double accumulator;
+    private long moverSequence;
+    private long writeBackPass;
     private bool disposed;
 
     internal PhysicsWorld(World world)
@@ -44,6 +48,9 @@ public sealed class PhysicsWorld
 
     /// <summary>Physics steps run so far.</summary>
     public long StepCount { get; private set; }
+
+    /// <summary>Stopwatch ticks spent inside Jitter's own steps so far, so a frame's cost can be split into simulation and the rest.</summary>
+    public long SimulationTicks { get; private set; }
 
     /// <summary>Fills <paramref name="results"/> (cleared first) with every live collider that overlaps the sphere on the mask's layers, in creation order; returns the count.</summary>
     public int OverlapSphere(Vector3 center, float radius, LayerMask mask, List<Collider> results)
@@ -117,14 +124,13 @@ public sealed class PhysicsWorld
         while (accumulator >= FixedStepSeconds - StepTolerance && steps < MaxStepsPerFrame)
         {
             SyncTransforms();
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             jitter.Step(FixedStepSeconds, false);
+            SimulationTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
             accumulator -= FixedStepSeconds;
             steps++;
             StepCount++;
-            for (int i = 0; i < movers.Count; i++)
-            {
-                movers[i].WriteBack();
-            }
+            WriteBackMoved();
 
             triggers.Update(jitter.DynamicTree);
         }
@@ -134,6 +140,9 @@ public sealed class PhysicsWorld
             accumulator = 0;
         }
     }
+
+    /// <summary>One Jitter step of the bodies as they are, without syncing, write-back or triggers: the floor a frame's physics phase is measured against.</summary>
+    internal void StepSimulationOnly() => jitter?.Step(FixedStepSeconds, false);
 
     internal void OnLayerChanged(SceneObject obj)
     {
@@ -225,12 +234,53 @@ public sealed class PhysicsWorld
         body.IsMover = mover;
         if (mover)
         {
-            movers.Add(body);
+            body.MoverOrder = ++moverSequence;
         }
-        else
+    }
+
+    /// <summary>
+    /// Writes the step's poses back to the transforms of the bodies Jitter kept awake, and of those
+    /// that fell asleep in this step; sleeping bodies do not move and cost nothing. Bodies are
+    /// written in the order they became movers, so the transforms (and the syncs they cause) follow
+    /// a fixed order and runs stay deterministic.
+    /// </summary>
+    private void WriteBackMoved()
+    {
+        writeBackPass++;
+        writeBacks.Clear();
+        nextAwake.Clear();
+        ReadOnlySpan<Jitter2.Dynamics.RigidBody> active = jitter!.RigidBodies.Active;
+        for (int i = 0; i < active.Length; i++)
         {
-            movers.Remove(body);
+            if (active[i].Tag is PhysicsBody body && body.IsMover)
+            {
+                body.WriteBackPass = writeBackPass;
+                writeBacks.Add(body);
+                nextAwake.Add(body);
+            }
         }
+
+        for (int i = 0; i < awake.Count; i++)
+        {
+            PhysicsBody body = awake[i];
+            if (body.IsMover && body.WriteBackPass != writeBackPass)
+            {
+                body.WriteBackPass = writeBackPass;
+                writeBacks.Add(body);
+            }
+        }
+
+        if (writeBacks.Count > 1)
+        {
+            writeBacks.Sort(PhysicsBody.ByMoverOrder);
+        }
+
+        for (int i = 0; i < writeBacks.Count; i++)
+        {
+            writeBacks[i].WriteBack();
+        }
+
+        (awake, nextAwake) = (nextAwake, awake);
     }
 
     /// <summary>Moves every body whose transform code moved since the last sync.</summary>
@@ -252,7 +302,9 @@ public sealed class PhysicsWorld
         jitter = null;
         bodies.Clear();
         dirty.Clear();
-        movers.Clear();
+        awake.Clear();
+        nextAwake.Clear();
+        writeBacks.Clear();
     }
 
     private static void CheckRadius(float radius)

@@ -12,12 +12,7 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => radius;
-        set
-        {
-            PhysicsMath.CheckSize(value, "radius", this);
-            radius = value;
-            ShapeChanged();
-        }
+        set => SetSize(ref radius, value, "radius");
     }
 
     internal override RigidBodyShape CreateShape(Vector3 scale) => new SphereShape(ScaledRadius(scale));

@@ -54,12 +54,20 @@ internal sealed class TriggerTracker
 
         for (int i = 0; i < changed.Count; i++)
         {
-            Collider c = changed[i];
-            c.TriggerRecheck = false;
-            if (c.Shape != null)
+            changed[i].RecheckIndex = i;
+        }
+
+        for (int i = 0; i < changed.Count; i++)
+        {
+            if (changed[i].Shape is ColliderShape shape)
             {
-                CollectOverlaps(tree, c.Shape);
+                CollectOverlaps(tree, shape, i);
             }
+        }
+
+        for (int i = 0; i < changed.Count; i++)
+        {
+            changed[i].TriggerRecheck = false;
         }
 
         changed.Clear();
@@ -127,7 +135,7 @@ internal sealed class TriggerTracker
         pairs.RemoveRange(kept, pairs.Count - kept);
     }
 
-    private void CollectOverlaps(DynamicTree tree, ColliderShape shape)
+    private void CollectOverlaps(DynamicTree tree, ColliderShape shape, int index)
     {
         RigidBody body = shape.RigidBody;
         JVector position = body.Position;
@@ -138,6 +146,13 @@ internal sealed class TriggerTracker
         for (int i = 0; i < candidates.Count; i++)
         {
             if (candidates[i] is not ColliderShape other || other.RigidBody == body || !(shape.IsTrigger || other.IsTrigger))
+            {
+                continue;
+            }
+
+            // two colliders that both changed are tested once, from the one that came first
+            Collider far = other.Collider;
+            if (far.TriggerRecheck && far.RecheckIndex < index)
             {
                 continue;
             }

@@ -11,39 +11,21 @@ public sealed class Camera : Component
     [Designer]
     private float fieldOfView = 60f;
 
-    [Designer]
-    private float nearClip = 0.1f;
-
-    [Designer]
-    private float farClip = 500f;
-
-    [Designer]
-    private Color background = new(0.55f, 0.78f, 0.98f);
-
     public float FieldOfView
     {
         get => fieldOfView;
         set => fieldOfView = Mathf.Clamp(value, 1f, 179f);
     }
 
-    public float NearClip
-    {
-        get => nearClip;
-        set => nearClip = value;
-    }
+    [field: Designer]
+    public float NearClip { get; set; } = 0.1f;
 
-    public float FarClip
-    {
-        get => farClip;
-        set => farClip = value;
-    }
+    [field: Designer]
+    public float FarClip { get; set; } = 500f;
 
     /// <summary>The sky colour behind everything this camera draws.</summary>
-    public Color Background
-    {
-        get => background;
-        set => background = value;
-    }
+    [field: Designer]
+    public Color Background { get; set; } = new(0.55f, 0.78f, 0.98f);
 
     public int PixelWidth => World.Screen.Width;
 
@@ -70,6 +52,13 @@ public sealed class Camera : Component
             (PixelWidth * 0.5f) + (local.X * focal * inv),
             halfHeight + (local.Y * focal * inv),
             z);
+    }
+
+    /// <summary>What this camera sees on the world's screen, for culling what cannot show.</summary>
+    public Frustum GetFrustum()
+    {
+        float aspect = PixelHeight > 0 ? (float)PixelWidth / PixelHeight : 1f;
+        return Frustum.Of(Transform.Position, Transform.Rotation, fieldOfView, aspect, NearClip, FarClip);
     }
 
     /// <summary>The ray from the camera through a screen point (pixels from the bottom-left).</summary>

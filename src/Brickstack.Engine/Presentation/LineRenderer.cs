@@ -8,38 +8,20 @@ public sealed class LineRenderer : Component
     [Designer]
     private Vector3[] points = Array.Empty<Vector3>();
 
-    [Designer]
-    private float width = 0.1f;
-
-    [Designer]
-    private Color color = Color.White;
-
-    [Designer]
-    private bool useWorldSpace = true;
-
     public int PositionCount
     {
         get => points.Length;
         set => Array.Resize(ref points, Math.Max(0, value));
     }
 
-    public float Width
-    {
-        get => width;
-        set => width = value;
-    }
+    [field: Designer]
+    public float Width { get; set; } = 0.1f;
 
-    public Color Color
-    {
-        get => color;
-        set => color = value;
-    }
+    [field: Designer]
+    public Color Color { get; set; } = Color.White;
 
-    public bool UseWorldSpace
-    {
-        get => useWorldSpace;
-        set => useWorldSpace = value;
-    }
+    [field: Designer]
+    public bool UseWorldSpace { get; set; } = true;
 
     public IReadOnlyList<Vector3> Points => points;
 

@@ -41,6 +41,7 @@ public sealed class MeshData
         }
 
         Name = name;
+        (BoundsCenter, BoundsRadius) = SphereAround(positions);
         Positions = positions;
         Normals = normals;
         Indices = indices;
@@ -49,6 +50,12 @@ public sealed class MeshData
     }
 
     public string Name { get; }
+
+    /// <summary>The centre of a sphere around every vertex, in the mesh's own space (for culling).</summary>
+    public Vector3 BoundsCenter { get; }
+
+    /// <summary>The radius of that sphere.</summary>
+    public float BoundsRadius { get; }
 
     public Vector3[] Positions { get; }
 
@@ -59,4 +66,30 @@ public sealed class MeshData
     public Color[]? Colors { get; }
 
     public Vector2[]? Uvs { get; }
+
+    private static (Vector3 Center, float Radius) SphereAround(Vector3[] positions)
+    {
+        if (positions.Length == 0)
+        {
+            return (Vector3.Zero, 0f);
+        }
+
+        // the middle of the box around the vertices, and the farthest vertex from it
+        Vector3 min = positions[0];
+        Vector3 max = positions[0];
+        for (int i = 1; i < positions.Length; i++)
+        {
+            min = Vector3.Min(min, positions[i]);
+            max = Vector3.Max(max, positions[i]);
+        }
+
+        Vector3 center = (min + max) * 0.5f;
+        float radiusSquared = 0f;
+        for (int i = 0; i < positions.Length; i++)
+        {
+            radiusSquared = MathF.Max(radiusSquared, Vector3.DistanceSquared(center, positions[i]));
+        }
+
+        return (center, MathF.Sqrt(radiusSquared));
+    }
 }

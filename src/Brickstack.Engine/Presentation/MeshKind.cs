@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Brickstack.Engine;
 
 /// <summary>The built-in shapes a mesh renderer can draw, each of unit size before the transform's scale.</summary>

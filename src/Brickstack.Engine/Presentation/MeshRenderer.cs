@@ -4,32 +4,17 @@ namespace Brickstack.Engine;
 public class MeshRenderer : Component
 {
     [Designer]
-    private MeshKind mesh = MeshKind.Box;
-
-    [Designer]
-    private MeshData? customMesh;
-
-    [Designer]
     private Material? material;
-
-    [Designer]
-    private bool castsShadow;
 
     // whether `material` is this renderer's own copy; copies made by Instantiate start shared again
     private bool ownsMaterial;
 
-    public MeshKind Mesh
-    {
-        get => mesh;
-        set => mesh = value;
-    }
+    [field: Designer]
+    public MeshKind Mesh { get; set; } = MeshKind.Box;
 
     /// <summary>The triangles drawn when <see cref="Mesh"/> is <see cref="MeshKind.Custom"/>.</summary>
-    public MeshData? CustomMesh
-    {
-        get => customMesh;
-        set => customMesh = value;
-    }
+    [field: Designer]
+    public MeshData? CustomMesh { get; set; }
 
     /// <summary>
     /// This renderer's own material. Reading it the first time copies the shared material, so a
@@ -68,11 +53,8 @@ public class MeshRenderer : Component
     }
 
     /// <summary>Draws a soft shadow blob on the ground below the object.</summary>
-    public bool CastsShadow
-    {
-        get => castsShadow;
-        set => castsShadow = value;
-    }
+    [field: Designer]
+    public bool CastsShadow { get; set; }
 
     protected internal override void OnEnabled() => World.Registry<MeshRenderer>().Add(this);
 

@@ -7,19 +7,10 @@ namespace Brickstack.Engine;
 public sealed class SkinnedMeshRenderer : Component
 {
     [Designer]
-    private FigureKind figure = FigureKind.Character;
-
-    [Designer]
     private Material[] materials = Array.Empty<Material>();
 
-    [Designer]
-    private bool castsShadow = true;
-
-    public FigureKind Figure
-    {
-        get => figure;
-        set => figure = value;
-    }
+    [field: Designer]
+    public FigureKind Figure { get; set; } = FigureKind.Character;
 
     /// <summary>The first material, or none.</summary>
     public Material? Material
@@ -44,18 +35,15 @@ public sealed class SkinnedMeshRenderer : Component
         }
     }
 
-    /// <summary>All materials: for a character, body, then head and hands, then legs.</summary>
+    /// <summary>All materials: for a person, body, then head and hands, then legs, then the outfit's extras.</summary>
     public Material[] Materials
     {
         get => materials;
         set => materials = value ?? Array.Empty<Material>();
     }
 
-    public bool CastsShadow
-    {
-        get => castsShadow;
-        set => castsShadow = value;
-    }
+    [field: Designer]
+    public bool CastsShadow { get; set; } = true;
 
     protected internal override void OnEnabled() => World.Registry<SkinnedMeshRenderer>().Add(this);
 

@@ -12,51 +12,21 @@ namespace Brickstack.Engine;
 public sealed class VirtualCamera : Component
 {
     [Designer]
-    private Transform? follow;
-
-    [Designer]
-    private Transform? lookAt;
-
-    [Designer]
-    private Vector3 followOffset = new(0f, 10f, -8f);
-
-    [Designer]
-    private Vector3 lookAtOffset;
-
-    [Designer]
     private float followDamping = 0.15f;
-
-    [Designer]
-    private float fieldOfView = 60f;
-
-    [Designer]
-    private int priority;
 
     private bool hasPose;
 
-    public Transform? Follow
-    {
-        get => follow;
-        set => follow = value;
-    }
+    [field: Designer]
+    public Transform? Follow { get; set; }
 
-    public Transform? LookAt
-    {
-        get => lookAt;
-        set => lookAt = value;
-    }
+    [field: Designer]
+    public Transform? LookAt { get; set; }
 
-    public Vector3 FollowOffset
-    {
-        get => followOffset;
-        set => followOffset = value;
-    }
+    [field: Designer]
+    public Vector3 FollowOffset { get; set; } = new(0f, 10f, -8f);
 
-    public Vector3 LookAtOffset
-    {
-        get => lookAtOffset;
-        set => lookAtOffset = value;
-    }
+    [field: Designer]
+    public Vector3 LookAtOffset { get; set; }
 
     /// <summary>Seconds over which the camera catches up with a moving target; 0 follows exactly.</summary>
     public float FollowDamping
@@ -65,18 +35,12 @@ public sealed class VirtualCamera : Component
         set => followDamping = MathF.Max(0f, value);
     }
 
-    public float FieldOfView
-    {
-        get => fieldOfView;
-        set => fieldOfView = value;
-    }
+    [field: Designer]
+    public float FieldOfView { get; set; } = 60f;
 
     /// <summary>Among several enabled cameras the highest priority is live; on a tie the one enabled last.</summary>
-    public int Priority
-    {
-        get => priority;
-        set => priority = value;
-    }
+    [field: Designer]
+    public int Priority { get; set; }
 
     /// <summary>The pose this camera asks for (after damping).</summary>
     public Vector3 State { get; private set; }
@@ -88,7 +52,7 @@ public sealed class VirtualCamera : Component
     /// <summary>Moves the asked-for pose one frame on; the brain calls it once per frame for the live camera.</summary>
     internal void UpdatePose(float deltaTime, bool snap)
     {
-        Vector3 target = follow.IsAlive() ? follow!.Position + followOffset : Transform.Position;
+        Vector3 target = Follow.IsAlive() ? Follow.Position + FollowOffset : Transform.Position;
         if (snap || !hasPose || followDamping <= 0f)
         {
             State = target;
@@ -101,8 +65,8 @@ public sealed class VirtualCamera : Component
         }
 
         hasPose = true;
-        StateRotation = lookAt.IsAlive()
-            ? Rotation.LookRotation(lookAt!.Position + lookAtOffset - State)
+        StateRotation = LookAt.IsAlive()
+            ? Rotation.LookRotation(LookAt.Position + LookAtOffset - State)
             : Transform.Rotation;
         Transform.Position = State;
         Transform.Rotation = StateRotation;

@@ -13,6 +13,11 @@ internal sealed class DelayedCallQueue
     private readonly World world;
     private readonly List<Entry> entries = new();
 
+    // kept between frames, with the bound operations per component, so a steady stream of delayed calls allocates nothing
+    private readonly List<Entry> due = new();
+    private readonly Dictionary<(Component, string), Action> bound = new();
+    private readonly List<(Component, string)> forget = new();
+
     public DelayedCallQueue(World world)
     {
         this.world = world;
@@ -22,17 +27,28 @@ internal sealed class DelayedCallQueue
     {
         MethodInfo method = Find(owner.GetType(), operation)
             ?? throw new ArgumentException($"{owner.GetType().Name} on '{owner.Name}' has no operation '{operation}' without arguments for a delayed call.", nameof(operation));
-        var call = (Action)method.CreateDelegate(typeof(Action), owner);
+        if (!bound.TryGetValue((owner, operation), out Action? call))
+        {
+            call = (Action)method.CreateDelegate(typeof(Action), owner);
+            bound.Add((owner, operation), call);
+        }
+
         entries.Add(new Entry(owner, null, operation, call, world.Time.Time + seconds, world.Time.FrameCount));
     }
 
     public void ScheduleDestroy(SceneObject obj, float seconds) =>
         entries.Add(new Entry(null, obj, null, null, world.Time.Time + seconds, world.Time.FrameCount));
 
-    public void CancelAll(Component owner) => entries.RemoveAll(e => ReferenceEquals(e.Owner, owner));
+    public void CancelAll(Component owner) => Remove(owner, null);
 
-    public void Cancel(Component owner, string operation) =>
-        entries.RemoveAll(e => ReferenceEquals(e.Owner, owner) && e.Operation == operation);
+    /// <summary>A component being destroyed: its calls are dropped and its bound operations forgotten.</summary>
+    public void Forget(Component owner)
+    {
+        Remove(owner, null);
+        ForgetBound(owner);
+    }
+
+    public void Cancel(Component owner, string operation) => Remove(owner, operation);
 
     public bool IsPending(Component owner, string operation)
     {
@@ -58,25 +74,41 @@ internal sealed class DelayedCallQueue
         int frame = world.Time.FrameCount;
 
         // take due entries out first, so calls that schedule or cancel others see a settled list
-        List<Entry>? due = null;
+        int kept = 0;
         for (int i = 0; i < entries.Count; i++)
         {
             Entry e = entries[i];
             if (e.Frame < frame && now >= e.Due)
             {
-                (due ??= new List<Entry>()).Add(e);
-                entries.RemoveAt(i);
-                i--;
+                due.Add(e);
+            }
+            else
+            {
+                entries[kept++] = e;
             }
         }
 
-        if (due == null)
+        entries.RemoveRange(kept, entries.Count - kept);
+        if (due.Count == 0)
         {
             return;
         }
 
-        foreach (Entry e in due)
+        try
         {
+            RunEntries();
+        }
+        finally
+        {
+            due.Clear();
+        }
+    }
+
+    private void RunEntries()
+    {
+        for (int i = 0; i < due.Count; i++)
+        {
+            Entry e = due[i];
             if (e.Target != null)
             {
                 world.Destroy(e.Target);
@@ -97,6 +129,45 @@ internal sealed class DelayedCallQueue
                 world.Log.LogError($"The delayed call {e.Operation} of {e.Owner} threw: {ex}");
             }
         }
+    }
+
+    private void Remove(Component owner, string? operation)
+    {
+        int kept = 0;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            Entry e = entries[i];
+            if (!ReferenceEquals(e.Owner, owner) || (operation != null && e.Operation != operation))
+            {
+                entries[kept++] = e;
+            }
+        }
+
+        entries.RemoveRange(kept, entries.Count - kept);
+    }
+
+    private void ForgetBound(Component owner)
+    {
+        if (bound.Count == 0)
+        {
+            return;
+        }
+
+        // a destroyed component's bound operations go with it; few components use delayed calls, so this list is short
+        foreach (var key in bound.Keys)
+        {
+            if (ReferenceEquals(key.Item1, owner))
+            {
+                forget.Add(key);
+            }
+        }
+
+        for (int i = 0; i < forget.Count; i++)
+        {
+            bound.Remove(forget[i]);
+        }
+
+        forget.Clear();
     }
 
     private static MethodInfo? Find(Type type, string name)

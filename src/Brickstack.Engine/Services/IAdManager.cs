@@ -15,6 +15,12 @@ public interface IAdManager
 
     float FirstInterstitialDelay { get; set; }
 
+    /// <summary>
+    /// When the last interstitial was shown, in seconds of scaled game time (<see cref="Clock.Time"/>);
+    /// the reward chest reads it against <see cref="InterstitialCooldown"/> and moves it when opened.
+    /// </summary>
+    float LastInterstitialTime { get; set; }
+
     /// <summary>Stops interstitials and banners for the rest of the run.</summary>
     void CancelAll();
 

@@ -89,6 +89,9 @@ public sealed class SimulatedAdManager : IAdManager, IFrameHook
 
     public float FirstInterstitialDelay { get; set; } = 60f;
 
+    /// <summary>Game time of the last interstitial; 0 at start, so the first cooldown runs from the world's start.</summary>
+    public float LastInterstitialTime { get; set; }
+
     public bool InterstitialsCancelled { get; private set; }
 
     public bool DebuggerShown { get; private set; }
@@ -153,6 +156,7 @@ public sealed class SimulatedAdManager : IAdManager, IFrameHook
             : IsRewardedLoaded ? "rewarded: loaded" : $"rewarded: loading, {NoFillCount} without a fill so far ({MathF.Max(0f, loadedAt - now).ToString("0.0", CultureInfo.InvariantCulture)} s)");
         lines.Add($"shown: {ShowCount}, watched to the end: {CompletedCount}");
         lines.Add($"interstitial cooldown: {InterstitialCooldown.ToString("0.#", CultureInfo.InvariantCulture)} s, first after {FirstInterstitialDelay.ToString("0.#", CultureInfo.InvariantCulture)} s");
+        lines.Add($"last interstitial at {LastInterstitialTime.ToString("0.#", CultureInfo.InvariantCulture)} s of game time");
         lines.Add($"interstitials and banners: {(InterstitialsCancelled ? "cancelled" : "on")}");
     }
 

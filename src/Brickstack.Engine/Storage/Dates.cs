@@ -2,15 +2,18 @@ using System.Globalization;
 
 namespace Brickstack.Engine;
 
-/// <summary>Dates: the local now (replaceable in tests), formatting and parsing with the invariant culture.</summary>
-public static class Dates
+/// <summary>
+/// Dates: the local now, formatting and parsing with the invariant culture. Each world's context has
+/// its own, so a test can fix the clock of its world without touching another.
+/// </summary>
+public sealed class Dates
 {
-    private static Func<DateTime> now = () => DateTime.Now;
+    private Func<DateTime> now = () => DateTime.Now;
 
-    public static DateTime Now => now();
+    public DateTime Now => now();
 
     /// <summary>Replaces the clock (tests); null puts the real one back.</summary>
-    public static void SetNow(Func<DateTime>? source) => now = source ?? (() => DateTime.Now);
+    public void SetNow(Func<DateTime>? source) => now = source ?? (() => DateTime.Now);
 
     public static string Format(DateTime date, string format) => date.ToString(format, CultureInfo.InvariantCulture);
 

@@ -15,6 +15,9 @@ public sealed class Preferences
     private Dictionary<string, string>? values;
     private string? loadedFrom;
 
+    // an unreadable file that could not be moved aside: never written over
+    private string? heldBack;
+
     internal Preferences(Storage storage, DebugLog log)
     {
         this.storage = storage;
@@ -85,9 +88,17 @@ public sealed class Preferences
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            string aside = path + ".unreadable-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            log.LogWarning($"The preferences file could not be read ({e.Message}); it was moved to {Path.GetFileName(aside)} and empty preferences are used.");
-            TryMove(path, aside);
+            string aside = AsideName(path);
+            if (TryMove(path, aside))
+            {
+                log.LogWarning($"The preferences file could not be read ({e.Message}); it was moved to {Path.GetFileName(aside)} and empty preferences are used.");
+            }
+            else
+            {
+                // the unreadable file stays where it is, and no write of this run replaces it
+                heldBack = path;
+                log.LogWarning($"The preferences file could not be read ({e.Message}) nor moved aside; empty preferences are used and changes are not saved this run.");
+            }
         }
 
         return values;
@@ -96,20 +107,39 @@ public sealed class Preferences
     private void Write()
     {
         string path = PathOf();
+        if (heldBack == path)
+        {
+            return;
+        }
+
         string temp = path + ".tmp";
         File.WriteAllText(temp, JsonSerializer.Serialize(values));
         File.Move(temp, path, overwrite: true);
     }
 
-    private void TryMove(string from, string to)
+    // a name no earlier unreadable file has taken, so a second one within the same second is kept too
+    private static string AsideName(string path)
+    {
+        string stem = path + ".unreadable-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string aside = stem;
+        for (int n = 2; File.Exists(aside); n++)
+        {
+            aside = stem + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        return aside;
+    }
+
+    private static bool TryMove(string from, string to)
     {
         try
         {
             File.Move(from, to, overwrite: false);
+            return true;
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // leave it where it is; the next write replaces it
+            return false;
         }
     }
 }

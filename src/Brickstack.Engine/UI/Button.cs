@@ -7,54 +7,30 @@ namespace Brickstack.Engine;
 /// </summary>
 public sealed class Button : Component
 {
-    [Designer]
-    private bool interactable = true;
-
-    [Designer]
-    private Color pressedTint = new(0.78f, 0.78f, 0.78f);
-
-    [Designer]
-    private Color disabledTint = new(0.6f, 0.6f, 0.6f, 0.55f);
-
-    [Designer]
-    private AudioClip? clickSound;
-
     public GameEvent onClick = new();
 
-    public bool Interactable
-    {
-        get => interactable;
-        set => interactable = value;
-    }
+    [field: Designer]
+    public bool Interactable { get; set; } = true;
 
-    public Color PressedTint
-    {
-        get => pressedTint;
-        set => pressedTint = value;
-    }
+    [field: Designer]
+    public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
 
-    public Color DisabledTint
-    {
-        get => disabledTint;
-        set => disabledTint = value;
-    }
+    [field: Designer]
+    public Color DisabledTint { get; set; } = new(0.6f, 0.6f, 0.6f, 0.55f);
 
-    public AudioClip? ClickSound
-    {
-        get => clickSound;
-        set => clickSound = value;
-    }
+    [field: Designer]
+    public AudioClip? ClickSound { get; set; }
 
     /// <summary>The pointer went down on this button and is still held.</summary>
     public bool IsPressed { get; internal set; }
 
     /// <summary>The tint the host multiplies into the button's image and text.</summary>
-    public Color CurrentTint => !interactable ? disabledTint : IsPressed ? pressedTint : Color.White;
+    public Color CurrentTint => !Interactable ? DisabledTint : IsPressed ? PressedTint : Color.White;
 
     /// <summary>Runs the click as a press and release would (for keyboard shortcuts and tests).</summary>
     public void Click()
     {
-        if (interactable && IsActiveAndEnabled)
+        if (Interactable && IsActiveAndEnabled)
         {
             onClick.Invoke();
         }

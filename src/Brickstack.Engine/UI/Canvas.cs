@@ -12,14 +12,8 @@ public sealed class Canvas : Component
     public const float ReferenceWidth = 1080f;
     public const float ReferenceHeight = 1920f;
 
-    [Designer]
-    private int sortOrder;
-
-    public int SortOrder
-    {
-        get => sortOrder;
-        set => sortOrder = value;
-    }
+    [field: Designer]
+    public int SortOrder { get; set; }
 
     /// <summary>Screen pixels per reference unit.</summary>
     public float ScaleFactor => ScaleFor(World.Screen.Width, World.Screen.Height);

@@ -4,31 +4,13 @@ namespace Brickstack.Engine;
 public sealed class Image : Component
 {
     [Designer]
-    private Color color = Color.White;
-
-    [Designer]
     private float fillAmount = 1f;
-
-    [Designer]
-    private FillMethod fillMethod;
-
-    [Designer]
-    private Texture? sprite;
-
-    [Designer]
-    private ImageShape shape = ImageShape.RoundedRectangle;
-
-    [Designer]
-    private bool raycastTarget;
 
     /// <summary>Fired when the pointer goes down on this image, while it takes presses (<see cref="RaycastTarget"/>) and no control lies over it.</summary>
     public GameEvent pointerDownEvent = new();
 
-    public Color Color
-    {
-        get => color;
-        set => color = value;
-    }
+    [field: Designer]
+    public Color Color { get; set; } = Color.White;
 
     /// <summary>The visible share, 0 to 1, cut as <see cref="FillMethod"/> says.</summary>
     public float FillAmount
@@ -37,29 +19,17 @@ public sealed class Image : Component
         set => fillAmount = Mathf.Clamp01(value);
     }
 
-    public FillMethod FillMethod
-    {
-        get => fillMethod;
-        set => fillMethod = value;
-    }
+    [field: Designer]
+    public FillMethod FillMethod { get; set; }
 
     /// <summary>A picture drawn in place of the shape, tinted by the colour.</summary>
-    public Texture? Sprite
-    {
-        get => sprite;
-        set => sprite = value;
-    }
+    [field: Designer]
+    public Texture? Sprite { get; set; }
 
-    public ImageShape Shape
-    {
-        get => shape;
-        set => shape = value;
-    }
+    [field: Designer]
+    public ImageShape Shape { get; set; } = ImageShape.RoundedRectangle;
 
     /// <summary>Takes pointer presses (see <see cref="pointerDownEvent"/>), so they do not reach controls below it.</summary>
-    public bool RaycastTarget
-    {
-        get => raycastTarget;
-        set => raycastTarget = value;
-    }
+    [field: Designer]
+    public bool RaycastTarget { get; set; }
 }

@@ -6,32 +6,17 @@ namespace Brickstack.Engine;
 /// </summary>
 public sealed class ScrollView : Component
 {
-    [Designer]
-    private UiRect? content;
+    [field: Designer]
+    public UiRect? Content { get; set; }
 
-    [Designer]
-    private bool vertical = true;
+    [field: Designer]
+    public bool Vertical { get; set; } = true;
 
-    [Designer]
-    private bool horizontal;
+    [field: Designer]
+    public bool Horizontal { get; set; }
 
-    public UiRect? Content
-    {
-        get => content;
-        set => content = value;
-    }
-
-    public bool Vertical
-    {
-        get => vertical;
-        set => vertical = value;
-    }
-
-    public bool Horizontal
-    {
-        get => horizontal;
-        set => horizontal = value;
-    }
+    /// <summary>Raised after every drag that moved the content, with the new <see cref="NormalizedPosition"/>.</summary>
+    public GameEvent<System.Numerics.Vector2> onValueChanged = new();
 
     /// <summary>The content's offset from its resting place, in reference units.</summary>
     public System.Numerics.Vector2 Scroll { get; private set; }
@@ -40,18 +25,24 @@ public sealed class ScrollView : Component
     public void ScrollBy(System.Numerics.Vector2 pixels)
     {
         UiRect? viewport = GetComponent<UiRect>();
-        if (content == null || viewport == null)
+        if (Content == null || viewport == null)
         {
             return;
         }
 
         float scale = Canvas.ScaleFor(World.Screen.Width, World.Screen.Height);
         System.Numerics.Vector2 delta = pixels / scale;
-        System.Numerics.Vector2 extent = System.Numerics.Vector2.Max(System.Numerics.Vector2.Zero, content.Size - viewport.Size);
-        var next = Scroll + new System.Numerics.Vector2(horizontal ? delta.X : 0f, vertical ? delta.Y : 0f);
+        System.Numerics.Vector2 extent = System.Numerics.Vector2.Max(System.Numerics.Vector2.Zero, Content.Size - viewport.Size);
+        var next = Scroll + new System.Numerics.Vector2(Horizontal ? delta.X : 0f, Vertical ? delta.Y : 0f);
         next = new System.Numerics.Vector2(Mathf.Clamp(next.X, -extent.X, 0f), Mathf.Clamp(next.Y, 0f, extent.Y));
-        content.AnchoredPosition += next - Scroll;
+        if (next == Scroll)
+        {
+            return;
+        }
+
+        Content.AnchoredPosition += next - Scroll;
         Scroll = next;
+        onValueChanged.Invoke(NormalizedPosition);
     }
 
     /// <summary>Where the view is within the content, 0 to 1 on each axis.</summary>
@@ -60,12 +51,12 @@ public sealed class ScrollView : Component
         get
         {
             UiRect? viewport = GetComponent<UiRect>();
-            if (content == null || viewport == null)
+            if (Content == null || viewport == null)
             {
                 return System.Numerics.Vector2.One;
             }
 
-            System.Numerics.Vector2 extent = System.Numerics.Vector2.Max(System.Numerics.Vector2.One * 1e-3f, content.Size - viewport.Size);
+            System.Numerics.Vector2 extent = System.Numerics.Vector2.Max(System.Numerics.Vector2.One * 1e-3f, Content.Size - viewport.Size);
             return new System.Numerics.Vector2(-Scroll.X / extent.X, 1f - (Scroll.Y / extent.Y));
         }
     }

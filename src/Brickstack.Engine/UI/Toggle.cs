@@ -6,26 +6,14 @@ public sealed class Toggle : Component
     [Designer]
     private bool isOn;
 
-    [Designer]
-    private bool interactable = true;
-
-    [Designer]
-    private SceneObject? checkmark;
-
     public GameEvent<bool> onValueChanged = new();
 
-    public bool Interactable
-    {
-        get => interactable;
-        set => interactable = value;
-    }
+    [field: Designer]
+    public bool Interactable { get; set; } = true;
 
     /// <summary>The object shown while the toggle is on.</summary>
-    public SceneObject? Checkmark
-    {
-        get => checkmark;
-        set => checkmark = value;
-    }
+    [field: Designer]
+    public SceneObject? Checkmark { get; set; }
 
     public bool IsOn
     {
@@ -38,9 +26,9 @@ public sealed class Toggle : Component
             }
 
             isOn = value;
-            if (checkmark.IsAlive())
+            if (Checkmark.IsAlive())
             {
-                checkmark!.SetActive(value);
+                Checkmark.SetActive(value);
             }
 
             onValueChanged.Invoke(value);
@@ -51,15 +39,15 @@ public sealed class Toggle : Component
     public void SetIsOnWithoutNotify(bool value)
     {
         isOn = value;
-        if (checkmark.IsAlive())
+        if (Checkmark.IsAlive())
         {
-            checkmark!.SetActive(value);
+            Checkmark.SetActive(value);
         }
     }
 
     public void Click()
     {
-        if (interactable && IsActiveAndEnabled)
+        if (Interactable && IsActiveAndEnabled)
         {
             IsOn = !isOn;
         }

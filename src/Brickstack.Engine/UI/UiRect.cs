@@ -10,61 +10,31 @@ namespace Brickstack.Engine;
 /// </summary>
 public sealed class UiRect : Component
 {
-    [Designer]
-    private Vector2 anchorMin = new(0.5f, 0.5f);
+    [field: Designer]
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
-    [Designer]
-    private Vector2 anchorMax = new(0.5f, 0.5f);
-
-    [Designer]
-    private Vector2 pivot = new(0.5f, 0.5f);
-
-    [Designer]
-    private Vector2 anchoredPosition;
-
-    [Designer]
-    private Vector2 size = new(100f, 100f);
-
-    public Vector2 AnchorMin
-    {
-        get => anchorMin;
-        set => anchorMin = value;
-    }
-
-    public Vector2 AnchorMax
-    {
-        get => anchorMax;
-        set => anchorMax = value;
-    }
+    [field: Designer]
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>Both anchors at one point.</summary>
     public Vector2 Anchor
     {
         set
         {
-            anchorMin = value;
-            anchorMax = value;
+            AnchorMin = value;
+            AnchorMax = value;
         }
     }
 
-    public Vector2 Pivot
-    {
-        get => pivot;
-        set => pivot = value;
-    }
+    [field: Designer]
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
-    public Vector2 AnchoredPosition
-    {
-        get => anchoredPosition;
-        set => anchoredPosition = value;
-    }
+    [field: Designer]
+    public Vector2 AnchoredPosition { get; set; }
 
     /// <summary>Size in reference units (added to the anchored span when the anchors are apart).</summary>
-    public Vector2 Size
-    {
-        get => size;
-        set => size = value;
-    }
+    [field: Designer]
+    public Vector2 Size { get; set; } = new(100f, 100f);
 
     public Vector3 LocalScale
     {
@@ -89,7 +59,7 @@ public sealed class UiRect : Component
         {
             var (frame, parentRect) = ParentFrame();
             Vector2 local = frame.Unmap(new Vector2(value.X, value.Y));
-            anchoredPosition = local - AnchorPivotPoint(parentRect);
+            AnchoredPosition = local - AnchorPivotPoint(parentRect);
         }
     }
 
@@ -109,20 +79,20 @@ public sealed class UiRect : Component
 
     internal Rect LocalRect(Rect parentRect)
     {
-        Vector2 span = (anchorMax - anchorMin) * parentRect.Size;
-        Vector2 actual = span + size;
+        Vector2 span = (AnchorMax - AnchorMin) * parentRect.Size;
+        Vector2 actual = span + Size;
         Vector2 p = PivotPoint(parentRect);
-        return new Rect(p - (pivot * actual), actual);
+        return new Rect(p - (Pivot * actual), actual);
     }
 
     private Vector2 AnchorPivotPoint(Rect parentRect)
     {
-        Vector2 a0 = parentRect.Min + (anchorMin * parentRect.Size);
-        Vector2 a1 = parentRect.Min + (anchorMax * parentRect.Size);
-        return Vector2.Lerp(a0, a1, pivot);
+        Vector2 a0 = parentRect.Min + (AnchorMin * parentRect.Size);
+        Vector2 a1 = parentRect.Min + (AnchorMax * parentRect.Size);
+        return Vector2.Lerp(a0, a1, Pivot);
     }
 
-    private Vector2 PivotPoint(Rect parentRect) => AnchorPivotPoint(parentRect) + anchoredPosition;
+    private Vector2 PivotPoint(Rect parentRect) => AnchorPivotPoint(parentRect) + AnchoredPosition;
 
     private UiFrame OwnFrame(UiFrame parentFrame, Rect parentRect, out Rect local)
     {

@@ -152,7 +152,7 @@ public sealed class Brick : Component
     {
         while (true)
         {
-            if (collectorTr.IsAlive() && Vector3.Distance(collectorTr!.Position, openPosition) < distanceToCheck)
+            if (collectorTr.IsAlive() && Vector3.Distance(collectorTr.Position, openPosition) < distanceToCheck)
             {
                 PutInPlace();
                 yield break;

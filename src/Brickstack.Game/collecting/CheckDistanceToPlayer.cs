@@ -63,7 +63,12 @@ public sealed class CheckDistanceToPlayer : Component
         }
 
         enterEvent.Invoke();
-        StartRoutine(ExitWatch());
+
+        // a listener may have switched this watch off (a tutorial target hidden once reached)
+        if (IsActiveAndEnabled)
+        {
+            StartRoutine(ExitWatch());
+        }
     }
 
     private IEnumerator ExitWatch()
@@ -74,10 +79,13 @@ public sealed class CheckDistanceToPlayer : Component
         }
 
         exitEvent.Invoke();
-        StartRoutine(EnterWatch());
+        if (IsActiveAndEnabled)
+        {
+            StartRoutine(EnterWatch());
+        }
     }
 
     // a target or point that is gone counts as far away, so a watch never fires on a missing object
     private float Distance() =>
-        target.IsAlive() && tr.IsAlive() ? Vector3.Distance(tr!.Position, target!.Position) : float.PositiveInfinity;
+        target.IsAlive() && tr.IsAlive() ? Vector3.Distance(tr.Position, target.Position) : float.PositiveInfinity;
 }

@@ -59,7 +59,7 @@ public sealed class Collector : Component
         {
             if (allCollectables.Count >= _capacity)
             {
-                if (collectionMaxIndicator.IsAlive() && !collectionMaxIndicator!.ActiveSelf)
+                if (collectionMaxIndicator.IsAlive() && !collectionMaxIndicator.ActiveSelf)
                 {
                     collectionMaxIndicator.SetActive(true);
                 }

@@ -8,14 +8,18 @@ namespace Brickstack.Game.Collecting;
 /// <summary>
 /// A pooled currency pickup. Each time the pool hands it out it throws itself with a random
 /// impulse; when a collector touches it, it pays <see cref="money"/> and <see cref="secondMoney"/>
-/// into the game record (a save for each), shows the matching gain effect and deactivates itself,
-/// which returns it to its pool.
+/// into the game record (a save for each), shows the matching gain effect and the amount as a
+/// floating text over it, and deactivates itself, which returns it to its pool.
 /// </summary>
 public sealed class Money : Component
 {
     internal ParticleManager? particleManager;
     internal Loader? loader;
     internal Rigidbody? rb;
+    internal FloatingUiTextManager? floatingTexts;
+
+    private static readonly Color MoneyTextColor = new(1f, 0.85f, 0.25f);
+    private static readonly Color SecondMoneyTextColor = new(0.45f, 0.9f, 1f);
 
     /// <summary>Money paid; 0 or less pays none.</summary>
     public int money;
@@ -44,7 +48,7 @@ public sealed class Money : Component
                 Loader record = RecordKeeper();
                 record.gameData.IncreaseMoney(money);
                 record.Save();
-                ShowGain(ParticleType.AddMoney);
+                ShowGain(ParticleType.AddMoney, money, MoneyTextColor);
             }
 
             if (secondMoney > 0)
@@ -52,7 +56,7 @@ public sealed class Money : Component
                 Loader record = RecordKeeper();
                 record.gameData.IncreaseSecondMoney(secondMoney);
                 record.Save();
-                ShowGain(ParticleType.AddSecondMoney);
+                ShowGain(ParticleType.AddSecondMoney, secondMoney, SecondMoneyTextColor);
             }
         }
         finally
@@ -66,6 +70,7 @@ public sealed class Money : Component
         particleManager = FindActive<ParticleManager>();
         loader = FindActive<Loader>();
         rb = GetComponent<Rigidbody>();
+        floatingTexts = FindActive<FloatingUiTextManager>();
     }
 
     protected override void OnEnabled()
@@ -86,11 +91,18 @@ public sealed class Money : Component
     private Loader RecordKeeper() =>
         loader ??= FindActive<Loader>() ?? throw new InvalidOperationException($"{this} cannot pay out: the scene has no Loader.");
 
-    private void ShowGain(ParticleType effect)
+    private void ShowGain(ParticleType effect, int amount, Color textColor)
     {
         if (particleManager.IsAlive())
         {
-            particleManager!.SetRequiredParticle(effect, Transform.Position);
+            particleManager.SetRequiredParticle(effect, Transform.Position);
+        }
+
+        if (floatingTexts.IsAlive())
+        {
+            Text text = floatingTexts.PlayFloatingText(Transform.Position + (Vector3.UnitY * 0.6f));
+            text.Content = "+" + Loader.Convert(amount);
+            text.Color = textColor;
         }
     }
 }

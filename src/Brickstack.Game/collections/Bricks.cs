@@ -104,7 +104,7 @@ public sealed class Bricks : Component
         {
             if (particleManager.IsAlive())
             {
-                particleManager!.SetRequiredParticle(ParticleType.SecondMoney, extraBricksPosition);
+                particleManager.SetRequiredParticle(ParticleType.SecondMoney, extraBricksPosition);
             }
         }
     }

@@ -79,7 +79,7 @@ public sealed class Collection : Component
 
         if (phantom.IsAlive())
         {
-            phantom!.SetActive(true);
+            phantom.SetActive(true);
         }
 
         colManager.currentCollection = this;
@@ -114,7 +114,7 @@ public sealed class Collection : Component
     {
         if (phantom.IsAlive())
         {
-            phantom!.SetActive(false);
+            phantom.SetActive(false);
         }
     }
 
@@ -132,7 +132,7 @@ public sealed class Collection : Component
     {
         if (stickerPanel.IsAlive())
         {
-            stickerPanel!.SetActive(true);
+            stickerPanel.SetActive(true);
             Canvas? canvas = stickerPanel.GetComponent<Canvas>();
             if (canvas != null)
             {
@@ -142,7 +142,7 @@ public sealed class Collection : Component
 
         if (stickerTool.IsAlive())
         {
-            stickerTool!.SetActive(true);
+            stickerTool.SetActive(true);
         }
     }
 
@@ -184,7 +184,7 @@ public sealed class Collection : Component
         {
             if (particleManager.IsAlive())
             {
-                particleManager!.SetRequiredParticle(ParticleType.Money, point);
+                particleManager.SetRequiredParticle(ParticleType.Money, point);
             }
         }
     }

@@ -9,7 +9,8 @@ namespace Brickstack.Game.Collections;
 /// The collection zone. For every incomplete part of the current collection it places a pack at
 /// the next spot of <see cref="zones"/>. Picking a pack up closes every pack; delivering it at
 /// <see cref="zoneOpen"/> opens it; completing the opened part reopens the rest. Each pack's
-/// marker follows it on screen, kept inside the screen border. A complete collection shows the
+/// marker follows it on screen, kept inside the screen border and below the HUD's top row, also
+/// after the window is resized. A complete collection shows the
 /// gold pack and the collect button and tells the progression; the gold part's completion ends
 /// the level with the model rising and spinning under <see cref="finalPoint"/>.
 /// </summary>
@@ -23,7 +24,7 @@ public sealed class CollectionManager : Component
     /// <summary>Seconds from <see cref="GotoMenu"/> until the zone closes.</summary>
     public const float MenuDelay = 3f;
 
-    /// <summary>The markers' fixed margin below the top of the screen, in pixels.</summary>
+    /// <summary>The markers' default margin below the top of the screen, in reference units.</summary>
     public const int TopMargin = 50;
 
     /// <summary>The spots for packs, used in turn.</summary>
@@ -44,10 +45,15 @@ public sealed class CollectionManager : Component
     /// <summary>The collection being assembled; set by the collection in its Initialize.</summary>
     public Collection? currentCollection;
 
-    internal IntPair border;
+    /// <summary>The markers' rectangle on screen this frame: lower-left and upper-right corners, in pixels.</summary>
+    internal Vector2 borderMin;
+    internal Vector2 border;
 
-    /// <summary>The lower-left corner of the markers' rectangle, in screen pixels.</summary>
+    /// <summary>The markers' margin from the left, right and bottom edges, in reference units (pixels at 1080 x 1920).</summary>
     public IntPair minBorder = new(50, 50);
+
+    /// <summary>The markers' margin below the top edge, in reference units: keep it below the counters.</summary>
+    public int topMargin = TopMargin;
 
     internal Camera? myCamera;
 
@@ -88,14 +94,14 @@ public sealed class CollectionManager : Component
     /// <summary>The collection is complete: gold pack, collect button, then the progression records it.</summary>
     public void CollectAll()
     {
-        if (currentCollection.IsAlive() && currentCollection!.UseGoldPack() && goldPack.IsAlive())
+        if (currentCollection.IsAlive() && currentCollection.UseGoldPack() && goldPack.IsAlive())
         {
-            goldPack!.SetActive(true);
+            goldPack.SetActive(true);
         }
 
         if (collectButton.IsAlive())
         {
-            collectButton!.SetActive(true);
+            collectButton.SetActive(true);
         }
 
         CollectionMenu? menu = Menu();
@@ -113,7 +119,7 @@ public sealed class CollectionManager : Component
         won.StartRoutine(won.AutoRotation());
         if (finalPoint.IsAlive())
         {
-            finalPoint!.SetActive(true);
+            finalPoint.SetActive(true);
             won.Transform.SetParent(finalPoint.Transform, true);
         }
 
@@ -125,7 +131,7 @@ public sealed class CollectionManager : Component
     {
         if (currentCollection.IsAlive())
         {
-            currentCollection!.OpenStickers(true);
+            currentCollection.OpenStickers(true);
             currentCollection.ShowStickers();
         }
     }
@@ -163,12 +169,13 @@ public sealed class CollectionManager : Component
     {
         // a level starts with steering allowed, whatever the last scene left
         Joystick.isJoystick = true;
-        border = new IntPair(World.Screen.Width - minBorder.x, World.Screen.Height - TopMargin);
+        UpdateBorder();
         myCamera = Camera.Main(World);
     }
 
     protected override void OnAfterFrame()
     {
+        UpdateBorder();
         for (int i = 0; i < allPacks.Count; i++)
         {
             if (allPacks[i].IsAlive())
@@ -182,7 +189,7 @@ public sealed class CollectionManager : Component
     {
         if (goldPack.IsAlive())
         {
-            Brick brick = goldPack!.GetComponent<Brick>()
+            Brick brick = goldPack.GetComponent<Brick>()
                 ?? throw new InvalidOperationException($"The gold pack '{goldPack.Name}' of {this} has no Brick component.");
             brick.SetOpenPosition(zoneOpen.Position);
         }
@@ -251,12 +258,22 @@ public sealed class CollectionManager : Component
         pack.markerRect.ScreenPosition = GetBorder(screen);
     }
 
-    /// <summary>Clamps a screen point into the markers' rectangle, from <see cref="minBorder"/> to <see cref="border"/>, with z 0.</summary>
+    /// <summary>Clamps a screen point into the markers' rectangle of this frame, with z 0.</summary>
     internal Vector3 GetBorder(Vector3 pos)
     {
-        float x = pos.X < minBorder.x ? minBorder.x : pos.X > border.x ? border.x : pos.X;
-        float y = pos.Y < minBorder.y ? minBorder.y : pos.Y > border.y ? border.y : pos.Y;
+        float x = pos.X < borderMin.X ? borderMin.X : pos.X > border.X ? border.X : pos.X;
+        float y = pos.Y < borderMin.Y ? borderMin.Y : pos.Y > border.Y ? border.Y : pos.Y;
         return new Vector3(x, y, 0f);
+    }
+
+    // the margins scale with the UI, and the screen may have been resized since the last frame
+    private void UpdateBorder()
+    {
+        int w = World.Screen.Width;
+        int h = World.Screen.Height;
+        float scale = Canvas.ScaleFor(w, h);
+        borderMin = new Vector2(minBorder.x * scale, minBorder.y * scale);
+        border = new Vector2(w - (minBorder.x * scale), h - (topMargin * scale));
     }
 
     private CollectionMenu? Menu()

@@ -29,6 +29,13 @@ public sealed class CollectionMenu : Component
     /// <summary>Every collection in the order of play; owned entries are removed at start.</summary>
     public List<CollectionData> allCollection = new();
 
+    /// <summary>
+    /// The gold collections, in unlock order. None is played until the surprise meter has unlocked
+    /// it (its name is among the record's opened surprise items); an unlocked one that is not owned
+    /// is offered ahead of the rest.
+    /// </summary>
+    public List<CollectionData> goldCollection = new();
+
     /// <summary>The box animation that presents the next collection.</summary>
     public SceneObject? animationBox;
 
@@ -45,7 +52,7 @@ public sealed class CollectionMenu : Component
         collectionManager.SceneObject.SetActive(true);
         if (openNextButton.IsAlive())
         {
-            openNextButton!.SetActive(false);
+            openNextButton.SetActive(false);
         }
 
         SceneObject.SetActive(false);
@@ -116,7 +123,7 @@ public sealed class CollectionMenu : Component
         }
 
         Loader record = Record();
-        record.gameData.AddInCollection(currentCollectable!.Name);
+        record.gameData.AddInCollection(currentCollectable.Name);
         record.Save();
     }
 
@@ -125,10 +132,13 @@ public sealed class CollectionMenu : Component
     {
         Loader record = Record();
         GameData data = record.gameData;
-        string levelName = currentCollectable.IsAlive() ? currentCollectable!.Name : string.Empty;
+        string levelName = currentCollectable.IsAlive() ? currentCollectable.Name : string.Empty;
         MyAnalytics.FinishLevel(data.GetLevel(), levelName, data.GetLevelCount());
         data.IncreaseLevel();
         data.IncreaseLevelCount();
+
+        // every finished collection fills the surprise meter by one step
+        data.IncreaseCurrentSurpriseLevel();
         data.SetNotFinish(false);
         record.Save();
     }
@@ -177,7 +187,7 @@ public sealed class CollectionMenu : Component
             SetMaterialInBoxAnimator(allCollection[0]);
             if (animationBox.IsAlive())
             {
-                animationBox!.SetActive(true);
+                animationBox.SetActive(true);
             }
         }
     }
@@ -186,7 +196,7 @@ public sealed class CollectionMenu : Component
     {
         if (particleManager.IsAlive())
         {
-            particleManager!.ClearllParticles();
+            particleManager.ClearllParticles();
         }
     }
 
@@ -203,9 +213,11 @@ public sealed class CollectionMenu : Component
         return false;
     }
 
-    // Drops every owned entry, first owned first, keeping the designer order of the rest.
+    // Drops every owned entry, first owned first, keeping the designer order of the rest; unlocked
+    // gold collections come first.
     private void UpdateCollection(IReadOnlyList<string> allCol)
     {
+        OfferUnlockedGold(allCol);
         bool dropped = true;
         while (dropped)
         {
@@ -223,11 +235,35 @@ public sealed class CollectionMenu : Component
         }
     }
 
+    // Puts each unlocked gold collection at the front, in unlock order; an owned one shows finished.
+    private void OfferUnlockedGold(IReadOnlyList<string> owned)
+    {
+        IReadOnlyList<string> unlocked = Record().gameData.GetOpenedSurpriseItems();
+        int front = 0;
+        for (int i = 0; i < goldCollection.Count; i++)
+        {
+            CollectionData gold = goldCollection[i];
+            if (!IsOpenModel(unlocked, gold.name))
+            {
+                continue;
+            }
+
+            if (IsOpenModel(owned, gold.name))
+            {
+                OpenCollectable(gold);
+            }
+            else if (!allCollection.Contains(gold))
+            {
+                allCollection.Insert(front++, gold);
+            }
+        }
+    }
+
     private void OpenCollectable(CollectionData data)
     {
         if (data.collectionBackedMesh.IsAlive())
         {
-            data.collectionBackedMesh!.SetActive(true);
+            data.collectionBackedMesh.SetActive(true);
         }
 
         World.Destroy(data.phantom);
@@ -259,11 +295,11 @@ public sealed class CollectionMenu : Component
     {
         if (animationMeshRenderer.IsAlive())
         {
-            animationMeshRenderer!.Material = data.collectionMaterial;
+            animationMeshRenderer.Material = data.collectionMaterial;
         }
     }
 
     // the loader may come later in the same scene build than the progression
     private Loader Record() =>
-        loader.IsAlive() ? loader! : loader = FindActive<Loader>() ?? throw new InvalidOperationException($"{this} needs a Loader in the scene.");
+        loader.IsAlive() ? loader : loader = FindActive<Loader>() ?? throw new InvalidOperationException($"{this} needs a Loader in the scene.");
 }

@@ -81,10 +81,17 @@ public sealed class DragAndDrop : Component
 
     protected override void OnFrame()
     {
-        InputState input = Input;
-        if (input.PointerDown && mainObject.IsAlive())
+        if (!mainObject.IsAlive())
         {
-            startFloat = new Vector2(input.PointerPosition.X, mainObject!.EulerAngles.Y);
+            // the model went (a collection replaced from the cheats panel): the tool goes with it
+            World.Destroy(SceneObject);
+            return;
+        }
+
+        InputState input = Input;
+        if (input.PointerDown)
+        {
+            startFloat = new Vector2(input.PointerPosition.X, mainObject.EulerAngles.Y);
         }
 
         if (input.PointerHeld)
@@ -100,13 +107,13 @@ public sealed class DragAndDrop : Component
 
     private static void ActivateDeactivate(SceneObject? go, bool b)
     {
-        if (go.IsAlive() && go!.ActiveSelf != b)
+        if (go.IsAlive() && go.ActiveSelf != b)
         {
             go.SetActive(b);
         }
     }
 
-    private static UiRect? RectOf(SceneObject? go) => go.IsAlive() ? go!.GetComponent<UiRect>() : null;
+    private static UiRect? RectOf(SceneObject? go) => go.IsAlive() ? go.GetComponent<UiRect>() : null;
 
     private void InitializeSticker(Sticker sticker)
     {
@@ -117,8 +124,8 @@ public sealed class DragAndDrop : Component
             sticker.startImagePosition = new Vector3(rect.AnchoredPosition, 0f);
         }
 
-        MeshRenderer? look = sticker.stickerObject.IsAlive() ? sticker.stickerObject!.GetComponent<MeshRenderer>() : null;
-        Texture? sprite = sticker.stickerImage.IsAlive() ? sticker.stickerImage!.GetComponent<Image>()?.Sprite : null;
+        MeshRenderer? look = sticker.stickerObject.IsAlive() ? sticker.stickerObject.GetComponent<MeshRenderer>() : null;
+        Texture? sprite = sticker.stickerImage.IsAlive() ? sticker.stickerImage.GetComponent<Image>()?.Sprite : null;
         if (look?.Material != null && sprite != null)
         {
             look.Material.MainTexture = sprite;
@@ -139,7 +146,7 @@ public sealed class DragAndDrop : Component
         {
             ActivateDeactivate(target.stickerObject, true);
             ActivateDeactivate(target.stickerImage, false);
-            Transform sticker = target.stickerObject!.Transform;
+            Transform sticker = target.stickerObject.Transform;
             sticker.Position = hit.Point;
             sticker.EulerAngles = StickerAngles;
             targetParent = hit.Collider.Transform;
@@ -166,7 +173,7 @@ public sealed class DragAndDrop : Component
         }
 
         return World.Physics.Raycast(myCamera.ScreenPointToRay(screen), out hit, float.PositiveInfinity, stickerLayers)
-            && hit.Collider.Transform.IsChildOf(mainObject!);
+            && hit.Collider.Transform.IsChildOf(mainObject);
     }
 
     private void RotateMainObject()
@@ -176,7 +183,7 @@ public sealed class DragAndDrop : Component
             return;
         }
 
-        Vector3 angles = mainObject!.EulerAngles;
+        Vector3 angles = mainObject.EulerAngles;
         float yaw = startFloat.Y + ((startFloat.X - Input.PointerPosition.X) / PixelsPerDegree);
         mainObject.EulerAngles = new Vector3(angles.X, yaw, angles.Z);
     }
@@ -190,7 +197,7 @@ public sealed class DragAndDrop : Component
 
         if (inObject && targetParent.IsAlive() && target.stickerObject.IsAlive())
         {
-            target.stickerObject!.Transform.SetParent(targetParent, true);
+            target.stickerObject.Transform.SetParent(targetParent, true);
         }
         else
         {

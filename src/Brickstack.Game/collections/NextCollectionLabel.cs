@@ -34,12 +34,12 @@ public sealed class NextCollectionLabel : Component
 
         if (startButton.IsAlive())
         {
-            startButton!.SetActive(false);
+            startButton.SetActive(false);
         }
 
         if (allBuiltNotice.IsAlive())
         {
-            allBuiltNotice!.SetActive(true);
+            allBuiltNotice.SetActive(true);
         }
     }
 }

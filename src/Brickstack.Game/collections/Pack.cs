@@ -42,7 +42,7 @@ public sealed class Pack : Component
     {
         if (animationPack.IsAlive())
         {
-            animationPack!.SetActive(true);
+            animationPack.SetActive(true);
         }
 
         World.Destroy(SceneObject, OpeningSeconds);
@@ -51,12 +51,12 @@ public sealed class Pack : Component
     /// <summary>Opens (true) or closes (false) the pack for pickup: its collider and its marker.</summary>
     public void SetColliderEnabled(bool b)
     {
-        if (packCollider.IsAlive() && packCollider!.Enabled != b)
+        if (packCollider.IsAlive() && packCollider.Enabled != b)
         {
             packCollider.Enabled = b;
         }
 
-        if (uiTracker.IsAlive() && uiTracker!.SceneObject.ActiveSelf != b)
+        if (uiTracker.IsAlive() && uiTracker.SceneObject.ActiveSelf != b)
         {
             uiTracker.SceneObject.SetActive(b);
         }
@@ -84,7 +84,7 @@ public sealed class Pack : Component
         if (uiTracker.IsAlive())
         {
             // back to the pool
-            uiTracker!.SceneObject.SetActive(false);
+            uiTracker.SceneObject.SetActive(false);
         }
     }
 
@@ -95,7 +95,7 @@ public sealed class Pack : Component
             return;
         }
 
-        part!.SetActive(true);
+        part.SetActive(true);
         part.GetComponent<Bricks>()?.InstantiateExtraBricks();
     }
 }

@@ -46,7 +46,7 @@ public sealed class CameraLookAhead : Component
             return;
         }
 
-        Vector3 at = target!.Position;
+        Vector3 at = target.Position;
         if (!started)
         {
             started = true;

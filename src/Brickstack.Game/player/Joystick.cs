@@ -51,12 +51,12 @@ public sealed class Joystick : Component
         Vector3 pointer = Input.PointerPosition;
         if (joystickImage.IsAlive())
         {
-            joystickImage!.ScreenPosition = pointer;
+            joystickImage.ScreenPosition = pointer;
         }
 
         if (joystickPhantomImage.IsAlive())
         {
-            joystickPhantomImage!.ScreenPosition = new Vector3(
+            joystickPhantomImage.ScreenPosition = new Vector3(
                 pointer.X - (PhantomOffset * direction.X),
                 pointer.Y - (PhantomOffset * direction.Y),
                 pointer.Z);
@@ -66,7 +66,7 @@ public sealed class Joystick : Component
     /// <summary>Shows (<paramref name="b"/> true) or hides the joystick image; the phantom follows only through the scene layout.</summary>
     public void ActivateDeactivateJoystick(bool b)
     {
-        if (rendererJoystickImage && joystickImage.IsAlive() && joystickImage!.SceneObject.ActiveSelf != b)
+        if (rendererJoystickImage && joystickImage.IsAlive() && joystickImage.SceneObject.ActiveSelf != b)
         {
             joystickImage.SceneObject.SetActive(b);
         }

@@ -16,7 +16,7 @@ public sealed class Movement : Component
     /// <summary>How fast "move" follows the joystick, per second.</summary>
     public const float MoveSmoothing = 25f;
 
-    public const string MoveParameter = "move";
+    public const string MoveParameter = AnimatorNames.Move;
 
     /// <summary>Base running speed of this character, in units per second.</summary>
     public float speedRun = 6f;
@@ -54,7 +54,7 @@ public sealed class Movement : Component
 
         float t = Mathf.Clamp01(MoveSmoothing * dt);
         _moveAnimation += (direction.Length() - _moveAnimation) * t;
-        _animator!.SetFloat(MoveParameter, _moveAnimation);
+        _animator.SetFloat(MoveParameter, _moveAnimation);
     }
 
     /// <summary>One frame's move for a helper: x and z steer, y is ignored for the move; "move" is the plain length.</summary>
@@ -68,7 +68,7 @@ public sealed class Movement : Component
         }
 
         _moveAnimation = direction.Length();
-        _animator!.SetFloat(MoveParameter, _moveAnimation);
+        _animator.SetFloat(MoveParameter, _moveAnimation);
     }
 
     /// <summary>Turns at once to face the point at <paramref name="endPos"/> from the character.</summary>

@@ -5,7 +5,7 @@ namespace Brickstack.Game.Player;
 /// <summary>Writes the joystick's deflection, unsmoothed, into the animator's "speedMove" every frame.</summary>
 public sealed class MovementAnimation : Component
 {
-    public const string SpeedParameter = "speedMove";
+    public const string SpeedParameter = AnimatorNames.SpeedMove;
 
     /// <summary>The animator on this object itself (not its children).</summary>
     internal Animator? animator;

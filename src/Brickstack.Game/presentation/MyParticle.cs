@@ -30,7 +30,7 @@ public sealed class MyParticle
         for (int i = 1; i < myParticle.Count; i++)
         {
             SceneObject? member = myParticle[i];
-            if (member.IsAlive() && !member!.ActiveSelf)
+            if (member.IsAlive() && !member.ActiveSelf)
             {
                 return member;
             }
@@ -50,7 +50,7 @@ public sealed class MyParticle
         for (int i = 1; i < myParticle.Count; i++)
         {
             SceneObject? member = myParticle[i];
-            if (member.IsAlive() && member!.ActiveSelf)
+            if (member.IsAlive() && member.ActiveSelf)
             {
                 return member;
             }
@@ -82,7 +82,7 @@ public sealed class MyParticle
         for (int i = 0; i < myParticle.Count; i++)
         {
             SceneObject? element = myParticle[i];
-            if (element.IsAlive() && element!.ActiveSelf)
+            if (element.IsAlive() && element.ActiveSelf)
             {
                 element.SetActive(false);
             }
@@ -103,7 +103,7 @@ public sealed class MyParticle
             SceneObject? member = myParticle[i];
             if (member.IsAlive())
             {
-                member!.Transform.SetParent(container, true);
+                member.Transform.SetParent(container, true);
             }
         }
     }

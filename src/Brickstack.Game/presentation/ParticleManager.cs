@@ -91,7 +91,7 @@ public sealed class ParticleManager : Component
     {
         ClassWideState.Track(World);
         // a manager left in another world (one the host or a test has dropped) serves nobody here
-        if (_instance.IsAlive() && _instance != this && _instance!.World == World)
+        if (_instance.IsAlive() && _instance != this && _instance.World == World)
         {
             // a second manager (a reloaded scene's copy while the kept one lives) removes itself at once
             World.DestroyImmediate(SceneObject);

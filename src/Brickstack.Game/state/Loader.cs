@@ -191,10 +191,14 @@ public sealed class Loader : Component
             return shown;
         }
 
-        label!.Content = amount.ToString(CultureInfo.InvariantCulture);
+        label.Content = amount.ToString(CultureInfo.InvariantCulture);
         if (feedback.IsAlive())
         {
-            feedback!.PlayFeedbacks();
+            // a counter hidden with its UI (the first levels' tutorial hides it) has nothing to play
+            if (feedback.IsActiveAndEnabled)
+            {
+                feedback.PlayFeedbacks();
+            }
         }
         else
         {

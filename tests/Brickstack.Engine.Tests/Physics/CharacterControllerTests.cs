@@ -65,6 +65,26 @@ public class CharacterControllerTests : IDisposable
         Assert.True(character.IsGrounded);
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(9, false)]
+    public void PassesThroughCollidersOnLayersThatDoNotBlockIt(int layer, bool stops)
+    {
+        PhysicsScene.Box(world, "post", new Vector3(2f, 1f, 0f), new Vector3(1f, 2f, 1f), layer: layer);
+        CharacterController character = PhysicsScene.Character(world, new Vector3(0f, Skin, 0f));
+        character.BlockedBy = LayerMask.Everything.Without(9);
+
+        for (int frame = 0; frame < 90; frame++)
+        {
+            character.Move(new Vector3(4f * Dt, -10f * Dt, 0f));
+            loop.Step();
+        }
+
+        Vector3 p = character.Transform.Position;
+        Assert.Equal(stops, p.X < 1.5f);
+        Assert.True(MathF.Abs(p.Y - Skin) < 0.005f, $"y {p.Y}");
+    }
+
     [Fact]
     public void StopsAtABoxObstacleWithoutClimbingIt()
     {

@@ -83,6 +83,27 @@ public class OverlapSphereTests : IDisposable
         Assert.Equal(found ? 1 : 0, world.Physics.OverlapSphere(new Vector3(x, y, 0f), 0.1f, LayerMask.Everything, results));
     }
 
+    // both kinds are capsules 3 high spanning y -1.5 .. 1.5 about their object; a query names the kind that was added
+    [Fact]
+    public void CapsulesAndCharactersShareTheCapsuleButStayTheirOwnKinds()
+    {
+        SceneObject capsule = world.CreateObject("capsule");
+        capsule.AddComponent<CapsuleCollider>(c => c.Height = 3f);
+        SceneObject character = world.CreateObject("character");
+        character.Transform.Position = new Vector3(5f, 0f, 0f);
+        character.AddComponent<CharacterController>(c => c.Height = 3f);
+
+        foreach (float x in new[] { 0f, 5f })
+        {
+            Assert.Equal(0, world.Physics.OverlapSphere(new Vector3(x, 1.7f, 0f), 0.1f, LayerMask.Everything, results));
+            Assert.Equal(1, world.Physics.OverlapSphere(new Vector3(x, 1.55f, 0f), 0.1f, LayerMask.Everything, results));
+            Assert.IsType(x == 0f ? typeof(CapsuleCollider) : typeof(CharacterController), results[0]);
+        }
+
+        Assert.Null(capsule.GetComponent<CharacterController>());
+        Assert.Null(character.GetComponent<CapsuleCollider>());
+    }
+
     [Fact]
     public void ScalesShapesWithTheLossyScale()
     {

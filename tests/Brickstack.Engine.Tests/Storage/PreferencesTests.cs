@@ -30,4 +30,23 @@ public sealed class PreferencesTests : IDisposable
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("preferences file could not be read"));
         Assert.Single(Directory.GetFiles(directory, Preferences.FileName + ".unreadable-*"));
     }
+
+    [Fact]
+    public void Two_unreadable_files_in_a_row_are_both_kept_aside_and_neither_is_written_over()
+    {
+        Directory.CreateDirectory(directory);
+        string path = Path.Combine(directory, Preferences.FileName);
+        foreach (string damaged in new[] { "{ first", "[ second" })
+        {
+            File.WriteAllText(path, damaged);
+            var context = new EngineContext();
+            context.Storage.SetDataDirectory(directory);
+            Assert.Null(context.Storage.Preferences.GetString("sound"));
+            context.Storage.Preferences.SetString("sound", "0");
+        }
+
+        string[] kept = Directory.GetFiles(directory, Preferences.FileName + ".unreadable-*").Select(File.ReadAllText).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(new[] { "[ second", "{ first" }, kept);
+        Assert.Contains("\"sound\":\"0\"", File.ReadAllText(path));
+    }
 }

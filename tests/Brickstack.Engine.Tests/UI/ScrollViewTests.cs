@@ -63,4 +63,20 @@ public class ScrollViewTests
         f.Click(start);
         Assert.Equal(new[] { "Item" }, clicks);
     }
+
+    [Fact]
+    public void The_change_event_fires_for_every_drag_that_moved_the_content_and_not_for_one_held_at_an_end()
+    {
+        var seen = new List<Vector2>();
+        view.onValueChanged.AddListener(seen.Add);
+
+        view.ScrollBy(new Vector2(0f, 300f));
+        view.ScrollBy(new Vector2(0f, 5000f));
+        view.ScrollBy(new Vector2(0f, 10f));
+        view.ScrollBy(new Vector2(40f, 0f));
+
+        Assert.Equal(2, seen.Count);
+        Assert.Equal(0.5f, seen[0].Y, 5);
+        Assert.Equal(0f, seen[1].Y, 5);
+    }
 }

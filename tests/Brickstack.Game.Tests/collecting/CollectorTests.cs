@@ -42,6 +42,23 @@ public sealed class CollectorTests : IDisposable
     }
 
     [Fact]
+    public void Each_pickup_sets_the_next_sounds_pitch_anywhere_between_0_95_and_1_15()
+    {
+        Collector collector = scene.AddCollector(new Vector3(0f, 0f, -30f), capacity: 60);
+        AudioSource audio = collector.GetComponent<AudioSource>()!;
+        var pitches = new List<float>();
+        for (int i = 0; i < 60; i++)
+        {
+            collector.AddCollectable(scene.AddLooseBrick(new Vector3(i * 3f, 0f, 0f)).SceneObject);
+            pitches.Add(audio.Pitch);
+        }
+
+        Assert.All(pitches, p => Assert.InRange(p, 0.95f, 1.15f));
+        // the whole range is used, not a narrower band or one fixed value
+        Assert.True(pitches.Min() < 0.97f && pitches.Max() > 1.13f, $"pitches {pitches.Min()} .. {pitches.Max()}");
+    }
+
+    [Fact]
     public void A_capacity_bonus_replaces_the_last_one_and_a_lowered_capacity_drops_nothing_but_refuses_bricks()
     {
         Collector collector = scene.AddCollector(new Vector3(0f, 0f, -30f));

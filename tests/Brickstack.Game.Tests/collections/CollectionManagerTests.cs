@@ -77,6 +77,24 @@ public sealed class CollectionManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_delivered_pack_shows_its_part_three_seconds_later_and_not_before()
+    {
+        Collection model = scene.Spawn(scene.MakeTemplate(2, 2), "Ship");
+        scene.Loop.Step();
+        Bricks part = model.parts[0];
+        Pack pack = scene.PackOf(part);
+
+        pack.GetComponent<Brick>()!.PutInPlace();
+        scene.Loop.StepSeconds(2.9f);
+        Assert.True(pack.IsAlive());
+        Assert.False(part.SceneObject.ActiveSelf);
+
+        scene.Loop.StepSeconds(0.2f);
+        Assert.False(pack.IsAlive());
+        Assert.True(part.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_zone_allows_steering_on_its_first_frame()
     {
         Joystick.isJoystick = false;
@@ -87,14 +105,23 @@ public sealed class CollectionManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(50, 10f, 2000f, 50f, 1870f)]
-    [InlineData(50, 2000f, 10f, 1030f, 50f)]
-    [InlineData(50, 500f, 900f, 500f, 900f)]
-    [InlineData(80, 2000f, 2000f, 1000f, 1870f)]
-    [InlineData(80, 10f, 10f, 80f, 80f)]
-    public void Markers_stay_inside_the_screen_border_with_a_fixed_top_margin(int minBorder, float x, float y, float clampedX, float clampedY)
+    [InlineData(1080, 1920, 50, 50, 10f, 2000f, 50f, 1870f)]
+    [InlineData(1080, 1920, 50, 50, 2000f, 10f, 1030f, 50f)]
+    [InlineData(1080, 1920, 50, 50, 500f, 900f, 500f, 900f)]
+    [InlineData(1080, 1920, 80, 50, 2000f, 2000f, 1000f, 1870f)]
+    [InlineData(1080, 1920, 80, 50, 10f, 10f, 80f, 80f)]
+    [InlineData(1080, 1920, 50, 200, 500f, 1900f, 500f, 1720f)]
+    [InlineData(540, 960, 50, 200, 2000f, 2000f, 515f, 860f)]
+    [InlineData(540, 960, 50, 200, 0f, 0f, 25f, 25f)]
+    public void Markers_stay_inside_the_screen_border_below_the_top_margin_scaled_with_the_ui(int width, int height, int minBorder, int topMargin, float x, float y, float clampedX, float clampedY)
     {
         scene.Zone.minBorder = new IntPair(minBorder, minBorder);
+        scene.Zone.topMargin = topMargin;
+        scene.Loop.Step();
+
+        // a resized window takes effect from the next frame on
+        scene.World.Screen.Width = width;
+        scene.World.Screen.Height = height;
         scene.Loop.Step();
 
         Assert.Equal(new Vector3(clampedX, clampedY, 0f), scene.Zone.GetBorder(new Vector3(x, y, 7f)));

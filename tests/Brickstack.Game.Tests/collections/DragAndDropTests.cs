@@ -10,6 +10,7 @@ namespace Brickstack.Game.Tests.Collections;
 /// standing on a ground on its own layer, with a post beside it on the default layer that is not
 /// part of the model; a sticker panel with one sticker image.
 /// </summary>
+[Collection(ClassWideStateCollection.Name)]
 public sealed class DragAndDropTests : IDisposable
 {
     private readonly World world = new(1);

@@ -32,10 +32,15 @@ public sealed class AutoplayTests
         CollectionSaveData progress = new SaveAndLoad(world.Context, first).Load(true);
         Assert.Equal(Enumerable.Range(0, content.Collections[0].Parts.Count), progress.GetOpenPacks());
 
+        // the first level's guide was followed to its end, each step reported as it was shown
         string[] events = File.ReadAllLines(Path.Combine(world.Storage.DataDirectory, JsonLinesAnalytics.FileName))
-            .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()!)
+            .Select(l => JsonDocument.Parse(l).RootElement)
+            .Select(e => e.GetProperty("event").GetString() == "tutorial" ? "tutorial " + e.GetProperty("parameters").GetProperty("step").GetInt32() : e.GetProperty("event").GetString()!)
             .ToArray();
-        Assert.Equal(new[] { "level_start", "level_finish" }, events);
+        Assert.Equal(new[] { "level_start", "tutorial 0", "tutorial 1", "tutorial 2", "tutorial 3", "tutorial 4", "level_finish" }, events.Where(e => e != "upgrades"));
+
+        // the scripted player also shops: a free upgrade for a video, and purchases with the coins
+        Assert.Contains("upgrades", events);
 
         // after the reload the menu offers the next collection in its box
         CollectionMenu menu = world.FindActive<CollectionMenu>()!;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Brickstack.Content;
 using Brickstack.Content.Data;
+using Brickstack.Content.Scenes;
 using Brickstack.Engine;
 
 namespace Brickstack.Game.Tests.Content;
@@ -146,7 +147,9 @@ public class CollectionFileTests
         Assert.Equal("collectionOrder[0]", Assert.Throws<ContentException>(() => CollectionFileReader.ReadAll(folder, new[] { "Nothing", "Racer" }, "balance.json")).Field);
 
         File.WriteAllText(Path.Combine(folder, "Spare.json"), Valid.Replace("\"Racer\"", "\"Spare\""));
-        var e = Assert.Throws<ContentException>(() => CollectionFileReader.ReadAll(folder, new[] { "Racer" }, "balance.json"));
+        var errors = new ContentErrors();
+        CollectionFileReader.ReadUnlisted(folder, new[] { "Racer" }, "balance.json", errors);
+        ContentException e = Assert.Single(errors.All);
         Assert.Equal("collectionOrder", e.Field);
         Assert.Contains("\"Spare\"", e.Message);
     }
@@ -158,16 +161,17 @@ public class CollectionFileTests
         Assert.Equal(0, ContentCheck.Run(output));
         Assert.StartsWith("Content is usable", output.ToString());
 
+        GameContent content = GameContent.Load();
         Balance balance = Balance.Read(ContentPaths.Balance);
-        var collections = CollectionFileReader.ReadAll(ContentPaths.Collections, balance.CollectionOrder, "balance.json");
-        Assert.Equal(balance.CollectionOrder, collections.Select(c => c.Name));
-        Assert.Equal(CollectionDefinition.Types.OrderBy(t => t), collections.Select(c => c.Type).Distinct().OrderBy(t => t));
+        Assert.Equal(balance.CollectionOrder, content.Collections.Select(c => c.Name));
+        Assert.Equal(CollectionDefinition.Types.Where(t => t != "Gold").OrderBy(t => t), content.Collections.Select(c => c.Type).Distinct().OrderBy(t => t));
 
-        // gold collections come last, in the order they are unlocked
-        var gold = collections.Where(c => c.Type == "Gold").ToList();
-        Assert.Equal(2, gold.Count);
-        Assert.Equal(gold, collections.TakeLast(gold.Count));
-        foreach (CollectionDefinition c in collections)
+        // the gold collections are the surprise meter's items, kept out of the order of play
+        Assert.Equal(content.Surprise.GoldCollection, content.GoldCollections.Select(c => c.Name));
+        Assert.Equal(2, content.GoldCollections.Count);
+        Assert.All(content.GoldCollections, c => Assert.Equal("Gold", c.Type));
+        Assert.Equal(12, content.Collections.Count + content.GoldCollections.Count);
+        foreach (CollectionDefinition c in ContentCheck.AllCollections(content))
         {
             Assert.InRange(c.Parts.Count, 4, 6);
             Assert.All(c.AllParts(), p => Assert.InRange(p.Bricks.Count, 10, 40));
@@ -188,6 +192,7 @@ public class CollectionFileTests
         string text = output.ToString();
         Assert.Contains("Racer.json: parts[0].layers.0: layer 0, row 4, column 4: 'X' is not in the legend", text);
         Assert.Contains("balance.json: collectionOrder[1]: names \"Robot\", but there is no file Robot.json", text);
+        Assert.Contains("balance.json: surprise.goldCollection[0]: names \"Trophy\", but there is no file Trophy.json", text);
     }
 
     private static CollectionDefinition ReadWith(string field, string json)

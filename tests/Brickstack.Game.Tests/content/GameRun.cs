@@ -6,11 +6,11 @@ using Brickstack.Game.Rewards;
 
 namespace Brickstack.Game.Tests.Content;
 
-/// <summary>The real game scene in a headless world over an empty data directory, optionally with the scripted player.</summary>
+/// <summary>The real game scene in a headless world over an empty data directory, optionally with the scripted player or the cheats panel.</summary>
 public sealed class GameRun : IDisposable
 {
     /// <param name="beforeLoad">runs on the fresh data directory before the scene loads, e.g. to write a save</param>
-    public GameRun(bool autoplay, int seed = 11, Action<EngineContext>? beforeLoad = null)
+    public GameRun(bool autoplay, int seed = 11, Action<EngineContext>? beforeLoad = null, bool cheats = false)
     {
         Context.Storage.SetDataDirectory(Path.Combine(Path.GetTempPath(), "brickstack-game-" + Guid.NewGuid().ToString("N")));
         beforeLoad?.Invoke(Context);
@@ -28,7 +28,7 @@ public sealed class GameRun : IDisposable
         }
 
         GameContent content = Content;
-        World.Scenes.Register(GameScene.Name, w => GameScene.Build(w, content));
+        World.Scenes.Register(GameScene.Name, w => GameScene.Build(w, content, cheats));
         World.Scenes.Load(GameScene.Name);
         Loop = new HeadlessLoop(World);
     }

@@ -24,7 +24,13 @@ public sealed class GameSceneTests
     [Fact]
     public void The_view_button_steps_to_the_next_camera()
     {
-        using var run = new GameRun(autoplay: false);
+        // past the first levels, whose tutorial hides the main UI with the button
+        using var run = new GameRun(autoplay: false, beforeLoad: context =>
+        {
+            var record = new Game.State.GameData();
+            record.SetLevel(3);
+            new Game.State.SaveAndLoad(context).Save(record);
+        });
         Game.Player.CameraController.currentCamera = 0;
         run.Loop.Step(5);
         var brain = run.World.FindActive<CameraBrain>()!;
@@ -93,4 +99,31 @@ public sealed class GameSceneTests
 
         return shown.ToArray();
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_cheats_panel_exists_only_when_asked_for_and_opens_with_its_key(bool cheats)
+    {
+        using var run = new GameRun(autoplay: false, cheats: cheats);
+        run.Loop.Step(5);
+        Assert.Equal(cheats, run.World.FindActive<Cheats>() != null);
+        if (!cheats)
+        {
+            Assert.Null(run.World.FindByName("Cheats panel"));
+            return;
+        }
+
+        int money = run.World.FindActive<Game.State.Loader>()!.gameData.money;
+        run.Loop.Key(CheatsBuilderKey, true);
+        run.Loop.Step();
+        run.Loop.Key(CheatsBuilderKey, false);
+        UiRect add = run.World.FindByName("+100 coins")!.GetComponent<UiRect>()!;
+        Assert.True(add.SceneObject.ActiveInHierarchy);
+        run.Loop.Tap(add.GetScreenRect().Center);
+        run.Loop.Step(2);
+        Assert.Equal(money + Cheats.Amount, run.World.FindActive<Game.State.Loader>()!.gameData.money);
+    }
+
+    private const Key CheatsBuilderKey = Brickstack.Content.Scenes.CheatsBuilder.OpenKey;
 }

@@ -50,6 +50,25 @@ public sealed class CameraMovementTests : IDisposable
         Assert.Equal(Pitch, target.EulerAngles.X, 3);
     }
 
+    /// <summary>A quarter-second frame at 4 degrees per second per pixel turns one degree per pixel: 30 pixels is one step of exactly the limit.</summary>
+    [Theory]
+    [InlineData(30f, 0f)]
+    [InlineData(-30f, 0f)]
+    [InlineData(29f, 29f)]
+    [InlineData(-29f, -29f)]
+    public void A_step_that_would_land_exactly_on_the_limit_is_dropped_and_one_just_inside_is_taken(float drag, float turned)
+    {
+        Rig(100f);
+        loop.DeltaTime = 0.25f;
+        loop.PointerDown(Press);
+        loop.Step();
+
+        loop.PointerMove(Press + new Vector2(drag, 0f));
+        loop.Step();
+
+        Assert.Equal(turned, Mathf.DeltaAngle(100f, Heading), 3);
+    }
+
     [Fact]
     public void The_turning_rate_follows_the_distance_from_the_press_point_and_a_tap_turns_nothing()
     {

@@ -162,7 +162,8 @@ public sealed class FeedbacksTests : IDisposable
     [Fact]
     public void A_run_that_ends_inside_its_play_call_is_wiped_by_the_reset()
     {
-        var instant = Scale("instant", duration: 0f);
+        // a move tween has no wait, so a zero duration ends inside Play
+        var instant = Move("instant", duration: 0f);
         var timed = Scale("timed", duration: 0.2f);
         var seq = Sequencer(instant, timed);
 
@@ -226,11 +227,22 @@ public sealed class FeedbacksTests : IDisposable
 
     private CountingFeedback Counting(string name) => world.CreateObject(name).AddComponent<CountingFeedback>();
 
-    private ScaleFeedback Scale(string name, float duration)
+    private AnimationScaleUI Scale(string name, float duration)
     {
         var o = world.CreateObject(name);
         o.AddComponent<UiRect>();
-        return o.AddComponent<ScaleFeedback>(f => f.duration = duration);
+        return o.AddComponent<AnimationScaleUI>(f =>
+        {
+            f.duration = duration;
+            f.scaleCurve = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.5f, 1.5f), new Keyframe(1f, 1f));
+        });
+    }
+
+    private AnimationMoveUi Move(string name, float duration)
+    {
+        var o = world.CreateObject(name);
+        o.AddComponent<UiRect>();
+        return o.AddComponent<AnimationMoveUi>(f => f.duration = duration);
     }
 
     private Feedbacks Sequencer(params Feedback?[] list) => Sequencer(false, list);

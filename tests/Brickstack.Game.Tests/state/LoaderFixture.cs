@@ -27,6 +27,8 @@ public sealed class ScriptedAds : IAdManager
 
     public float FirstInterstitialDelay { get; set; }
 
+    public float LastInterstitialTime { get; set; }
+
     public void MakeReady() => ready = true;
 
     public void ShowRewarded(string placement, Action<bool> completed) => completed(false);

@@ -78,11 +78,15 @@ public sealed class LoaderTests : IDisposable
     }
 
     [Fact]
-    public void A_gain_punches_the_money_counter_through_a_scale_feedback()
+    public void A_gain_punches_the_money_counter_through_a_scale_tween()
     {
         f.Loop.Step();
         UiRect rect = f.MoneyText.GetComponent<UiRect>()!;
-        var punch = f.MoneyText.SceneObject.AddComponent<ScaleFeedback>(p => p.duration = 0.3f);
+        var punch = f.MoneyText.SceneObject.AddComponent<AnimationScaleUI>(p =>
+        {
+            p.duration = 0.3f;
+            p.scaleCurve = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.5f, 1.5f), new Keyframe(1f, 1f));
+        });
         f.MoneyFeedback.AddFeedback(punch);
         var sizes = new List<float>();
 

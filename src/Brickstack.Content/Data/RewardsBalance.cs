@@ -1,0 +1,41 @@
+using Brickstack.Engine;
+
+namespace Brickstack.Content.Data;
+
+/// <summary>
+/// The "rewards" section of "balance.json": the reward chest (money pickups per opening, how often
+/// it checks its cooldown, the cooldown itself) and the store links the rate-us prompt opens.
+/// </summary>
+public sealed record RewardsBalance(
+    int ChestMoney,
+    float ChestCheckSeconds,
+    int ChestCooldownSeconds,
+    string StoreUrl,
+    string StoreUrlIos)
+{
+    public static RewardsBalance Read(string path)
+    {
+        string shown = Path.GetFileName(path);
+        JsonFields rewards = JsonFields.Open(path, shown).Object("rewards");
+        JsonFields chest = rewards.Object("chest");
+        JsonFields rateUs = rewards.Object("rateUs");
+        return new RewardsBalance(
+            chest.Int("money", 0, 1000),
+            chest.Float("checkEverySeconds", 0.5f, 600f),
+            chest.Int("cooldownSeconds", 0, 86400),
+            Link(rateUs, "storeUrl"),
+            Link(rateUs, "storeUrlIos"));
+    }
+
+    // only absolute http and https addresses are ever opened, so anything else is a content error now
+    private static string Link(JsonFields section, string name)
+    {
+        string url = section.String(name);
+        if (!ExternalLinks.TryParse(url, out _))
+        {
+            throw new ContentException(section.File, section.Path + "." + name, $"'{url}' is not an absolute http or https address");
+        }
+
+        return url;
+    }
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+using Brickstack.Engine;
+using Brickstack.Game.Presentation;
+
+namespace Brickstack.Content.Scenes;
+
+/// <summary>The floating text pool on the HUD canvas: amounts rise over the pickups that paid them.</summary>
+public static class FloatingTextBuilder
+{
+    public static FloatingUiTextManager Build(World world, Hud hud)
+    {
+        // the template sits inactive under the canvas; the pool's copies go beside it
+        UiRect template = SceneKit.Rect(world, "Floating text", hud.Play.Transform, Vector2.Zero, Vector2.Zero, new Vector2(360f, 90f));
+        SceneKit.Label(template, string.Empty, 64f, Color.White);
+        template.SceneObject.AddComponent<FloatingText>(f =>
+        {
+            f.duration = 0.9f;
+            f.rise = 150f;
+        });
+        template.SceneObject.SetActive(false);
+
+        return world.CreateObject("Floating texts").AddComponent<FloatingUiTextManager>(m =>
+        {
+            m.feelCanvas = hud.Play.Transform;
+            m.textTemplate = template.SceneObject;
+            m.poolCount = 10;
+        });
+    }
+}

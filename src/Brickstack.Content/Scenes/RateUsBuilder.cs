@@ -1,0 +1,59 @@
+using System.Numerics;
+using Brickstack.Engine;
+using Brickstack.Game.Collections;
+using Brickstack.Game.Rewards;
+using Timer = Brickstack.Game.Presentation.Timer;
+
+namespace Brickstack.Content.Scenes;
+
+/// <summary>
+/// The rate-us prompt: a panel asking for a store rating, offered a moment after the menu presents
+/// the next model (so only to a player who has finished one). "Rate now" opens the store page and
+/// stops asking, "Later" postpones by three days (a second time stops asking), "No thanks" stops asking.
+/// </summary>
+public static class RateUsBuilder
+{
+    public const float DelayAfterOffer = 0.5f;
+
+    public static RateUs Build(World world, Transform modals, CollectionMenu menu, string storeUrl, string storeUrlIos)
+    {
+        (SceneObject root, UiRect panel) = UiKit.Modal(world, "Rate us panel", modals, new Vector2(860f, 900f));
+        Transform p = panel.Transform;
+        var top = new Vector2(0.5f, 1f);
+        UiKit.Caption(world, p, "Title", top, new Vector2(0f, -100f), new Vector2(800f, 110f), "Enjoying Brickstack?", 72f);
+        UiKit.Caption(world, p, "Question", top, new Vector2(0f, -210f), new Vector2(760f, 90f), "A rating in the store helps a lot!", 46f);
+        for (int i = 0; i < 5; i++)
+        {
+            UiRect star = SceneKit.Rect(world, "Star", p, top, new Vector2((i - 2) * 120f, -330f), new Vector2(90f, 90f));
+            SceneKit.Panel(star, new Color(1f, 0.8f, 0.2f), ImageShape.Circle);
+        }
+
+        RateUs rate = world.CreateObject("Rate us").AddComponent<RateUs>(r => r.rateUsPanel = root);
+        OpenLink link = root.AddComponent<OpenLink>(l =>
+        {
+            l.url = storeUrl;
+            l.urlIos = storeUrlIos;
+        });
+
+        Button now = UiKit.Button(world, p, "Rate now button", top, new Vector2(0f, -500f), new Vector2(560f, 130f), "Rate now", UiKit.Green);
+        now.onClick.AddPersistentListener(link.Open);
+        now.onClick.AddPersistentListener(rate.CanselRateUs);
+        Button later = UiKit.Button(world, p, "Later button", top, new Vector2(0f, -660f), new Vector2(560f, 120f), "Later", UiKit.Grey);
+        later.onClick.AddPersistentListener(rate.PostponeShowing);
+        Button never = UiKit.Button(world, p, "No thanks button", top, new Vector2(0f, -800f), new Vector2(560f, 100f), "No thanks", new Color(0.3f, 0.32f, 0.4f), 44f);
+        never.onClick.AddPersistentListener(rate.CanselRateUs);
+
+        // the menu's box appears only when a finished collection has made room for the next one
+        if (menu.animationBox != null)
+        {
+            Timer offer = menu.animationBox.AddComponent<Timer>(t =>
+            {
+                t.time = DelayAfterOffer;
+                t.autoStart = true;
+            });
+            offer.timerStopEvent.AddPersistentListener(rate.ShowRateUs);
+        }
+
+        return rate;
+    }
+}

@@ -1,0 +1,26 @@
+using Brickstack.Engine;
+using Brickstack.Game.Collections;
+using Brickstack.Game.Presentation;
+
+namespace Brickstack.Content.Scenes;
+
+/// <summary>
+/// The reward chest, the rate-us prompt, the settings gear and panel, the pause and sound switches
+/// and the floating texts, on a canvas for modal panels above the HUD.
+/// </summary>
+public static class RewardsBuilder
+{
+    public const int ModalSortOrder = 20;
+
+    /// <summary>Builds them all; returns the reward chest's object (the chest with its controller and timer).</summary>
+    public static SceneObject Build(World world, GameContent content, MaterialCache materials, Hud hud, CollectionMenu menu)
+    {
+        Canvas modals = world.CreateObject("Modal canvas").AddComponent<Canvas>(c => c.SortOrder = ModalSortOrder);
+        PauseController switches = world.CreateObject("Switches").AddComponent<PauseController>();
+        FloatingTextBuilder.Build(world, hud);
+        SceneObject chest = ChestBuilder.Build(world, materials, hud, content.Rewards);
+        RateUsBuilder.Build(world, modals.Transform, menu, content.Rewards.StoreUrl, content.Rewards.StoreUrlIos);
+        SettingsBuilder.Build(world, hud, modals.Transform, switches, content.Rewards.StoreUrl, content.Rewards.StoreUrlIos);
+        return chest;
+    }
+}

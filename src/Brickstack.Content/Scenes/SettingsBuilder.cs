@@ -1,0 +1,112 @@
+using System.Numerics;
+using Brickstack.Engine;
+using Brickstack.Game.Presentation;
+using Brickstack.Game.Rewards;
+
+namespace Brickstack.Content.Scenes;
+
+/// <summary>
+/// The settings gear at the HUD's bottom-right corner and the panel it opens: the sound and
+/// vibration switches (kept in the preferences), a store link and a close button. The game is
+/// paused while the panel is open.
+/// </summary>
+public static class SettingsBuilder
+{
+    public static SettingsToggles Build(World world, Hud hud, Transform modals, PauseController switches, string storeUrl, string storeUrlIos)
+    {
+        (SceneObject root, UiRect panel) = UiKit.Modal(world, "Settings panel", modals, new Vector2(820f, 1260f));
+        Transform p = panel.Transform;
+        var top = new Vector2(0.5f, 1f);
+        UiKit.Caption(world, p, "Title", top, new Vector2(0f, -90f), new Vector2(700f, 110f), "Settings", 80f);
+
+        UiKit.Caption(world, p, "Sound label", top, new Vector2(-150f, -260f), new Vector2(380f, 100f), "Sound", 60f, TextAlignment.Left);
+        Toggle sound = UiKit.Switch(world, p, "Sound switch", top, new Vector2(220f, -260f));
+        UiKit.Caption(world, p, "Vibration label", top, new Vector2(-150f, -410f), new Vector2(380f, 100f), "Vibration", 60f, TextAlignment.Left);
+        Toggle vibration = UiKit.Switch(world, p, "Vibration switch", top, new Vector2(220f, -410f));
+
+        HowToPlay(world, p, top);
+
+        SceneObject links = world.CreateObject("Store link", p);
+        OpenLink link = links.AddComponent<OpenLink>(l =>
+        {
+            l.url = storeUrl;
+            l.urlIos = storeUrlIos;
+        });
+        Button rate = UiKit.Button(world, p, "Rate button", top, new Vector2(0f, -930f), new Vector2(560f, 130f), "Rate Brickstack", new Color(0.95f, 0.68f, 0.2f));
+        rate.onClick.AddPersistentListener(link.Open);
+
+        Button close = UiKit.Button(world, p, "Close button", top, new Vector2(0f, -1110f), new Vector2(400f, 130f), "Close", UiKit.Green);
+        close.onClick.AddPersistentListener(root.SetActive, false);
+        close.onClick.AddPersistentListener(switches.Pause, false);
+
+        // on an object of its own that is active from the start: the stored choices apply before the panel is ever opened
+        SettingsToggles settings = world.CreateObject("Settings").AddComponent<SettingsToggles>(s =>
+        {
+            s.soundToggle = sound;
+            s.vibrationToggle = vibration;
+            s.pauseController = switches;
+        });
+        sound.onValueChanged.AddPersistentListener(settings.SetSound);
+        vibration.onValueChanged.AddPersistentListener(settings.SetVibration);
+
+        Button gear = Gear(world, hud.Canvas.Transform);
+        gear.onClick.AddPersistentListener(root.SetActive, true);
+        gear.onClick.AddPersistentListener(switches.Pause, true);
+        return settings;
+    }
+
+    private static readonly string[] Hints =
+    {
+        "Drag anywhere to steer",
+        "Keys and gamepads steer too",
+        "Walk over bricks to stack them",
+        "Take packs to the glowing ring",
+        "Bring the bricks to the model",
+        "Finished parts pay coins",
+        "Spend coins on upgrades",
+        "Open the chest when it shows up",
+        "Escape pauses the game",
+    };
+
+    // a short list of hints in a scroll view whose content is kept within its bounds
+    private static void HowToPlay(World world, Transform panel, Vector2 top)
+    {
+        UiKit.Caption(world, panel, "How to play", top, new Vector2(0f, -520f), new Vector2(700f, 80f), "How to play", 52f);
+        UiRect viewport = SceneKit.Rect(world, "How to play list", panel, top, new Vector2(0f, -710f), new Vector2(720f, 280f));
+        SceneKit.Panel(viewport, new Color(0f, 0f, 0f, 0.25f));
+        const float Line = 64f;
+        SceneObject content = world.CreateObject("Hints", viewport.Transform);
+        UiRect rect = content.AddComponent<UiRect>(r =>
+        {
+            r.Anchor = top;
+            r.Pivot = top;
+            r.Size = new Vector2(700f, (Hints.Length * Line) + 24f);
+        });
+        for (int i = 0; i < Hints.Length; i++)
+        {
+            UiKit.Caption(world, rect.Transform, "Hint", top, new Vector2(0f, -44f - (i * Line)), new Vector2(680f, Line), Hints[i], 38f);
+        }
+
+        ScrollView view = viewport.SceneObject.AddComponent<ScrollView>(v => v.Content = rect);
+        ScrollRectClamp clamp = content.AddComponent<ScrollRectClamp>(c => c.vertical = true);
+        view.onValueChanged.AddPersistentListener(clamp.ClampScroll);
+    }
+
+    // a ring with four teeth and a hub: a gear drawn from the shapes the UI has
+    private static Button Gear(World world, Transform canvas)
+    {
+        UiRect rect = SceneKit.Rect(world, "Settings button", canvas, new Vector2(1f, 0f), new Vector2(-36f, 36f), new Vector2(130f, 130f), new Vector2(1f, 0f));
+        SceneKit.Panel(rect, new Color(0.1f, 0.12f, 0.2f, 0.55f), ImageShape.Circle);
+        Button button = rect.SceneObject.AddComponent<Button>(b => b.ClickSound = Sounds.Click);
+        rect.SceneObject.AddComponent<AudioSource>();
+        var centre = new Vector2(0.5f, 0.5f);
+        var tooth = new Vector2(26f, 26f);
+        SceneKit.Panel(SceneKit.Rect(world, "Tooth up", rect.Transform, centre, new Vector2(0f, 38f), tooth), Color.White, ImageShape.Rectangle);
+        SceneKit.Panel(SceneKit.Rect(world, "Tooth down", rect.Transform, centre, new Vector2(0f, -38f), tooth), Color.White, ImageShape.Rectangle);
+        SceneKit.Panel(SceneKit.Rect(world, "Tooth left", rect.Transform, centre, new Vector2(-38f, 0f), tooth), Color.White, ImageShape.Rectangle);
+        SceneKit.Panel(SceneKit.Rect(world, "Tooth right", rect.Transform, centre, new Vector2(38f, 0f), tooth), Color.White, ImageShape.Rectangle);
+        SceneKit.Panel(SceneKit.Rect(world, "Ring", rect.Transform, centre, Vector2.Zero, new Vector2(74f, 74f)), Color.White, ImageShape.Ring);
+        SceneKit.Panel(SceneKit.Rect(world, "Hub", rect.Transform, centre, Vector2.Zero, new Vector2(26f, 26f)), Color.White, ImageShape.Circle);
+        return button;
+    }
+}

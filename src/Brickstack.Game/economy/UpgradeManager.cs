@@ -1,0 +1,205 @@
+using System.Globalization;
+using System.Numerics;
+using Brickstack.Engine;
+using Brickstack.Game.Collecting;
+using Brickstack.Game.Player;
+using Brickstack.Game.Rewards;
+using Brickstack.Game.State;
+
+namespace Brickstack.Game.Economy;
+
+/// <summary>
+/// The upgrades bought with money: shows each upgrade's price and level, enables the buy buttons
+/// the player can afford, lights the reminder while something is affordable, charges money, raises
+/// levels, saves, reports purchases, and hands the values to the player and the helper spawner
+/// through the upgrades' events. Levels live in the game record; the index in
+/// <see cref="allUpgrades"/> is the index of the stored level.
+/// </summary>
+public sealed class UpgradeManager : Component
+{
+    public const string PlayerTag = "Player";
+    public const string LevelPrefix = "LEVEL ";
+
+    public Upgrade[] allUpgrades = Array.Empty<Upgrade>();
+
+    /// <summary>The helper bot that the helper operations copy.</summary>
+    public SceneObject? helperTemplate;
+
+    /// <summary>The reminder indicator, active while at least one upgrade is affordable; optional.</summary>
+    public SceneObject? remainderUpgrade;
+
+    /// <summary>The game's loader, found when created.</summary>
+    public Loader? loader;
+
+    private Loader Owner => loader ?? throw new InvalidOperationException($"{this} has no loader in its scene.");
+
+    /// <summary>Buys one level of upgrade <paramref name="i"/> when the money held covers its price; else nothing happens.</summary>
+    public void BuyUpgrade(int i)
+    {
+        Upgrade u = allUpgrades[i];
+        GameData data = Owner.gameData;
+        if (data.GetMoney() < u.currentCount)
+        {
+            return;
+        }
+
+        data.IncreaseMoney(-u.currentCount);
+        UpgradeModule(i);
+    }
+
+    /// <summary>Gains one level of upgrade <paramref name="i"/> without charging (a free upgrade).</summary>
+    public void UpgradeModule(int i)
+    {
+        Upgrade u = allUpgrades[i];
+        Owner.gameData.IncreaseUpgradeLevel(i);
+
+        // the save's listeners (this manager's refresh among them) bring level, price and value up to date
+        Owner.Save();
+        u.buyEventReturnLevel.Invoke(u.level);
+        u.buyEventReturnValue.Invoke(u.currentUpgrade);
+        MyAnalytics.Upgrades(u.name);
+    }
+
+    /// <summary>The first upgrade named exactly <paramref name="nm"/>, or none.</summary>
+    public Upgrade? GetUpgrade(string nm)
+    {
+        for (int i = 0; i < allUpgrades.Length; i++)
+        {
+            if (string.Equals(allUpgrades[i].name, nm, StringComparison.Ordinal))
+            {
+                return allUpgrades[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Sets the player's carrying capacity bonus to the value truncated to a whole number.</summary>
+    public void SetCapacity(float value) => PlayerPart<Collector>().SetCapacity((int)value);
+
+    /// <summary>Sets the player's running speed bonus.</summary>
+    public void SetSpeed(float value) => PlayerPart<Movement>().SetMoveSpeed(value);
+
+    /// <summary>Spawns <paramref name="level"/> helper bots on the player's spot; none for 0 or less.</summary>
+    public void SetHelperNumber(int level)
+    {
+        Vector3 at = Player().Transform.Position;
+        for (int i = 0; i < level; i++)
+        {
+            InstantiateHelper(at);
+        }
+    }
+
+    /// <summary>Spawns one more helper bot at the player's position.</summary>
+    public void BuyHelper() => InstantiateHelper(Player().Transform.Position);
+
+    /// <summary>Rebuilds every upgrade's level, price, value and row from the game record.</summary>
+    public void UpdateAllUpgrades()
+    {
+        // a manager destroyed while its loader lives on must not be touched by later saves
+        if (!Exists)
+        {
+            return;
+        }
+
+        for (int i = 0; i < allUpgrades.Length; i++)
+        {
+            UpdateModule(i);
+        }
+    }
+
+    /// <summary>Lights the reminder while some upgrade costs strictly less than the money held.</summary>
+    public void CheckUpgrades()
+    {
+        if (!Exists)
+        {
+            return;
+        }
+
+        int money = Owner.gameData.GetMoney();
+        bool any = false;
+        for (int i = 0; i < allUpgrades.Length; i++)
+        {
+            if (allUpgrades[i].currentCount < money)
+            {
+                any = true;
+                break;
+            }
+        }
+
+        ActivateDeactivate(remainderUpgrade, any);
+    }
+
+    protected override void OnCreated()
+    {
+        loader ??= FindActive<Loader>();
+        if (loader != null)
+        {
+            loader.saveEvent.AddListener(UpdateAllUpgrades);
+            loader.saveEvent.AddListener(CheckUpgrades);
+        }
+    }
+
+    /// <summary>The start-up pass: the stored levels give the player their capacity, speed and helpers in this scene.</summary>
+    protected override void OnFirstFrame()
+    {
+        UpdateAllUpgrades();
+        for (int i = 0; i < allUpgrades.Length; i++)
+        {
+            Upgrade u = allUpgrades[i];
+            u.updateValueEvent.Invoke(u.currentUpgrade);
+            u.updateLevelEvent.Invoke(u.level);
+        }
+
+        CheckUpgrades();
+    }
+
+    private static void ActivateDeactivate(SceneObject? obj, bool active)
+    {
+        if (obj.IsAlive() && obj.ActiveSelf != active)
+        {
+            obj.SetActive(active);
+        }
+    }
+
+    private void UpdateModule(int i)
+    {
+        Upgrade u = allUpgrades[i];
+        u.level = Owner.gameData.GetUpgradeLevel(i);
+        SetCount(u);
+        u.currentUpgrade = u.ValueAt(u.level);
+        UpdateCountModule(u);
+    }
+
+    private static void SetCount(Upgrade u) => u.currentCount = u.PriceAt(u.level);
+
+    private void UpdateCountModule(Upgrade u)
+    {
+        if (u.countText.IsAlive())
+        {
+            u.countText.Content = Loader.Convert(u.currentCount);
+        }
+
+        if (u.levelText.IsAlive())
+        {
+            u.levelText.Content = LevelPrefix + u.level.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (u.buyButton.IsAlive())
+        {
+            u.buyButton.Interactable = Owner.gameData.GetMoney() >= u.currentCount;
+            ActivateDeactivate(u.freeButton, !u.buyButton.Interactable);
+        }
+    }
+
+    private void InstantiateHelper(Vector3 at)
+    {
+        SceneObject template = helperTemplate ?? throw new InvalidOperationException($"{this} has no helper template.");
+        World.Instantiate(template, at, Quaternion.Identity);
+    }
+
+    private SceneObject Player() => World.FindWithTag(PlayerTag) ?? throw new InvalidOperationException("No scene object is tagged \"Player\".");
+
+    private T PlayerPart<T>()
+        where T : class => Player().GetComponent<T>() ?? throw new InvalidOperationException($"The player has no {typeof(T).Name}.");
+}

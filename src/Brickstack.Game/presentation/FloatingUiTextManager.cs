@@ -1,0 +1,107 @@
+using System.Numerics;
+using Brickstack.Engine;
+
+namespace Brickstack.Game.Presentation;
+
+/// <summary>
+/// Shows short texts on the UI over points of the 3D world from a pool of copies of one template.
+/// A pooled text is free exactly while its object is inactive: the template animates its text and
+/// hides its own object when done (<see cref="FloatingText"/>), which returns it to the pool. The
+/// pool is filled on the first frame, grows by one copy for each request that finds every text
+/// showing, and never shrinks.
+/// </summary>
+public sealed class FloatingUiTextManager : Component
+{
+    /// <summary>The parent of every pooled text; when not set, the first canvas in the scene, looked up on the first frame.</summary>
+    public Transform? feelCanvas;
+
+    /// <summary>The template: an object with a <see cref="Text"/> and a <see cref="UiRect"/>.</summary>
+    public SceneObject? textTemplate;
+
+    /// <summary>Texts made in advance.</summary>
+    public int poolCount = 10;
+
+    /// <summary>Every text made so far, free or showing.</summary>
+    public readonly List<Text> pool = new();
+
+    private Camera? mainCamera;
+
+    /// <summary>Shows a free text over <paramref name="position"/> and returns it.</summary>
+    public Text PlayFloatingText(Vector3 position)
+    {
+        Text text = GetInactiveText();
+        SetPosition(text, position);
+
+        // activation last: the template's show starts where it was placed
+        ActivateFloatingText(text);
+        return text;
+    }
+
+    /// <summary>Shows a free text over <paramref name="position"/> with <paramref name="description"/> as its content.</summary>
+    public void PlayFloatingText(Vector3 position, string description)
+    {
+        Text text = PlayFloatingText(position);
+        SetDescription(text, description);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        mainCamera = Camera.Main(World);
+        feelCanvas ??= FindActive<Canvas>()?.Transform;
+        InstantiatePool();
+    }
+
+    private static bool IsPlayning(Text text) => text.SceneObject.ActiveSelf;
+
+    private static void ActivateFloatingText(Text text) => text.SceneObject.SetActive(true);
+
+    private static void SetDescription(Text text, string description) => text.Content = description;
+
+    private void InstantiatePool()
+    {
+        for (int i = 0; i < poolCount; i++)
+        {
+            AddInPool().SceneObject.SetActive(false);
+        }
+    }
+
+    // one more text, active or not as the template is
+    private Text AddInPool()
+    {
+        if (textTemplate == null)
+        {
+            throw new InvalidOperationException($"{this} has no text template.");
+        }
+
+        feelCanvas ??= FindActive<Canvas>()?.Transform;
+        SceneObject copy = World.Instantiate(textTemplate, feelCanvas);
+        Text text = copy.GetComponent<Text>() ?? throw new InvalidOperationException($"{this}: the text template '{textTemplate.Name}' has no Text.");
+        pool.Add(text);
+        return text;
+    }
+
+    private Text GetInactiveText()
+    {
+        for (int i = 0; i < pool.Count; i++)
+        {
+            if (pool[i].Exists && !IsPlayning(pool[i]))
+            {
+                return pool[i];
+            }
+        }
+
+        return AddInPool();
+    }
+
+    private void SetPosition(Text text, Vector3 position)
+    {
+        mainCamera ??= Camera.Main(World);
+        UiRect? rect = text.GetComponent<UiRect>();
+        if (mainCamera != null && rect != null)
+        {
+            // a point behind the camera lands off screen or mirrored; that is not checked
+            Vector3 screen = mainCamera.WorldToScreenPoint(position);
+            rect.ScreenPosition = new Vector3(screen.X, screen.Y, 0f);
+        }
+    }
+}

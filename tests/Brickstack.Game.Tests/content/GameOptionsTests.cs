@@ -1,0 +1,40 @@
+using Brickstack.Content;
+
+namespace Brickstack.Game.Tests.Content;
+
+public class GameOptionsTests
+{
+    [Theory]
+    [InlineData(null, null, null)]
+    [InlineData(500, null, 500)]
+    [InlineData(null, 2, GameOptions.DefaultGoalFrames)]
+    [InlineData(900, 2, 900)]
+    public void A_goal_without_a_frame_count_runs_for_an_hour_at_most(int? frames, int? owned, int? limit)
+    {
+        var setup = new GameSetup();
+        string[] args = owned is int k ? new[] { "--until-owned", k.ToString(System.Globalization.CultureInfo.InvariantCulture) } : Array.Empty<string>();
+        Assert.True(setup.TryReadOptions(args, out string error), error);
+        Assert.Equal(owned, setup.Options.UntilOwned);
+        Assert.Equal(limit, frames ?? ((Engine.IGameSetup)setup).DefaultFrameLimit);
+    }
+
+    [Fact]
+    public void Game_flags_are_read_in_any_order()
+    {
+        Assert.True(GameOptions.TryParse(new[] { "--cheats", "--until-owned", "2" }, out GameOptions options, out string error), error);
+        Assert.Equal(new GameOptions { Cheats = true, UntilOwned = 2 }, options);
+        Assert.True(GameOptions.TryParse(Array.Empty<string>(), out options, out _));
+        Assert.Equal(new GameOptions(), options);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("unknown option 'extra'", "--until-owned", "2", "extra")]
+    [InlineData("--until-owned needs a value", "--until-owned")]
+    [InlineData("--until-owned needs a whole number of at least 0, not '1.5'", "--until-owned", "1.5")]
+    public void A_mistake_or_an_unknown_argument_is_an_error_that_says_what_was_wrong(string expected, params string[] args)
+    {
+        Assert.False(GameOptions.TryParse(args, out _, out string error));
+        Assert.Equal(expected, error);
+    }
+}

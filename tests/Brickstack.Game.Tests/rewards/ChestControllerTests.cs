@@ -1,0 +1,143 @@
+using System.Numerics;
+using Brickstack.Engine;
+using Brickstack.Game.Player;
+using Brickstack.Game.Presentation;
+using Brickstack.Game.Rewards;
+using Brickstack.Game.Tests.Presentation;
+
+namespace Brickstack.Game.Tests.Rewards;
+
+[Collection(ClassWideStateCollection.Name)]
+public sealed class ChestControllerTests : IDisposable
+{
+    private readonly World world = new(4);
+    private readonly HeadlessLoop loop;
+    private readonly ParticleManager particles;
+    private readonly SceneObject player;
+    private readonly SceneObject chest;
+    private readonly IAdManager ads;
+
+    public ChestControllerTests()
+    {
+        ParticleManager._instance = null;
+        Joystick.isJoystick = true;
+        loop = new HeadlessLoop(world, 0.25f);
+        ads = world.Services.Ads;
+        ads.InterstitialCooldown = 60f;
+        particles = Pools.Create(world, ParticleType.Money, ParticleType.SecondMoney);
+        player = world.CreateObject("Player");
+        player.Tag = "Player";
+        player.Transform.Position = new Vector3(3f, 0f, -2f);
+        chest = world.CreateObject("Chest", active: false);
+    }
+
+    public void Dispose()
+    {
+        Joystick.isJoystick = true;
+        world.Dispose();
+    }
+
+    [Theory]
+    [InlineData(30f, false)]
+    [InlineData(60f, false)]
+    [InlineData(60.5f, true)]
+    [InlineData(200f, true)]
+    public void A_chest_is_placed_only_once_more_game_time_than_the_cooldown_has_passed_since_the_last_opening(float later, bool placed)
+    {
+        ChestController controller = Controller(money: 10);
+        Wait(10f);
+        controller.ShowInter();
+        Assert.Equal(10f, ads.LastInterstitialTime);
+
+        // a paused stretch of real time does not count: the cooldown runs on game time
+        world.Time.TimeScale = 0f;
+        Wait(100f);
+        world.Time.TimeScale = 1f;
+        Wait(later);
+        controller.CheckInterShow();
+
+        Assert.Equal(placed, chest.ActiveSelf);
+        Assert.Equal(!placed, Joystick.isJoystick);
+        if (placed)
+        {
+            Assert.Equal(player.Transform.Position, chest.Transform.Position);
+        }
+    }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(0)]
+    public void An_opening_pays_once_a_second_after_it_even_when_its_trigger_fires_twice(int money)
+    {
+        ChestController controller = Controller(money);
+        Wait(65f);
+        controller.CheckInterShow();
+        Assert.True(chest.ActiveSelf);
+        Assert.False(Joystick.isJoystick);
+
+        controller.ShowInter();
+        controller.ShowInter();
+        Assert.True(Joystick.isJoystick);
+        Assert.Empty(Shown(ParticleType.Money));
+
+        Wait(1f);
+        List<SceneObject> coins = Shown(ParticleType.Money);
+        List<SceneObject> gems = Shown(ParticleType.SecondMoney);
+        Assert.Equal(money, coins.Count);
+        Assert.Equal(2, gems.Count);
+        Vector3 above = chest.Transform.Position + new Vector3(0f, 1.5f, 0f);
+        Assert.All(coins.Concat(gems), p => Assert.Equal(above, p.Transform.Position));
+        Assert.Equal(1, controller.OpenedCount);
+
+        // once hidden, the next chest (here a cooldown later) opens and pays again
+        chest.SetActive(false);
+        Wait(61f);
+        controller.CheckInterShow();
+        controller.ShowInter();
+        Wait(1f);
+        Assert.Equal(2 * money, Shown(ParticleType.Money).Count);
+        Assert.Equal(2, controller.OpenedCount);
+    }
+
+    [Fact]
+    public void Without_a_cooldown_every_check_places_the_chest_and_an_opening_leaves_the_clock_alone()
+    {
+        ads.InterstitialCooldown = 0f;
+        ChestController controller = Controller(money: 1);
+        Wait(2f);
+        controller.CheckInterShow();
+        Assert.True(chest.ActiveSelf);
+
+        controller.ShowInter();
+        Assert.Equal(0f, ads.LastInterstitialTime);
+
+        // a check while it waits moves it to where the player now is
+        player.Transform.Position = new Vector3(-4f, 0f, 5f);
+        controller.CheckInterShow();
+        Assert.Equal(player.Transform.Position, chest.Transform.Position);
+    }
+
+    [Fact]
+    public void Without_a_player_the_chest_is_never_placed()
+    {
+        world.DestroyImmediate(player);
+        ChestController controller = Controller(money: 10);
+        Wait(65f);
+        controller.CheckInterShow();
+        Assert.False(chest.ActiveSelf);
+        Assert.True(Joystick.isJoystick);
+    }
+
+    // whole frames of a quarter second: every time in these tests is exact
+    private void Wait(float seconds) => loop.Step((int)(seconds / loop.DeltaTime));
+
+    private ChestController Controller(int money) =>
+        world.CreateObject("Chest controller").AddComponent<ChestController>(c =>
+        {
+            c.money = money;
+            c.chestTransform = chest.Transform;
+        });
+
+    private List<SceneObject> Shown(ParticleType kind) =>
+        Pools.PoolOf(particles, kind).myParticle!.Where(p => p.ActiveSelf).ToList();
+}
