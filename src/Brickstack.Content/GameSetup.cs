@@ -22,6 +22,9 @@ public sealed class GameSetup : IGameSetup
     private LaunchOptions launch = new();
     private AutoplayPilot? pilot;
 
+    // boosts started since the run began, over every scene load
+    private int boosts;
+
     /// <summary>The game's own options, read by <see cref="TryReadOptions"/>.</summary>
     public GameOptions Options { get; private set; } = new();
 
@@ -54,7 +57,11 @@ public sealed class GameSetup : IGameSetup
             pilot = AutoplayPilot.Attach(world);
         }
 
-        world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, content, Options.Cheats));
+        world.Scenes.Register(GameScene.Name, w =>
+        {
+            GameScene.Build(w, content, Options.Cheats);
+            w.FindByName("Boosters")?.GetComponent<Boosters>()?.boostStartEvent.AddListener(() => boosts++);
+        });
         return GameScene.Name;
     }
 
@@ -93,6 +100,7 @@ public sealed class GameSetup : IGameSetup
             ["vibration"] = world.Services.Haptics.Enabled,
             ["skin"] = data?.GetEquipedSkin(),
             ["transport"] = data?.GetEquipedTransport(),
+            ["boosts"] = boosts,
         };
         return JsonSerializer.Serialize(line);
     }

@@ -154,7 +154,7 @@ public sealed class AutoplayPilot : IFrameHook
 
     private void Steer(Vector3 target)
     {
-        SceneObject? player = world.FindWithTag(PlayerBuilder.PlayerTag);
+        SceneObject? player = AutoplayDriver.Find(world);
         if (player == null)
         {
             Release();

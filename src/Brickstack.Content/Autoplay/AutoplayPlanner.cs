@@ -46,7 +46,7 @@ public sealed class AutoplayPlanner
 
     public AutoplayGoal Decide()
     {
-        SceneObject? player = world.FindWithTag(PlayerBuilder.PlayerTag);
+        SceneObject? player = AutoplayDriver.Find(world);
         Collector? collector = player?.GetComponent<Collector>();
         if (player == null || collector == null)
         {
@@ -61,6 +61,11 @@ public sealed class AutoplayPlanner
         if (shopper.Decide() is AutoplayGoal storeVisit)
         {
             return storeVisit;
+        }
+
+        if (BoostAutoplay.Decide(world) is AutoplayGoal boosting)
+        {
+            return boosting;
         }
 
         Vector3 at = player.Transform.Position;

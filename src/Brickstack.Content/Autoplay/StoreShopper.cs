@@ -1,3 +1,4 @@
+using Brickstack.Content.Scenes;
 using Brickstack.Engine;
 using Brickstack.Game.Economy;
 using Brickstack.Game.State;
@@ -20,8 +21,8 @@ public sealed class StoreShopper
     /// <summary>A click on the way to a purchase, or none when there is nothing to buy.</summary>
     public AutoplayGoal? Decide()
     {
-        SceneObject? screen = world.FindByName("Store screen");
-        SceneObject? skinsPage = world.FindByName("Skins page");
+        SceneObject? screen = world.FindByName(StoreBuilder.ScreenName);
+        SceneObject? skinsPage = world.FindByName(StoreBuilder.SkinsPageName);
         Store? store = world.FindActive<Store>();
         GameData? data = world.FindActive<Loader>()?.gameData;
         if (screen == null || skinsPage == null || store == null || data == null)
@@ -32,7 +33,7 @@ public sealed class StoreShopper
         Button? buy = AffordableSkin(store, skinsPage, data.GetSecondMoney());
         if (!screen.ActiveInHierarchy)
         {
-            Button? open = Shown(world.FindByName("Store button"));
+            Button? open = Shown(world.FindByName(StoreBuilder.OpenButtonName));
             return buy != null && open != null ? AutoplayGoal.Click(open, "open the store to buy a skin") : null;
         }
 
@@ -41,7 +42,7 @@ public sealed class StoreShopper
             return AutoplayGoal.Click(buy, "buy a skin");
         }
 
-        Button? close = Shown(world.FindByName("Close button"));
+        Button? close = Shown(world.FindByName(StoreBuilder.CloseButtonName));
         return close != null ? AutoplayGoal.Click(close, "close the store") : null;
     }
 

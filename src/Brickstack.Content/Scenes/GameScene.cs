@@ -49,6 +49,7 @@ public static class GameScene
         }
 
         StoreBuilder store = StoreBuilder.Build(world, content.Store, hud, player, templates.Transform);
+        BoostBuilder.Build(world, content, hud, player, cameras, store.TransportTemplates, templates.Transform);
         CollectionManager zone = ZoneBuilder.Build(world, materials, hud, templates.Transform);
         CollectionMenu menu = MenuBuilder.Build(world, materials, allCollections, collectionTemplates, content.GoldCollections.Count, zone, hud, models);
         SurpriseBuilder.Build(world, content.Surprise, hud);

@@ -26,6 +26,11 @@ public sealed class StoreBuilder
     private static readonly Color TabOn = new(0.98f, 0.6f, 0.15f);
     private static readonly Color TabOff = new(0.78f, 0.78f, 0.8f);
 
+    public const string OpenButtonName = "Store button";
+    public const string CloseButtonName = "Store close button";
+    public const string ScreenName = "Store screen";
+    public const string SkinsPageName = "Skins page";
+
     private readonly World world;
 
     private StoreBuilder(World world, Store store, SceneObject screen, SceneObject[] transportTemplates)
@@ -52,7 +57,7 @@ public sealed class StoreBuilder
         Store store = world.CreateObject("Store").AddComponent<Store>();
         SceneObject canvasObject = world.CreateObject("Store canvas");
         canvasObject.AddComponent<Canvas>(c => c.SortOrder = 20);
-        SceneObject screen = world.CreateObject("Store screen", canvasObject.Transform);
+        SceneObject screen = world.CreateObject(ScreenName, canvasObject.Transform);
         screen.AddComponent<UiRect>(r =>
         {
             r.AnchorMin = Vector2.Zero;
@@ -73,7 +78,7 @@ public sealed class StoreBuilder
         builder.CloseButton(sheet.Transform);
 
         var panels = new List<StorePanel>();
-        SceneObject skinsPage = world.CreateObject("Skins page", sheet.Transform);
+        SceneObject skinsPage = world.CreateObject(SkinsPageName, sheet.Transform);
         SceneObject transportsPage = world.CreateObject("Transports page", sheet.Transform);
         builder.Page(skinsPage, transportsPage, showsSkins: true, items.Skins, panels);
         builder.Page(transportsPage, skinsPage, showsSkins: false, items.Transports, panels);
@@ -124,8 +129,8 @@ public sealed class StoreBuilder
 
     private void OpenButton(Transform canvas)
     {
-        UiRect rect = SceneKit.Rect(world, "Store button", canvas, new Vector2(1f, 1f), new Vector2(-36f, -170f), new Vector2(220f, 120f), new Vector2(1f, 1f));
-        SceneKit.Panel(rect, new Color(0.55f, 0.3f, 0.85f, 0.9f));
+        UiRect rect = SceneKit.Rect(world, OpenButtonName, canvas, new Vector2(1f, 1f), new Vector2(-36f, -170f), new Vector2(220f, 120f), new Vector2(1f, 1f));
+        SceneKit.Panel(rect, new Color(0.93f, 0.36f, 0.55f, 0.92f));
         Button button = rect.SceneObject.AddComponent<Button>(b => b.ClickSound = Sounds.Click);
         rect.SceneObject.AddComponent<AudioSource>();
         UiRect label = SceneKit.Rect(world, "Label", rect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 120f));
@@ -135,7 +140,7 @@ public sealed class StoreBuilder
 
     private void CloseButton(Transform sheet)
     {
-        UiRect rect = SceneKit.Rect(world, "Close button", sheet, new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(130f, 130f), new Vector2(1f, 1f));
+        UiRect rect = SceneKit.Rect(world, CloseButtonName, sheet, new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(130f, 130f), new Vector2(1f, 1f));
         SceneKit.Panel(rect, new Color(0.85f, 0.25f, 0.25f), ImageShape.Circle);
         Button button = rect.SceneObject.AddComponent<Button>(b => b.ClickSound = Sounds.Click);
         rect.SceneObject.AddComponent<AudioSource>();

@@ -53,8 +53,9 @@ public static class ZoneBuilder
             m.finalPoint = podium;
             m.minBorder = new IntPair(50, 50);
 
-            // below the counters and the View button (36 from the top, 110 tall) with room for the marker
-            m.topMargin = 230;
+            // below the HUD's top rows: counters and View button, then the upgrades and store
+            // buttons and the surprise meter (down to 320 from the top), with room for a marker
+            m.topMargin = 370;
         });
 
         WireGoldPack(goldPack, manager);

@@ -74,16 +74,24 @@ public sealed class UpgradeManager : Component
         return null;
     }
 
-    /// <summary>Sets the player's carrying capacity bonus to the value truncated to a whole number.</summary>
-    public void SetCapacity(float value) => PlayerPart<Collector>().SetCapacity((int)value);
+    /// <summary>Sets the player's carrying capacity bonus to the value truncated to a whole number (the running boost's transport's too).</summary>
+    public void SetCapacity(float value)
+    {
+        PlayerPart<Collector>().SetCapacity((int)value);
+        BoostTransport()?.GetComponent<Collector>()?.SetCapacity((int)value);
+    }
 
-    /// <summary>Sets the player's running speed bonus.</summary>
-    public void SetSpeed(float value) => PlayerPart<Movement>().SetMoveSpeed(value);
+    /// <summary>Sets the player's running speed bonus (the running boost's transport's too).</summary>
+    public void SetSpeed(float value)
+    {
+        PlayerPart<Movement>().SetMoveSpeed(value);
+        BoostTransport()?.GetComponent<Movement>()?.SetMoveSpeed(value);
+    }
 
     /// <summary>Spawns <paramref name="level"/> helper bots on the player's spot; none for 0 or less.</summary>
     public void SetHelperNumber(int level)
     {
-        Vector3 at = Player().Transform.Position;
+        Vector3 at = Steered().Transform.Position;
         for (int i = 0; i < level; i++)
         {
             InstantiateHelper(at);
@@ -91,7 +99,7 @@ public sealed class UpgradeManager : Component
     }
 
     /// <summary>Spawns one more helper bot at the player's position.</summary>
-    public void BuyHelper() => InstantiateHelper(Player().Transform.Position);
+    public void BuyHelper() => InstantiateHelper(Steered().Transform.Position);
 
     /// <summary>Rebuilds every upgrade's level, price, value and row from the game record.</summary>
     public void UpdateAllUpgrades()
@@ -198,7 +206,15 @@ public sealed class UpgradeManager : Component
         World.Instantiate(template, at, Quaternion.Identity);
     }
 
-    private SceneObject Player() => World.FindWithTag(PlayerTag) ?? throw new InvalidOperationException("No scene object is tagged \"Player\".");
+    // during a boost the character is hidden (so not found by its tag) and the transport stands in for it
+    private SceneObject Player() =>
+        World.FindWithTag(PlayerTag) ?? (FindActive<Boosters>()?.player is { } hidden && hidden.IsAlive() ? hidden : null)
+        ?? throw new InvalidOperationException("No scene object is tagged \"Player\".");
+
+    private SceneObject? BoostTransport() => FindActive<Boosters>()?.transport is { } vehicle && vehicle.IsAlive() ? vehicle : null;
+
+    // where the player is now: the transport while a boost runs
+    private SceneObject Steered() => BoostTransport() ?? Player();
 
     private T PlayerPart<T>()
         where T : class => Player().GetComponent<T>() ?? throw new InvalidOperationException($"The player has no {typeof(T).Name}.");

@@ -24,7 +24,10 @@ public sealed class AnimationFillAmount : UiTween
     public float fillAmountMin;
     public float fillAmountMax = 1f;
 
-    // the value last written to the countdown, so an unchanged second allocates no new text
+    // whole seconds a countdown shows most often, made once, so a running countdown allocates nothing
+    private static readonly string[] SecondTexts = MakeSecondTexts(600);
+
+    // the value last written to the countdown, so an unchanged second writes nothing
     private int shownSeconds = int.MinValue;
 
     /// <summary>Sets the start of later runs and the image's fill to <paramref name="i"/> at once.</summary>
@@ -81,7 +84,18 @@ public sealed class AnimationFillAmount : UiTween
         if (seconds != shownSeconds)
         {
             shownSeconds = seconds;
-            timeText.Content = seconds.ToString(CultureInfo.InvariantCulture);
+            timeText.Content = seconds < SecondTexts.Length ? SecondTexts[seconds] : seconds.ToString(CultureInfo.InvariantCulture);
         }
+    }
+
+    private static string[] MakeSecondTexts(int count)
+    {
+        var texts = new string[count];
+        for (int i = 0; i < count; i++)
+        {
+            texts[i] = i.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return texts;
     }
 }

@@ -30,7 +30,9 @@ public class MyRewarded : Component
     /// <summary>Shows a rewarded video for <see cref="placement"/>.</summary>
     public virtual void ShowRewarded()
     {
-        MyAdsController ads = adsController ?? throw new InvalidOperationException($"{this} has no ads controller in its scene: a rewarded button needs one.");
+        // looked up again here: a button enabled before the facade in the same scene build missed it
+        MyAdsController ads = adsController ??= FindActive<MyAdsController>()
+            ?? throw new InvalidOperationException($"{this} has no ads controller in its scene: a rewarded button needs one.");
         onRewarded ??= CallbackRewarded;
         ads.ShowRewarded(placement, onRewarded);
     }

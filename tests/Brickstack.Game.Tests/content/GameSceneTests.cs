@@ -100,6 +100,21 @@ public sealed class GameSceneTests
         return shown.ToArray();
     }
 
+    [Fact]
+    public void The_first_levels_tutorial_hides_the_main_ui_but_never_the_controls_of_play()
+    {
+        using var run = new GameRun(autoplay: false);
+        run.Loop.Step(5);
+
+        Assert.False(run.World.FindByName("Canvas")!.ActiveSelf);
+        Assert.Contains(run.World.FindAllActive<Pack>(), p => p.uiTracker!.SceneObject.ActiveInHierarchy);
+        SceneObject collect = run.World.FindActive<CollectionManager>()!.collectButton!;
+        Canvas? holder = collect.GetComponentInParent<Canvas>();
+        Assert.True(holder!.IsActiveAndEnabled);
+        Assert.Equal("Play canvas", holder.Name);
+        Assert.True(run.World.FindByName("Guide line")!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -123,6 +138,14 @@ public sealed class GameSceneTests
         run.Loop.Tap(add.GetScreenRect().Center);
         run.Loop.Step(2);
         Assert.Equal(money + Cheats.Amount, run.World.FindActive<Game.State.Loader>()!.gameData.money);
+
+        // a name from the list replaces the current collection
+        string second = run.Content.Collections[1].Name;
+        UiRect spawn = run.World.FindAllActive<Button>().Single(b => b.Name == second).GetComponent<UiRect>()!;
+        run.Loop.Tap(spawn.GetScreenRect().Center);
+        run.Loop.Step(2);
+        Assert.Equal(second, run.World.FindActive<CollectionManager>()!.currentCollection!.Name);
+        Assert.DoesNotContain(run.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
     private const Key CheatsBuilderKey = Brickstack.Content.Scenes.CheatsBuilder.OpenKey;

@@ -117,6 +117,30 @@ public class MyRewardedTests
         Assert.False(rewarded.IsInvoking("CheckAdsReady"));
     }
 
+    [Fact]
+    public void A_button_enabled_before_the_facade_in_one_scene_build_still_shows_its_video()
+    {
+        using var scene = new World(1);
+        var sceneAds = (SimulatedAdManager)scene.Services.Ads;
+        MyRewarded early = null!;
+        scene.Build(() =>
+        {
+            SceneObject obj = scene.CreateObject("Early");
+            Button button = obj.AddComponent<Button>();
+            early = obj.AddComponent<MyRewarded>(r =>
+            {
+                r.placement = "early";
+                button.onClick.AddPersistentListener(r.ShowRewarded);
+            });
+            scene.CreateObject("Ads").AddComponent<MyAdsController>();
+        });
+        new HeadlessLoop(scene).StepSeconds(MyRewarded.RecheckSeconds + 0.1f);
+
+        early.rewardedButton!.Click();
+
+        Assert.Equal("early", sceneAds.Showing);
+    }
+
     private MyRewarded Rewarded(string placement)
     {
         SceneObject obj = world.CreateObject("Free " + placement);

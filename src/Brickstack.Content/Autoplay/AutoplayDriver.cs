@@ -1,0 +1,15 @@
+using Brickstack.Content.Scenes;
+using Brickstack.Engine;
+using Brickstack.Game.Collecting;
+
+namespace Brickstack.Content.Autoplay;
+
+/// <summary>What the scripted player steers: the transport while a boost runs, else the character.</summary>
+public static class AutoplayDriver
+{
+    public static SceneObject? Find(World world)
+    {
+        SceneObject? vehicle = world.FindActive<Boosters>()?.transport;
+        return vehicle.IsAlive() && vehicle!.ActiveInHierarchy ? vehicle : world.FindWithTag(PlayerBuilder.PlayerTag);
+    }
+}
