@@ -117,7 +117,7 @@ public sealed class ModelBuilder
                 o.AddComponent<MeshRenderer>(r =>
                 {
                     r.Mesh = MeshKind.Custom;
-                    r.CustomMesh = BrickMeshes.Get(b.Width, b.Depth);
+                    r.CustomMesh = BrickMeshes.Get(b.Width, b.Depth, studs: !ghost);
                     r.Material = ghost ? materials.Ghost(b.Color) : materials.Solid(b.Color);
                 });
             }
