@@ -50,6 +50,15 @@ public sealed class GameSetup : IGameSetup
             return PreviewScene.Name;
         }
 
+        // the gold collections the surprise meter unlocks can be owned too
+        int collections = content.Collections.Count + content.GoldCollections.Count;
+        if (Options.UntilOwned is int goal && goal > collections)
+        {
+            throw new LaunchException($"--until-owned {goal} cannot be reached: the game has {collections} collections");
+        }
+
+        // saves are written on a thread of their own, so a save costs the frame only its encoding
+        SaveWriter.Install(world, DiskSaveFiles.Instance);
         MyAnalytics.Use(world);
         content.Ads.ApplyTo(world.Services.Ads);
         if (launch.Autoplay)
@@ -104,6 +113,9 @@ public sealed class GameSetup : IGameSetup
         };
         return JsonSerializer.Serialize(line);
     }
+
+    /// <summary>Writes what the save writer still holds (a held write is tried once more) and stops it.</summary>
+    public void Shutdown(World world) => world.GetSystem<SaveWriter>()?.Close();
 
     // the step reached while the first level's guide runs, "done" once it is over or gone
     private static object TutorialReached(World world) =>

@@ -29,12 +29,20 @@ public static class Program
         }
 
         var context = new EngineContext();
-        if (options.DataDirectory != null)
+        context.Log.AddSink(new ConsoleLogSink());
+        if (!StartupChecks.TryUseDataFolder(context.Storage, options.DataDirectory, out string folder, out string? problem)
+            || !StartupChecks.TryCheckScreenshot(options.ScreenshotFile, out problem))
         {
-            context.Storage.SetDataDirectory(options.DataDirectory);
+            return Refuse(problem);
         }
 
-        context.Log.AddSink(new ConsoleLogSink());
+        // taken before anything is read or written, so a second game on the folder touches nothing
+        using DataFolderLock? folderLock = DataFolderLock.TryAcquire(folder, context.Log);
+        if (folderLock == null)
+        {
+            return Refuse($"another game is already running on the data folder \"{folder}\"; close it first or pick another with --data-dir");
+        }
+
         try
         {
             if (setup.Options.Preview is string name && !ContentCheck.IsCollection(name, out string known))
@@ -48,8 +56,17 @@ public static class Program
         catch (Brickstack.Content.Data.ContentException e)
         {
             // a data file that cannot be used: its message names the file and the field
-            Console.Error.WriteLine($"Brickstack: the game's data is not usable: {e.Message}");
-            return 1;
+            return Refuse($"the game's data is not usable: {e.Message}");
         }
+        catch (LaunchException e)
+        {
+            return Refuse(e.Message);
+        }
+    }
+
+    private static int Refuse(string problem)
+    {
+        Console.Error.WriteLine($"Brickstack: {problem}");
+        return 1;
     }
 }

@@ -57,20 +57,27 @@ public static class CollectionFileReader
     public static List<CollectionDefinition> ReadAll(string folder, IReadOnlyList<string> order, string orderSource, ContentErrors errors, string orderField = "collectionOrder")
     {
         var result = new List<CollectionDefinition>();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
+        // progress files are named after collections, and some file systems ignore letter case
+        var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         for (int i = 0; i < order.Count; i++)
         {
             string name = order[i];
+            string field = $"{orderField}[{i}]";
+            if (!IsOrderEntry(name, orderSource, field, errors))
+            {
+                continue;
+            }
+
             if (!seen.Add(name))
             {
-                errors.Add(orderSource, $"{orderField}[{i}]", $"names \"{name}\" twice");
+                errors.Add(orderSource, field, $"names \"{name}\" twice (names that differ only in letter case count as one)");
                 continue;
             }
 
             string path = Path.Combine(folder, name + ".json");
             if (!File.Exists(path))
             {
-                errors.Add(orderSource, $"{orderField}[{i}]", $"names \"{name}\", but there is no file {name}.json");
+                errors.Add(orderSource, field, $"names \"{name}\", but there is no file {name}.json");
                 continue;
             }
 
@@ -207,6 +214,21 @@ public static class CollectionFileReader
         }
 
         return legend;
+    }
+
+    // An entry names a file inside the collections folder, so it must be a plain collection name.
+    private static bool IsOrderEntry(string name, string orderSource, string field, ContentErrors errors)
+    {
+        try
+        {
+            CollectionData.CheckName(name);
+            return true;
+        }
+        catch (ArgumentException e)
+        {
+            errors.Add(orderSource, field, $"\"{name}\" is not a collection name ({e.Message})");
+            return false;
+        }
     }
 
     private static void CheckName(JsonFields root, string name)

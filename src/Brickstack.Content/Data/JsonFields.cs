@@ -38,6 +38,10 @@ internal readonly struct JsonFields
         {
             throw new ContentException(shownName, $"line {e.LineNumber + 1}", "not valid JSON: " + e.Message, e);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(shownName, "(file)", "cannot be read: " + e.Message, e);
+        }
     }
 
     public static JsonFields Parse(string shownName, JsonElement root)

@@ -22,7 +22,8 @@ public sealed record SurpriseBalance(int MaxSurpriseLevel, IReadOnlyList<string>
 
             for (int k = 0; k < collectionOrder.Count; k++)
             {
-                if (collectionOrder[k] == name)
+                // letter case aside too: the two would share a progress file on some file systems
+                if (string.Equals(collectionOrder[k], name, StringComparison.OrdinalIgnoreCase))
                 {
                     throw items[i].Error($"names \"{name}\", which is also in collectionOrder; a gold collection is offered only once unlocked");
                 }

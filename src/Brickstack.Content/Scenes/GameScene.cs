@@ -30,6 +30,7 @@ public static class GameScene
             l.secondMoneyFeedback = hud.SecondMoneyFeedback;
         });
 
+        SaveNoticeBuilder.Build(world, hud);
         AdsBuilder.Build(world);
         EnvironmentBuilder.Build(world, materials);
         ParticlesBuilder.Build(world, content.Balance, hud);

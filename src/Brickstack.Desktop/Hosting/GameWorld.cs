@@ -26,4 +26,11 @@ public static class GameWorld
             throw;
         }
     }
+
+    /// <summary>The end of a run, however it ends: buffered analytics events are written and the game finishes its saves.</summary>
+    public static void Close(World world, IGameSetup setup)
+    {
+        world.Services.Analytics.SendBuffer();
+        setup.Shutdown(world);
+    }
 }

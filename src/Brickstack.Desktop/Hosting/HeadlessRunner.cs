@@ -13,9 +13,16 @@ public static class HeadlessRunner
         var loop = new HeadlessLoop(world);
         var clock = Stopwatch.StartNew();
         int? limit = options.Frames ?? setup.DefaultFrameLimit;
-        while ((limit == null || loop.FramesRun < limit) && !setup.IsFinished(world))
+        try
         {
-            loop.Step();
+            while ((limit == null || loop.FramesRun < limit) && !setup.IsFinished(world))
+            {
+                loop.Step();
+            }
+        }
+        finally
+        {
+            GameWorld.Close(world, setup);
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

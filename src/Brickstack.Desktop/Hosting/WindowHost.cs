@@ -113,6 +113,7 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        GameWorld.Close(world, setup);
         world.AudioListener.Output = null;
         world.Dispose();
         audio?.Dispose();

@@ -38,4 +38,9 @@ public interface IGameSetup
         succeeded = true;
         return null;
     }
+
+    /// <summary>Called once when the run ends, however it ends: the game finishes what must reach the disk.</summary>
+    void Shutdown(World world)
+    {
+    }
 }

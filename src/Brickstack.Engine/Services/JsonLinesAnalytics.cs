@@ -13,6 +13,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
     private readonly List<string> buffer = new();
     private readonly Storage storage;
     private readonly DebugLog log;
+    private bool warned;
 
     public JsonLinesAnalytics(Storage storage, DebugLog log)
     {
@@ -64,13 +65,42 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
 
         try
         {
-            File.AppendAllLines(FilePath, buffer);
+            AppendWhole(FilePath, buffer);
             buffer.Clear();
+            warned = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // keep the events for the next send
-            log.LogWarning($"Analytics events could not be written ({e.Message}); they stay buffered.");
+            // keep the events for the next send; one warning until a send succeeds again
+            if (!warned)
+            {
+                log.LogWarning($"Analytics events could not be written ({e.Message}); they stay buffered.");
+                warned = true;
+            }
         }
+    }
+
+    // Every line goes out in one write, and the batch starts on a fresh line in case an earlier
+    // write was cut short (a full disk), so no event is ever glued to a broken one.
+    private static void AppendWhole(string path, List<string> lines)
+    {
+        var text = new StringBuilder();
+        for (int i = 0; i < lines.Count; i++)
+        {
+            text.Append(lines[i]).Append('\n');
+        }
+
+        using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+        if (stream.Length > 0)
+        {
+            stream.Seek(-1, SeekOrigin.End);
+            if (stream.ReadByte() != '\n')
+            {
+                text.Insert(0, '\n');
+            }
+        }
+
+        stream.Seek(0, SeekOrigin.End);
+        stream.Write(Encoding.UTF8.GetBytes(text.ToString()));
     }
 }

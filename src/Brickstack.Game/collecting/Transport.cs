@@ -28,7 +28,7 @@ public sealed class Transport : Component
     public SceneObject? player;
 
     /// <summary>Hands the stack of the collector on <paramref name="old"/> to the one on <paramref name="current"/>, in order and in full.</summary>
-    public static void TransferBriks(SceneObject old, SceneObject current)
+    public void TransferBriks(SceneObject old, SceneObject current)
     {
         Collector from = old.GetComponent<Collector>() ?? throw new InvalidOperationException($"'{old.Name}' has no collector to hand its stack over from.");
         Collector to = current.GetComponent<Collector>() ?? throw new InvalidOperationException($"'{current.Name}' has no collector to take the stack.");

@@ -56,8 +56,9 @@ public sealed class Collection : Component
         CollectionData.CheckName(Name);
         collectionManager = colManager;
         particleManager = FindActive<ParticleManager>();
-        saveAndLoad = new SaveAndLoad(World.Context, Name);
+        saveAndLoad = new SaveAndLoad(World.Context, Name, SaveWriter.Of(World));
         collectionSaveData = saveAndLoad.Load(true);
+        RecordRepair.RepairOpenPacks(collectionSaveData, parts.Length, Name + ".bytes", Debug);
 
         partComplete ??= PutInPlace;
         for (int i = 0; i < parts.Length; i++)

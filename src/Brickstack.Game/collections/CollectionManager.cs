@@ -104,10 +104,10 @@ public sealed class CollectionManager : Component
             collectButton.SetActive(true);
         }
 
+        // one operation records the collection as owned and raises the level in a single save
         CollectionMenu? menu = Menu();
         if (menu != null)
         {
-            menu.SaveInCollection();
             menu.EndCollection();
         }
     }

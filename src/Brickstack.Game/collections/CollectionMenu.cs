@@ -45,10 +45,27 @@ public sealed class CollectionMenu : Component
     internal ParticleManager? particleManager;
     internal SceneObject? currentCollectable;
 
-    /// <summary>Spawns the next collection, shows the zone, and hides the menu.</summary>
+    // the model whose completion has been recorded, so a repeated completion changes nothing
+    private SceneObject? endedCollectable;
+
+    /// <summary>
+    /// Spawns the next collection, shows the zone, and hides the menu. While a model is in play
+    /// (being built, or finished and waiting to be removed) a start does nothing, so repeated
+    /// clicks never spawn a second copy; a spawn whose save is refused leaves the menu up.
+    /// </summary>
     public void StartCollectionNow()
     {
-        FindNextCollection();
+        if (currentCollectable.IsAlive())
+        {
+            Debug.Log($"{this}: '{currentCollectable!.Name}' is still in play; the start is ignored.");
+            return;
+        }
+
+        if (!FindNextCollectionChecked())
+        {
+            return;
+        }
+
         collectionManager.SceneObject.SetActive(true);
         if (openNextButton.IsAlive())
         {
@@ -67,20 +84,7 @@ public sealed class CollectionMenu : Component
     }
 
     /// <summary>Spawns the first collection of the list, or logs "Max levels" when every collection is owned.</summary>
-    public void FindNextCollection()
-    {
-        // a start asked for before the first frame (a click in the frame the scene appeared) must not
-        // replay a collection the player owns: drop owned entries now, as the first frame would
-        UpdateCollection(Record().gameData.GetAllOpenCollection());
-        if (allCollection.Count > 0)
-        {
-            SpawnCollection(allCollection[0]);
-        }
-        else
-        {
-            Debug.Log(MaxLevelsLine);
-        }
-    }
+    public void FindNextCollection() => FindNextCollectionChecked();
 
     /// <summary>
     /// Replaces the current model with the listed collection of that name, moved to the front of the
@@ -114,7 +118,7 @@ public sealed class CollectionMenu : Component
         FindNextCollection();
     }
 
-    /// <summary>Records the current collection as owned and saves.</summary>
+    /// <summary>Records the current collection as owned, unless the record already lists it, and saves.</summary>
     public void SaveInCollection()
     {
         if (!currentCollectable.IsAlive())
@@ -123,24 +127,69 @@ public sealed class CollectionMenu : Component
         }
 
         Loader record = Record();
-        record.gameData.AddInCollection(currentCollectable.Name);
+        SavedList<string> owned = record.gameData.GetAllOpenCollection();
+        if (!owned.Contains(currentCollectable!.Name))
+        {
+            record.gameData.AddInCollection(currentCollectable.Name);
+        }
+
         record.Save();
     }
 
-    /// <summary>The collection is complete: report the finish with the counters as they were, then advance them and save.</summary>
+    /// <summary>
+    /// The current collection is complete: in one save it is recorded as owned, the level counters
+    /// and the surprise meter rise by one and the record leaves the collection, so no interruption
+    /// can keep one without the others; then the finish is reported with the counters as they were. A collection the record
+    /// already owns does not raise the counters again, and a second call for the same model does
+    /// nothing. When the save is refused the record is put back as it was.
+    /// </summary>
     public void EndCollection()
     {
+        SceneObject? model = currentCollectable;
+        if (!model.IsAlive() || ReferenceEquals(model, endedCollectable))
+        {
+            return;
+        }
+
         Loader record = Record();
         GameData data = record.gameData;
-        string levelName = currentCollectable.IsAlive() ? currentCollectable.Name : string.Empty;
-        MyAnalytics.FinishLevel(data.GetLevel(), levelName, data.GetLevelCount());
-        data.IncreaseLevel();
-        data.IncreaseLevelCount();
+        string name = model!.Name;
+        int level = data.GetLevel();
+        int levelCount = data.GetLevelCount();
+        bool notFinish = data.GetNotFinish();
+        int surprise = data.GetCurrentSurpriseLevel();
+        SavedList<string>? ownedBefore = data.openCollection;
+        SavedList<string>? ownedCopy = ownedBefore == null ? null : CopyOf(ownedBefore);
 
-        // every finished collection fills the surprise meter by one step
-        data.IncreaseCurrentSurpriseLevel();
+        bool newlyOwned = !data.GetAllOpenCollection().Contains(name);
+        if (newlyOwned)
+        {
+            data.AddInCollection(name);
+            data.IncreaseLevel();
+            data.IncreaseLevelCount();
+
+            // every finished collection fills the surprise meter by one step
+            data.IncreaseCurrentSurpriseLevel();
+        }
+
         data.SetNotFinish(false);
-        record.Save();
+        try
+        {
+            record.Save();
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            data.openCollection = ownedCopy;
+            data.level = level;
+            data.levelCount = levelCount;
+            data.currentSurpriseLevel = surprise;
+            data.SetNotFinish(notFinish);
+            Debug.LogError($"{this}: '{name}' could not be recorded as owned ({e.Message}); it stays unfinished.");
+            return;
+        }
+
+        endedCollectable = model;
+        MyAnalytics.FinishLevel(level, name, levelCount);
     }
 
     /// <summary>Removes the current model after 0.5 s and has the loader reload the scene after 3 s.</summary>
@@ -175,6 +224,7 @@ public sealed class CollectionMenu : Component
         }
 
         Loader record = Record();
+        RecordRepair.DropUnknownCollections(record.gameData, CollectionNames(), SaveAndLoad.DefaultFileName + ".bytes", Debug);
         UpdateCollection(record.gameData.GetAllOpenCollection());
         if (record.gameData.GetNotFinish())
         {
@@ -269,12 +319,43 @@ public sealed class CollectionMenu : Component
         World.Destroy(data.phantom);
     }
 
-    private void SpawnCollection(CollectionData col)
+    // Drops owned entries, then spawns the first left; false when nothing was spawned.
+    private bool FindNextCollectionChecked()
+    {
+        // a start asked for before the first frame (a click in the frame the scene appeared) must not
+        // replay a collection the player owns: drop owned entries now, as the first frame would
+        UpdateCollection(Record().gameData.GetAllOpenCollection());
+        if (allCollection.Count > 0)
+        {
+            return SpawnCollection(allCollection[0]);
+        }
+
+        Debug.Log(MaxLevelsLine);
+        return false;
+    }
+
+    // The record enters the collection and is saved first; the model is spawned only once that
+    // save was accepted, so a refused save leaves neither a model nor a changed record behind.
+    private bool SpawnCollection(CollectionData col)
     {
         // a name that cannot name its progress file is refused before anything is spawned
         CollectionData.CheckName(col.name);
         Collection template = col.collectionTemplate
             ?? throw new InvalidOperationException($"The collection '{col.name}' of {this} has no template.");
+        Loader record = Record();
+        bool notFinish = record.gameData.GetNotFinish();
+        record.gameData.SetNotFinish(true);
+        try
+        {
+            record.Save();
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            record.gameData.SetNotFinish(notFinish);
+            Debug.LogError($"{this}: '{col.name}' was not started, its start could not be saved ({e.Message}).");
+            return false;
+        }
+
         CollectionManager zone = collectionManager;
         Transform place = zone.collectableZone;
         Collection copy = World.Instantiate(template, place.Position, place.Rotation, zone.Transform);
@@ -284,12 +365,29 @@ public sealed class CollectionMenu : Component
         // a template kept inactive in the scene gives an inactive copy
         currentCollectable.SetActive(true);
         copy.Initialize(zone);
-
-        Loader record = Record();
         MyAnalytics.StartLevel(record.gameData.GetLevel(), col.name, record.gameData.GetLevelCount());
-        record.gameData.SetNotFinish(true);
-        record.Save();
+        return true;
     }
+
+    // every collection the game defines: the regular ones and the gold ones the surprise meter unlocks
+    private List<string> CollectionNames()
+    {
+        var names = new List<string>(allCollection.Count + goldCollection.Count);
+        for (int i = 0; i < allCollection.Count; i++)
+        {
+            names.Add(allCollection[i].name);
+        }
+
+        for (int i = 0; i < goldCollection.Count; i++)
+        {
+            names.Add(goldCollection[i].name);
+        }
+
+        return names;
+    }
+
+    private static SavedList<string> CopyOf(SavedList<string> list) =>
+        list.Capacity == 0 ? new SavedList<string>() : new SavedList<string>((string[])list.Items.Clone(), list.Count, list.Version);
 
     private void SetMaterialInBoxAnimator(CollectionData data)
     {

@@ -48,6 +48,12 @@ public sealed class Tutorial : Component
     /// <summary>Leaves the current step and begins the next one; past the last target it keeps counting and reporting.</summary>
     public void NextTutorialStep()
     {
+        // wiring that outlives a removed tutorial (from level 3 on) does nothing
+        if (!Exists)
+        {
+            return;
+        }
+
         DeactivateCurrentTutorialStep();
         currentTutorialStep++;
         RendererCurrentTutorialStep();
@@ -56,7 +62,7 @@ public sealed class Tutorial : Component
     /// <summary>Shows the reward chest, stops its controller's routines and starts its timer afresh.</summary>
     public void ActivateCheast()
     {
-        if (!cheast.IsAlive())
+        if (!Exists || !cheast.IsAlive())
         {
             return;
         }

@@ -11,10 +11,12 @@ namespace Brickstack.Game.State;
 /// reloads scenes, and formats amounts in the short form of price labels (<see cref="Convert"/>).
 /// </summary>
 /// <remarks>
-/// A failed write in <see cref="Save"/> is raised to the caller: <see cref="saveEvent"/> is not
-/// fired, the counters are not refreshed and the record in memory is left as it is, so the next
-/// successful save writes it. Nothing here catches the error; the engine logs it when it ends a
-/// component hook or an event listener.
+/// <see cref="Save"/> encodes the record in the frame and hands the bytes to the world's
+/// <see cref="SaveWriter"/>, which writes them off the main thread; <see cref="saveEvent"/> then
+/// fires at once, so what play shows follows the record in memory. A write that fails does not
+/// stop play: the writer logs it once, the <see cref="SaveNotice"/> tells the player, and the next
+/// save writes the whole record again. Only a record that cannot be encoded (or a save after the
+/// writer closed) is raised to the caller, and then <see cref="saveEvent"/> is not fired.
 /// </remarks>
 public sealed class Loader : Component
 {
@@ -49,7 +51,7 @@ public sealed class Loader : Component
     // reads and writes the game record file ("GameSave"), made when the loader is created
     private SaveAndLoad? saveAndLoad;
 
-    /// <summary>Fired after every successful save.</summary>
+    /// <summary>Fired after every save the writer accepted.</summary>
     public GameEvent saveEvent = new();
 
     /// <summary>Once the ad manager is ready, load the game scene.</summary>
@@ -63,7 +65,7 @@ public sealed class Loader : Component
     /// <summary>The second-currency value the counter shows; -1 until the label was first written.</summary>
     public int PreviousSecondMoney => previousSecondMoney;
 
-    /// <summary>Writes <see cref="gameData"/> to the save file, then fires <see cref="saveEvent"/>. A failed write is raised and fires nothing.</summary>
+    /// <summary>Hands <see cref="gameData"/> to the save writer, then fires <see cref="saveEvent"/>. A record that cannot be encoded is raised and fires nothing.</summary>
     public void Save()
     {
         SaveAndLoad saves = saveAndLoad ?? throw new InvalidOperationException($"{this} cannot save before it has been created.");
@@ -156,8 +158,9 @@ public sealed class Loader : Component
             SceneObject.KeepAcrossLoads();
         }
 
-        saveAndLoad = new SaveAndLoad(World.Context);
+        saveAndLoad = new SaveAndLoad(World.Context, SaveAndLoad.DefaultFileName, SaveWriter.Of(World));
         gameData = saveAndLoad.Load();
+        RecordRepair.Repair(gameData, SaveAndLoad.DefaultFileName + SaveFiles.Extension, Debug);
     }
 
     protected override void OnFirstFrame()

@@ -9,7 +9,9 @@ namespace Brickstack.Game.State;
 /// directory of the context it is made with (a component passes its world's).
 /// </summary>
 /// <remarks>
-/// Saving replaces the file whole (temporary file, then move) and lets every error reach the caller.
+/// Saving replaces the file whole (temporary file, then move). Made with a <see cref="SaveWriter"/>,
+/// a save encodes the record at once and leaves the write to the writer's thread, which reports
+/// failures itself; without one, the write happens in the call and every error reaches the caller.
 /// Loading never fails for a file that cannot be read: it yields a fresh record, and a non-empty file
 /// it could not read is first moved aside with a warning so the next save cannot destroy it. The file
 /// name is checked when the object is made and again on every save and load (the field is public);
@@ -26,6 +28,7 @@ public sealed class SaveAndLoad
     public string fileName;
 
     private readonly EngineContext context;
+    private readonly SaveWriter? writer;
 
     public SaveAndLoad(EngineContext context)
         : this(context, DefaultFileName)
@@ -40,11 +43,30 @@ public sealed class SaveAndLoad
         fileName = _fileName;
     }
 
+    /// <summary>Saves through <paramref name="writer"/>, off the caller's thread, and loads what it still holds for the file first.</summary>
+    public SaveAndLoad(EngineContext context, string _fileName, SaveWriter writer)
+        : this(context, _fileName)
+    {
+        this.writer = writer;
+    }
+
     /// <summary>The full path of the file this object reads and writes.</summary>
     public string FilePath => SaveFiles.PathOf(context.Storage.DataDirectory, fileName);
 
-    /// <summary>Writes <paramref name="saveData"/> to the file of <see cref="fileName"/>; an encoding failure leaves the file untouched.</summary>
-    public void Save(object saveData) => SaveFiles.WriteReplacing(FilePath, ObjectToByteArray(saveData));
+    /// <summary>Writes <paramref name="saveData"/> to the file of <see cref="fileName"/> (queued with a writer); an encoding failure leaves the file untouched.</summary>
+    public void Save(object saveData)
+    {
+        string path = FilePath;
+        byte[] bytes = ObjectToByteArray(saveData);
+        if (writer != null)
+        {
+            writer.Enqueue(path, bytes);
+        }
+        else
+        {
+            SaveFiles.WriteReplacing(path, bytes);
+        }
+    }
 
     /// <summary>Writes <paramref name="saveData"/> to the full path <paramref name="file"/>, replacing any file there.</summary>
     public void Save(object saveData, string file)
@@ -87,6 +109,12 @@ public sealed class SaveAndLoad
     private T LoadRecord<T>(Func<byte[], T> decode, Func<T> fresh)
     {
         string path = FilePath;
+        if (writer != null && writer.TryGetPending(path, out byte[] pending))
+        {
+            // saved in this run and not on disk yet: the newer bytes are the record
+            return decode(pending);
+        }
+
         try
         {
             byte[]? bytes = ReadOrCreate(path);

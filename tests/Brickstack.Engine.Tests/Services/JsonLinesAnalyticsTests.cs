@@ -42,4 +42,30 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
         Assert.Single(JsonDocument.Parse(lines[1]).RootElement.GetProperty("parameters").EnumerateObject());
         Assert.Equal("tutorial", JsonDocument.Parse(lines[2]).RootElement.GetProperty("event").GetString());
     }
+
+    [Fact]
+    public void A_send_after_a_line_cut_short_starts_on_a_fresh_line_and_a_failed_send_keeps_its_events()
+    {
+        var analytics = new JsonLinesAnalytics(context.Storage, context.Log);
+        File.WriteAllText(analytics.FilePath, "{\"event\":\"level_st");
+        analytics.ReportEvent("level_finish", new Dictionary<string, object> { ["level"] = 2 });
+        analytics.ReportEvent("upgrades", new Dictionary<string, object> { ["upgrade_name"] = "speed" });
+
+        analytics.SendBuffer();
+
+        string[] lines = File.ReadAllLines(analytics.FilePath);
+        Assert.Equal(3, lines.Length);
+        Assert.Equal("level_finish", JsonDocument.Parse(lines[1]).RootElement.GetProperty("event").GetString());
+        Assert.Equal("upgrades", JsonDocument.Parse(lines[2]).RootElement.GetProperty("event").GetString());
+
+        // a folder in the way of the file: the events wait for the next send
+        File.Delete(analytics.FilePath);
+        Directory.CreateDirectory(analytics.FilePath);
+        analytics.ReportEvent("tutorial", new Dictionary<string, object> { ["step"] = 1 });
+        analytics.SendBuffer();
+        Assert.Equal(1, analytics.Buffered);
+        Directory.Delete(analytics.FilePath);
+        analytics.SendBuffer();
+        Assert.Equal("tutorial", JsonDocument.Parse(Assert.Single(File.ReadAllLines(analytics.FilePath))).RootElement.GetProperty("event").GetString());
+    }
 }

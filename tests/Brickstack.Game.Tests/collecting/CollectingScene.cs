@@ -2,6 +2,7 @@ using System.Numerics;
 using Brickstack.Engine;
 using Brickstack.Game.Collecting;
 using Brickstack.Game.Collections;
+using Brickstack.Game.State;
 
 namespace Brickstack.Game.Tests.Collecting;
 
@@ -13,6 +14,7 @@ internal sealed class CollectingScene
     public CollectingScene(int seed = 11, EngineContext? context = null)
     {
         World = new World(seed, context);
+        SaveWriter.Install(World, DiskSaveFiles.Instance, background: false);
         Loop = new HeadlessLoop(World);
         AddGround(World);
     }

@@ -73,16 +73,19 @@ public sealed class MoneyTests : IDisposable
     }
 
     [Fact]
-    public void A_pickup_whose_save_fails_still_goes_back_to_its_pool_so_it_cannot_pay_twice()
+    public void A_pickup_whose_save_fails_pays_once_in_memory_and_goes_back_to_its_pool()
     {
         SceneObject pickup = pool.GetRequiredParticle(ParticleType.Money, Vector3.One);
         File.Delete(storage.PathOf(SaveAndLoad.DefaultFileName));
         Directory.CreateDirectory(storage.PathOf(SaveAndLoad.DefaultFileName));
 
-        Assert.ThrowsAny<IOException>(() => pickup.GetComponent<Money>()!.AddInCollector());
+        pickup.GetComponent<Money>()!.AddInCollector();
+        scene.Loop.Step();
 
         Assert.False(pickup.ActiveSelf);
-        Assert.Equal(10, loader.gameData.GetMoney());
-        Assert.Equal(0, saves);
+        Assert.Equal((10, 2), (loader.gameData.GetMoney(), loader.gameData.GetSecondMoney()));
+        Assert.Equal(2, saves);
+        Assert.NotNull(SaveWriter.Of(scene.World).Failure);
+        Assert.True(Directory.Exists(storage.PathOf(SaveAndLoad.DefaultFileName)));
     }
 }

@@ -2,6 +2,7 @@ using Brickstack.Engine;
 using Brickstack.Game.Collections;
 using Brickstack.Game.State;
 using Brickstack.Game.Tests.Collecting;
+using Brickstack.Game.Tests.State;
 
 namespace Brickstack.Game.Tests.Collections;
 
@@ -173,6 +174,105 @@ public sealed class CollectionMenuTests : IDisposable
         Assert.Equal(0, loads);
         scene.Loop.StepSeconds(2.6f);
         Assert.Equal(1, loads);
+    }
+
+    [Fact]
+    public void Repeated_starts_and_completions_spawn_one_model_and_record_it_once()
+    {
+        var record = new GameData();
+        record.SetNotFinish(false);
+        storage.Saves().Save(record);
+        ZoneScene scene = Start("A", "B", null, null, new List<CollectionData>());
+
+        // the start button clicked again and again while the model is being built
+        for (int i = 0; i < 3; i++)
+        {
+            scene.Menu!.StartCollectionNow();
+        }
+
+        Assert.Single(scene.World.FindAllActive<Collection>());
+        Finish(scene);
+        scene.Zone.currentCollection!.Finish();
+        scene.Menu!.EndCollection();
+        scene.Menu.SaveInCollection();
+
+        GameData saved = storage.Saves().Load();
+        Assert.Equal(new[] { "A" }, saved.GetAllOpenCollection());
+        Assert.Equal((2, 2, false), (saved.GetLevel(), saved.GetLevelCount(), saved.GetNotFinish()));
+        Assert.Equal(new[] { "level_start", "level_finish" }, scene.Analytics.Reported.Select(r => r.Name));
+    }
+
+    [Fact]
+    public void Completing_writes_owned_and_the_raised_level_in_one_save()
+    {
+        var files = new RecordingFiles();
+        var scene = new ZoneScene(storage.Context, menu: s => new List<CollectionData> { Entry(s, "A"), Entry(s, "B") }, files: files);
+        scene.Loop.Step();
+        int before = files.Written.Count;
+
+        Finish(scene);
+
+        (string file, byte[] bytes) = Assert.Single(files.Written.Skip(before));
+        Assert.Equal("GameSave.bytes", file);
+        GameData saved = SaveAndLoad.ByteArrayToObject(bytes);
+        Assert.Equal(new[] { "A" }, saved.GetAllOpenCollection());
+        Assert.Equal((2, 2, false), (saved.GetLevel(), saved.GetLevelCount(), saved.GetNotFinish()));
+    }
+
+    [Fact]
+    public void A_refused_save_leaves_the_menu_up_without_a_model_and_a_refused_completion_puts_the_record_back()
+    {
+        var record = new GameData();
+        record.SetNotFinish(false);
+        storage.Saves().Save(record);
+        ZoneScene menuShown = Start("A", "B", null, null, new List<CollectionData>());
+        SaveWriter.Of(menuShown.World).Close();
+
+        menuShown.Menu!.StartCollectionNow();
+
+        Assert.Null(menuShown.Zone.GetComponentInChildren<Collection>());
+        Assert.True(menuShown.Menu.SceneObject.ActiveSelf);
+        Assert.False(menuShown.Menu.loader!.gameData.GetNotFinish());
+        Assert.Empty(menuShown.Analytics.Reported);
+
+        storage.Saves().Save(new GameData());
+        ZoneScene inPlay = Start("A", "B", null, null, new List<CollectionData>());
+        SaveWriter.Of(inPlay.World).Close();
+
+        Finish(inPlay);
+
+        GameData kept = inPlay.Menu!.loader!.gameData;
+        Assert.Empty(kept.GetAllOpenCollection());
+        Assert.Equal((1, 1, true), (kept.GetLevel(), kept.GetLevelCount(), kept.GetNotFinish()));
+        Assert.Equal(new[] { "level_start" }, inPlay.Analytics.Reported.Select(r => r.Name));
+        Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_damaged_record_is_mended_at_start_with_one_warning_per_field()
+    {
+        var record = new GameData();
+        record.SetNotFinish(false);
+        record.SetMoney(-40);
+        record.SetSecondMoney(-1);
+        foreach (string name in new[] { "B", "Ghost", "B", "A", "B" })
+        {
+            record.AddInCollection(name);
+        }
+
+        storage.Saves().Save(record);
+        ZoneScene scene = Start("A", "B", "C", null, new List<CollectionData>());
+
+        GameData mended = scene.Menu!.loader!.gameData;
+        Assert.Equal((0, 0), (mended.GetMoney(), mended.GetSecondMoney()));
+        Assert.Equal(new[] { "B", "A" }, mended.GetAllOpenCollection());
+        Assert.Equal(new[] { "C" }, scene.Menu.allCollection.Select(c => c.name));
+        string[] warnings = log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Text).ToArray();
+        Assert.Equal(4, warnings.Length);
+        Assert.Contains(warnings, w => w.Contains("money was -40", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.Contains("secondMoney was -1", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.Contains("openCollection listed \"B\", \"B\" more than once", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.Contains("openCollection named \"Ghost\"", StringComparison.Ordinal));
     }
 
     private static void Finish(ZoneScene scene)

@@ -73,6 +73,28 @@ public sealed class CollectionTests : IDisposable
     }
 
     [Fact]
+    public void Saved_part_indices_outside_the_model_are_dropped_with_one_warning()
+    {
+        scene.SaveProgress("Gate", 7, 1, -1);
+        var log = new MemoryLogSink();
+        storage.Context.Log.AddSink(log);
+        try
+        {
+            Collection gate = scene.Spawn(scene.MakeTemplate(2, 1), "Gate");
+
+            Assert.Equal(1, gate.partsCount);
+            Assert.Equal(new[] { 1 }, gate.collectionSaveData!.GetOpenPacks());
+            Assert.Single(scene.Zone.allPacks);
+            LogEntry warning = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
+            Assert.Equal("Gate.bytes: packsopen held 7, -1, outside the 2 parts; dropped.", warning.Text);
+        }
+        finally
+        {
+            storage.Context.Log.RemoveSink(log);
+        }
+    }
+
+    [Fact]
     public void A_part_is_complete_only_when_as_many_reports_as_bricks_came_in()
     {
         Collection model = scene.Spawn(scene.MakeTemplate(1, 3), "Bridge");

@@ -38,6 +38,27 @@ public sealed class BoostInGameTests
     }
 
     [Fact]
+    public void A_collection_finished_during_a_boost_is_owned_and_the_next_scene_has_no_transport()
+    {
+        using var run = new GameRun(autoplay: false, seed: 5);
+        Boosters.currentBoostCount = 0;
+        run.Loop.Step(10);
+        run.World.FindActive<Boosters>()!.ActivateBoost();
+        run.Loop.Step(5);
+
+        CollectionManager zone = run.World.FindActive<CollectionManager>()!;
+        zone.currentCollection!.Finish();
+        zone.GotoMenu();
+        run.Loop.StepSeconds(CollectionManager.MenuDelay + CollectionMenu.ReloadDelay + 1f);
+
+        Assert.Single(run.World.FindActive<Game.State.Loader>()!.gameData.GetAllOpenCollection());
+        Assert.Null(run.World.FindActive<Transport>());
+        Assert.True(run.World.FindWithTag("Player")!.ActiveInHierarchy);
+        Assert.DoesNotContain(run.Log.Entries, e => e.Level == LogLevel.Error);
+        Boosters.currentBoostCount = 0;
+    }
+
+    [Fact]
     public void Upgrades_bought_during_a_boost_reach_the_transport_and_stay_with_the_character_after_it()
     {
         using var run = new GameRun(autoplay: false, seed: 5);

@@ -139,13 +139,29 @@ public class CollectionFileTests
         Assert.StartsWith("line", Assert.Throws<ContentException>(() => CollectionFileReader.Read(broken)).Field);
     }
 
-    [Fact]
-    public void The_order_must_name_existing_files_once_each_and_leave_none_out()
+    public static TheoryData<string[], string, string> BadOrders() => new()
+    {
+        { new[] { "Racer", "Racer" }, "collectionOrder[1]", "twice" },
+        { new[] { "Racer", "racer" }, "collectionOrder[1]", "twice" },
+        { new[] { "Nothing" }, "collectionOrder[0]", "there is no file" },
+        { new[] { "../balance" }, "collectionOrder[0]", "is not a collection name" },
+        { new[] { "Racer", "sub\\Racer" }, "collectionOrder[1]", "is not a collection name" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadOrders))]
+    public void The_order_must_name_existing_files_once_each_by_plain_names_whatever_their_letter_case(string[] order, string field, string problem)
     {
         string folder = Path.GetDirectoryName(Write(Valid))!;
-        Assert.Equal("collectionOrder[1]", Assert.Throws<ContentException>(() => CollectionFileReader.ReadAll(folder, new[] { "Racer", "Racer" }, "balance.json")).Field);
-        Assert.Equal("collectionOrder[0]", Assert.Throws<ContentException>(() => CollectionFileReader.ReadAll(folder, new[] { "Nothing", "Racer" }, "balance.json")).Field);
+        ContentException e = Assert.Throws<ContentException>(() => CollectionFileReader.ReadAll(folder, order, "balance.json"));
+        Assert.Equal(field, e.Field);
+        Assert.Contains(problem, e.Message);
+    }
 
+    [Fact]
+    public void A_collection_file_that_no_list_names_is_reported()
+    {
+        string folder = Path.GetDirectoryName(Write(Valid))!;
         File.WriteAllText(Path.Combine(folder, "Spare.json"), Valid.Replace("\"Racer\"", "\"Spare\""));
         var errors = new ContentErrors();
         CollectionFileReader.ReadUnlisted(folder, new[] { "Racer" }, "balance.json", errors);

@@ -3,6 +3,7 @@ using Brickstack.Content.Scenes;
 using Brickstack.Engine;
 using Brickstack.Game.Presentation;
 using Brickstack.Game.Rewards;
+using Brickstack.Game.State;
 
 namespace Brickstack.Game.Tests.Content;
 
@@ -10,7 +11,9 @@ namespace Brickstack.Game.Tests.Content;
 public sealed class GameRun : IDisposable
 {
     /// <param name="beforeLoad">runs on the fresh data directory before the scene loads, e.g. to write a save</param>
-    public GameRun(bool autoplay, int seed = 11, Action<EngineContext>? beforeLoad = null, bool cheats = false)
+    /// <param name="content">what the scene is built from; the game's data files unless given</param>
+    /// <param name="saves">the world's save writer, made for its log; one that writes to disk before each save returns unless given</param>
+    public GameRun(bool autoplay, int seed = 11, Action<EngineContext>? beforeLoad = null, GameContent? content = null, Func<DebugLog, SaveWriter>? saves = null, bool cheats = false)
     {
         Context.Storage.SetDataDirectory(Path.Combine(Path.GetTempPath(), "brickstack-game-" + Guid.NewGuid().ToString("N")));
         beforeLoad?.Invoke(Context);
@@ -19,16 +22,17 @@ public sealed class GameRun : IDisposable
         Context.Log.AddSink(Log);
 
         World = new World(seed, Context);
+        SaveWriter.Attach(World, saves?.Invoke(Context.Log) ?? new SaveWriter(DiskSaveFiles.Instance, Context.Log, background: false));
         MyAnalytics.Use(World);
-        Content = GameContent.Load();
+        Content = content ?? GameContent.Load();
         Content.Ads.ApplyTo(World.Services.Ads);
         if (autoplay)
         {
             AutoplayPilot.Attach(World);
         }
 
-        GameContent content = Content;
-        World.Scenes.Register(GameScene.Name, w => GameScene.Build(w, content, cheats));
+        GameContent built = Content;
+        World.Scenes.Register(GameScene.Name, w => GameScene.Build(w, built, cheats));
         World.Scenes.Load(GameScene.Name);
         Loop = new HeadlessLoop(World);
     }

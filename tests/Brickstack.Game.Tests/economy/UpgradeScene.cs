@@ -23,6 +23,7 @@ internal sealed class UpgradeScene : IDisposable
     public UpgradeScene(params Upgrade[] upgrades)
     {
         World = new World(5, storage.Context);
+        SaveWriter.Install(World, DiskSaveFiles.Instance, background: false);
         MyAnalytics.Use(World);
         Loop = new HeadlessLoop(World);
         Loader = World.CreateObject("loader").AddComponent<Loader>(l =>

@@ -85,6 +85,10 @@ public sealed class TutorialTests : IDisposable
             Assert.True(mainCanvas.ActiveSelf && chest.ActiveSelf);
             Assert.False(tutorialCanvas.ActiveSelf);
             Assert.False(tutorial.IsAlive() || tutorial.targetLine.IsAlive());
+
+            // events still wired to it do nothing
+            tutorial.NextTutorialStep();
+            Assert.Empty(Steps());
         }
 
         Assert.NotSame(goldPack, scene.Zone.goldPack);

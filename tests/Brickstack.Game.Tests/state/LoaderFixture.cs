@@ -66,6 +66,9 @@ public sealed class LoaderFixture : IDisposable
         Directory = Path.Combine(Path.GetTempPath(), "brickstack-loader-" + Guid.NewGuid().ToString("N"));
         World.Storage.SetDataDirectory(Directory);
         World.Services.Ads = Ads;
+
+        // saves land before the call returns, so the test can read the file at once
+        SaveWriter.Install(World, DiskSaveFiles.Instance, background: false);
         Loop = new HeadlessLoop(World);
         World.Scenes.Register("start", w => BuildStart(w, loadScene, dontDestroy));
         World.Scenes.Register("scene", w => w.CreateObject(Marker));
@@ -93,6 +96,9 @@ public sealed class LoaderFixture : IDisposable
     public CountingFeedback SecondMoneyPunch { get; private set; } = null!;
 
     public SaveWatcher Watcher { get; private set; } = null!;
+
+    /// <summary>The label of the notice that says why progress is not saved; its object is shown only then.</summary>
+    public Text NoticeText { get; private set; } = null!;
 
     public Feedbacks MoneyFeedback => Loader.moneyFeedback!;
 
@@ -130,6 +136,16 @@ public sealed class LoaderFixture : IDisposable
 
         Watcher = w.CreateObject("watcher").AddComponent<SaveWatcher>(s => s.loader = Loader);
         Loader.saveEvent.AddPersistentListener(Watcher.OnSaved);
+
+        SceneObject notice = w.CreateObject("save notice");
+        SceneObject panel = w.CreateObject("panel", notice.Transform);
+        panel.AddComponent<UiRect>();
+        NoticeText = panel.AddComponent<Text>();
+        notice.AddComponent<SaveNotice>(n =>
+        {
+            n.panel = panel;
+            n.label = NoticeText;
+        });
     }
 
     private static Feedbacks Counter(World w, string name, CountingFeedback punch, out Text label)

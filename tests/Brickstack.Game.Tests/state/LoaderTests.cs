@@ -104,26 +104,39 @@ public sealed class LoaderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Blockers))]
-    public void A_failed_write_reaches_the_caller_and_fires_nothing(string blocker)
+    public void A_failed_write_lets_play_go_on_shows_the_notice_logs_once_and_the_next_save_writes_the_record(string blocker)
     {
-        f.Loop.Step();
-        Block(blocker);
+        var log = new MemoryLogSink();
+        f.World.Log.AddSink(log);
+        try
+        {
+            f.Loop.Step();
+            Assert.False(f.NoticeText.SceneObject.ActiveSelf);
+            Block(blocker);
 
-        Exception e = Assert.ThrowsAny<Exception>(() => f.Loader.AddMoney(10));
+            f.Loader.AddMoney(10);
+            f.Loop.Step();
+            f.Loader.AddMoney(10);
+            f.Loop.Step(2);
 
-        Assert.True(e is IOException or UnauthorizedAccessException, e.ToString());
-        Assert.Equal(0, saves);
-        Assert.Empty(f.Watcher.Seen);
-        Assert.Equal("5", f.MoneyText.Content);
-        Assert.Equal(1, f.MoneyPunch.Plays);
-        Assert.Equal(5, f.Loader.PreviousMoney);
+            // play follows the record in memory; the player is told, the log says it once
+            Assert.Equal(2, saves);
+            Assert.Equal("25", f.MoneyText.Content);
+            Assert.True(f.NoticeText.SceneObject.ActiveInHierarchy);
+            Assert.StartsWith(SaveNotice.Prefix, f.NoticeText.Content);
+            LogEntry error = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+            Assert.StartsWith(f.NoticeText.Content, error.Text);
 
-        // the record in memory keeps the change; the next save that succeeds writes it
-        Assert.Equal(15, f.Loader.gameData.GetMoney());
-        Unblock(blocker);
-        f.Loader.Save();
-        Assert.Equal("15", f.MoneyText.Content);
-        Assert.Equal(15, new SaveAndLoad(f.World.Context).Load().GetMoney());
+            Unblock(blocker);
+            f.Loader.Save();
+            f.Loop.Step();
+            Assert.Equal(25, new SaveAndLoad(f.World.Context).Load().GetMoney());
+            Assert.False(f.NoticeText.SceneObject.ActiveSelf);
+        }
+        finally
+        {
+            f.World.Log.RemoveSink(log);
+        }
     }
 
     [Fact]
@@ -279,7 +292,9 @@ public sealed class LoaderTests : IDisposable
                 File.WriteAllText(f.Directory, "not a directory");
                 break;
             default:
-                f.World.Storage.SetDataDirectory("/proc/self");
+                // the same path, now leading into /proc, which accepts no new files
+                Directory.Move(f.Directory, f.Directory + ".kept");
+                File.CreateSymbolicLink(f.Directory, "/proc/self");
                 break;
         }
     }
@@ -296,7 +311,8 @@ public sealed class LoaderTests : IDisposable
                 Directory.CreateDirectory(f.Directory);
                 break;
             default:
-                f.World.Storage.SetDataDirectory(f.Directory);
+                File.Delete(f.Directory);
+                Directory.Move(f.Directory + ".kept", f.Directory);
                 break;
         }
     }

@@ -6,7 +6,8 @@ namespace Brickstack.Game.State.ObjectStream;
 
 /// <summary>
 /// Little-endian writer over a pooled buffer. The only copy made is the exact-length result of
-/// <see cref="ToArray"/>; the buffer goes back to the pool on <see cref="Dispose"/>.
+/// <see cref="ToArray"/>; <see cref="Clear"/> starts over in the same buffer, which goes back to the
+/// pool on <see cref="Dispose"/>.
 /// </summary>
 internal sealed class ByteSink : IDisposable
 {
@@ -49,6 +50,19 @@ internal sealed class ByteSink : IDisposable
     }
 
     public byte[] ToArray() => buffer.AsSpan(0, length).ToArray();
+
+    /// <summary>Forgets what was written and keeps the buffer for the next stream.</summary>
+    public void Clear() => length = 0;
+
+    /// <summary>Copies bytes made beforehand (constant parts of a stream).</summary>
+    public void WriteBytes(ReadOnlySpan<byte> bytes)
+    {
+        bytes.CopyTo(Reserve(bytes.Length));
+        length += bytes.Length;
+    }
+
+    /// <summary>What has been written so far.</summary>
+    public ReadOnlySpan<byte> Written => buffer.AsSpan(0, length);
 
     public void Dispose()
     {

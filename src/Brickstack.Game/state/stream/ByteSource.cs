@@ -50,6 +50,22 @@ internal sealed class ByteSource
     /// <summary>A 7-bit variable-length byte count, then that many UTF-8 bytes.</summary>
     public string ReadLengthPrefixedString()
     {
+        ReadOnlySpan<byte> bytes = ReadStringBytes();
+        return Utf8.GetString(bytes);
+    }
+
+    /// <summary>A class, member or library name: the shared constant when it is one the game writes, so reading one allocates nothing.</summary>
+    public string ReadName()
+    {
+        ReadOnlySpan<byte> bytes = ReadStringBytes();
+        return KnownNames.Find(bytes) ?? Utf8.GetString(bytes);
+    }
+
+    /// <summary>Steps over a length-prefixed string that is not needed.</summary>
+    public void SkipLengthPrefixedString() => ReadStringBytes();
+
+    private ReadOnlySpan<byte> ReadStringBytes()
+    {
         int start = position;
         uint count = 0;
         for (int shift = 0; ; shift += 7)
@@ -72,9 +88,9 @@ internal sealed class ByteSource
             throw Malformed($"string at offset {start} claims {count} bytes, only {Remaining} remain");
         }
 
-        string text = Utf8.GetString(data, position, (int)count);
+        var bytes = data.AsSpan(position, (int)count);
         position += (int)count;
-        return text;
+        return bytes;
     }
 
     /// <summary>An element count that must be coverable by the remaining bytes at <paramref name="bytesEach"/> bytes per element.</summary>

@@ -13,6 +13,15 @@ internal sealed class ObjectNumbering
     private object? previous;
     private int previousNumber;
 
+    /// <summary>Starts a new stream: no object has a number and the counter is back at 1.</summary>
+    public void Reset()
+    {
+        numbers.Clear();
+        counter = 1;
+        previous = null;
+        previousNumber = 0;
+    }
+
     /// <summary>The object's number; <paramref name="isNew"/> tells whether this request gave it one.</summary>
     public int NumberOf(object obj, out bool isNew)
     {

@@ -6,12 +6,27 @@ namespace Brickstack.Game.State.ObjectStream;
 /// order starting with the root, then the end record. Strings and lists are told apart by
 /// reference identity, so shared objects are written once and referred to elsewhere.
 /// </summary>
+/// <remarks>
+/// Saves happen on every coin, so a save allocates nothing but its result: each thread keeps one
+/// encoder (buffer, numbering table and queue) for the next stream, and the class records, which
+/// are the same in every stream but for their object number, are encoded once.
+/// </remarks>
 internal sealed class ObjectStreamEncoder
 {
     private const int LibraryNumberUnset = 0;
 
     // Stands for the one library in the numbering; the library is numbered when first needed.
     private static readonly object LibraryKey = new();
+
+    // Everything of a class record after its object number, and the library record's name.
+    private static readonly byte[] GameDataClass = ClassInfoBytes(StreamNames.GameData, RecordLayouts.GameDataMembers);
+    private static readonly byte[] CollectionClass = ClassInfoBytes(StreamNames.CollectionSaveData, RecordLayouts.CollectionMembers);
+    private static readonly byte[] IntListClass = ClassInfoBytes(StreamNames.IntList, RecordLayouts.IntListMembers);
+    private static readonly byte[] StringListClass = ClassInfoBytes(StreamNames.StringList, RecordLayouts.StringListMembers);
+    private static readonly byte[] LibraryName = StringBytes(StreamNames.Library);
+
+    [ThreadStatic]
+    private static ObjectStreamEncoder? spare;
 
     private readonly ByteSink sink;
     private readonly ObjectNumbering numbering = new();
@@ -33,112 +48,38 @@ internal sealed class ObjectStreamEncoder
             throw new ArgumentException($"Only {nameof(GameData)} and {nameof(CollectionSaveData)} records can be saved, not {root.GetType().Name}.", nameof(root));
         }
 
-        using var sink = new ByteSink();
-        new ObjectStreamEncoder(sink).Write(root);
-        return sink.ToArray();
-    }
-
-    private void Write(object root)
-    {
-        int rootNumber = numbering.NumberOf(root, out _);
-        sink.WriteByte((byte)RecordType.SerializationHeader);
-        sink.WriteInt32(rootNumber);
-        sink.WriteInt32(-1);
-        sink.WriteInt32(1);
-        sink.WriteInt32(0);
-
-        pending.Enqueue((root, rootNumber));
-        while (pending.TryDequeue(out var next))
+        // taken while in use, so a stream started inside another (never done today) gets its own
+        ObjectStreamEncoder encoder = spare ?? new ObjectStreamEncoder(new ByteSink());
+        spare = null;
+        try
         {
-            switch (next.Obj)
-            {
-                case GameData g:
-                    WriteGameData(g, next.Number);
-                    break;
-                case CollectionSaveData c:
-                    WriteCollectionSaveData(c, next.Number);
-                    break;
-                case SavedList<int> intList:
-                    WriteList(next.Number, ref intListLayout, StreamNames.IntList, BinaryType.PrimitiveArray, intList.Items, intList.Count, intList.Version);
-                    break;
-                case SavedList<string> stringList:
-                    WriteList(next.Number, ref stringListLayout, StreamNames.StringList, BinaryType.StringArray, stringList.Items, stringList.Count, stringList.Version);
-                    break;
-                case int[] ints:
-                    WriteIntArray(ints, next.Number);
-                    break;
-                case string[] strings:
-                    WriteStringArray(strings, next.Number);
-                    break;
-            }
+            encoder.Write(root);
+            return encoder.sink.ToArray();
         }
-
-        sink.WriteByte((byte)RecordType.MessageEnd);
-    }
-
-    private void WriteGameData(GameData g, int number)
-    {
-        WriteRecordClass(number, StreamNames.GameData, RecordLayouts.GameDataMembers);
-        sink.WriteInt32(g.money);
-        sink.WriteInt32(g.secondMoney);
-        sink.WriteInt32(g.level);
-        sink.WriteInt32(g.levelCount);
-        WriteObjectMember(g.upgradeLevels);
-        WriteObjectMember(g.openCollection);
-        WriteObjectMember(g.openSkins);
-        WriteStringValue(g.equipedSkin);
-        WriteStringValue(g.equipedTransport);
-        sink.WriteInt32(g.currentSurpriseLevel);
-        WriteObjectMember(g.openedSurpriseItems);
-        sink.WriteByte(g.notFinishCollection ? (byte)1 : (byte)0);
-    }
-
-    private void WriteCollectionSaveData(CollectionSaveData c, int number)
-    {
-        WriteRecordClass(number, StreamNames.CollectionSaveData, RecordLayouts.CollectionMembers);
-        WriteStringValue(c.name);
-        WriteObjectMember(c.packsopen);
-    }
-
-    // A record class of the game's library: the library record goes first the first time.
-    private void WriteRecordClass(int number, string className, MemberLayout[] members)
-    {
-        if (libraryNumber == LibraryNumberUnset)
+        finally
         {
-            libraryNumber = numbering.NumberOf(LibraryKey, out _);
-            sink.WriteByte((byte)RecordType.BinaryLibrary);
-            sink.WriteInt32(libraryNumber);
-            sink.WriteLengthPrefixedString(StreamNames.Library);
+            encoder.Reset();
+            spare = encoder;
         }
-
-        sink.WriteByte((byte)RecordType.ClassWithMembersAndTypes);
-        WriteClassInfo(number, className, members);
-        sink.WriteInt32(libraryNumber);
     }
 
-    private void WriteList(int number, ref int layoutNumber, string className, BinaryType itemsType, Array items, int count, int version)
+    private static byte[] ClassInfoBytes(string className, MemberLayout[] members)
     {
-        if (layoutNumber == 0)
-        {
-            layoutNumber = number;
-            sink.WriteByte((byte)RecordType.SystemClassWithMembersAndTypes);
-            WriteClassInfo(number, className, itemsType == BinaryType.PrimitiveArray ? RecordLayouts.IntListMembers : RecordLayouts.StringListMembers);
-        }
-        else
-        {
-            sink.WriteByte((byte)RecordType.ClassWithId);
-            sink.WriteInt32(number);
-            sink.WriteInt32(layoutNumber);
-        }
-
-        WriteObjectMember(items);
-        sink.WriteInt32(count);
-        sink.WriteInt32(version);
+        using var sink = new ByteSink(256);
+        WriteClassInfoTail(sink, className, members);
+        return sink.Written.ToArray();
     }
 
-    private void WriteClassInfo(int number, string className, MemberLayout[] members)
+    private static byte[] StringBytes(string text)
     {
-        sink.WriteInt32(number);
+        using var sink = new ByteSink(128);
+        sink.WriteLengthPrefixedString(text);
+        return sink.Written.ToArray();
+    }
+
+    // The class name, the member count and names, their binary types and extra information.
+    private static void WriteClassInfoTail(ByteSink sink, string className, MemberLayout[] members)
+    {
         sink.WriteLengthPrefixedString(className);
         sink.WriteInt32(members.Length);
         foreach (var m in members)
@@ -162,6 +103,116 @@ internal sealed class ObjectStreamEncoder
                 sink.WriteLengthPrefixedString(m.ClassName!);
             }
         }
+    }
+
+    private void Reset()
+    {
+        sink.Clear();
+        numbering.Reset();
+        pending.Clear();
+        libraryNumber = LibraryNumberUnset;
+        intListLayout = 0;
+        stringListLayout = 0;
+    }
+
+    private void Write(object root)
+    {
+        int rootNumber = numbering.NumberOf(root, out _);
+        sink.WriteByte((byte)RecordType.SerializationHeader);
+        sink.WriteInt32(rootNumber);
+        sink.WriteInt32(-1);
+        sink.WriteInt32(1);
+        sink.WriteInt32(0);
+
+        pending.Enqueue((root, rootNumber));
+        while (pending.TryDequeue(out var next))
+        {
+            switch (next.Obj)
+            {
+                case GameData g:
+                    WriteGameData(g, next.Number);
+                    break;
+                case CollectionSaveData c:
+                    WriteCollectionSaveData(c, next.Number);
+                    break;
+                case SavedList<int> intList:
+                    WriteList(next.Number, ref intListLayout, IntListClass, intList.Items, intList.Count, intList.Version);
+                    break;
+                case SavedList<string> stringList:
+                    WriteList(next.Number, ref stringListLayout, StringListClass, stringList.Items, stringList.Count, stringList.Version);
+                    break;
+                case int[] ints:
+                    WriteIntArray(ints, next.Number);
+                    break;
+                case string[] strings:
+                    WriteStringArray(strings, next.Number);
+                    break;
+            }
+        }
+
+        sink.WriteByte((byte)RecordType.MessageEnd);
+    }
+
+    private void WriteGameData(GameData g, int number)
+    {
+        WriteRecordClass(number, GameDataClass);
+        sink.WriteInt32(g.money);
+        sink.WriteInt32(g.secondMoney);
+        sink.WriteInt32(g.level);
+        sink.WriteInt32(g.levelCount);
+        WriteObjectMember(g.upgradeLevels);
+        WriteObjectMember(g.openCollection);
+        WriteObjectMember(g.openSkins);
+        WriteStringValue(g.equipedSkin);
+        WriteStringValue(g.equipedTransport);
+        sink.WriteInt32(g.currentSurpriseLevel);
+        WriteObjectMember(g.openedSurpriseItems);
+        sink.WriteByte(g.notFinishCollection ? (byte)1 : (byte)0);
+    }
+
+    private void WriteCollectionSaveData(CollectionSaveData c, int number)
+    {
+        WriteRecordClass(number, CollectionClass);
+        WriteStringValue(c.name);
+        WriteObjectMember(c.packsopen);
+    }
+
+    // A record class of the game's library: the library record goes first the first time.
+    private void WriteRecordClass(int number, byte[] classInfo)
+    {
+        if (libraryNumber == LibraryNumberUnset)
+        {
+            libraryNumber = numbering.NumberOf(LibraryKey, out _);
+            sink.WriteByte((byte)RecordType.BinaryLibrary);
+            sink.WriteInt32(libraryNumber);
+            sink.WriteBytes(LibraryName);
+        }
+
+        sink.WriteByte((byte)RecordType.ClassWithMembersAndTypes);
+        sink.WriteInt32(number);
+        sink.WriteBytes(classInfo);
+        sink.WriteInt32(libraryNumber);
+    }
+
+    private void WriteList(int number, ref int layoutNumber, byte[] classInfo, Array items, int count, int version)
+    {
+        if (layoutNumber == 0)
+        {
+            layoutNumber = number;
+            sink.WriteByte((byte)RecordType.SystemClassWithMembersAndTypes);
+            sink.WriteInt32(number);
+            sink.WriteBytes(classInfo);
+        }
+        else
+        {
+            sink.WriteByte((byte)RecordType.ClassWithId);
+            sink.WriteInt32(number);
+            sink.WriteInt32(layoutNumber);
+        }
+
+        WriteObjectMember(items);
+        sink.WriteInt32(count);
+        sink.WriteInt32(version);
     }
 
     // A list or array member: a reference to the object written later, queued when first met.

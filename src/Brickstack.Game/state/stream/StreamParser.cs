@@ -100,7 +100,7 @@ internal sealed class StreamParser
     private void ReadLibrary()
     {
         int number = source.ReadInt32();
-        source.ReadLengthPrefixedString(); // the library name is not compared
+        source.SkipLengthPrefixedString(); // the library name is not compared
         if (!libraries.Add(number))
         {
             throw source.Malformed($"library {number} is defined twice");
@@ -110,16 +110,15 @@ internal sealed class StreamParser
     private void ReadClass(bool withLibrary)
     {
         int number = ReadNewObjectNumber();
-        string className = source.ReadLengthPrefixedString();
+        string className = source.ReadName();
 
         // At least a name byte and a type byte per member.
         int count = source.ReadCount("member list", 2);
         var names = new string[count];
-        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < count; i++)
         {
-            names[i] = source.ReadLengthPrefixedString();
-            if (!seen.Add(names[i]))
+            names[i] = source.ReadName();
+            if (Array.IndexOf(names, names[i], 0, i) >= 0)
             {
                 throw source.Malformed($"class \"{className}\" names member \"{names[i]}\" twice");
             }
@@ -144,7 +143,7 @@ internal sealed class StreamParser
             members[i] = types[i] switch
             {
                 BinaryType.Primitive or BinaryType.PrimitiveArray => new MemberLayout(names[i], types[i], ReadPrimitiveType()),
-                BinaryType.SystemClass => new MemberLayout(names[i], types[i], 0, source.ReadLengthPrefixedString()),
+                BinaryType.SystemClass => new MemberLayout(names[i], types[i], 0, source.ReadName()),
                 _ => new MemberLayout(names[i], types[i]),
             };
         }

@@ -1,0 +1,125 @@
+using Brickstack.Content.Data;
+using Brickstack.Content.Scenes;
+using Brickstack.Engine;
+using Brickstack.Game.State;
+using Brickstack.Game.Tests.State;
+
+namespace Brickstack.Game.Tests.Content;
+
+/// <summary>
+/// A whole game, played headless by the scripted player over one small collection, with the save
+/// that fails at the Nth write, for every N the run makes: the failure must change nothing in play,
+/// and nothing that reaches the disk may be a state play never had.
+/// </summary>
+[Collection(ClassWideStateCollection.Name)]
+public sealed class SaveFaultTests
+{
+    private static readonly GameContent Small = SmallGame();
+
+    public static TheoryData<bool> Modes() => new() { false, true };
+
+    [Theory]
+    [MemberData(nameof(Modes))]
+    public void A_save_failing_at_any_write_keeps_play_whole_and_the_disk_consistent(bool failsToTheEnd)
+    {
+        Outcome clean = Play(failAt: 0, failsToTheEnd);
+        Assert.True(clean.Writes > 5, $"the run made only {clean.Writes} writes");
+        Assert.Equal(new[] { Small.Collections[0].Name }, clean.Memory.GetAllOpenCollection());
+
+        for (int n = 1; n <= clean.Writes; n++)
+        {
+            Outcome faulty = Play(n, failsToTheEnd);
+            string at = $"failing at write {n}" + (failsToTheEnd ? " and after" : string.Empty);
+
+            // play in memory went on exactly as without the failure
+            Assert.True(Same(clean.Memory, faulty.Memory), at + ": play differed from the run without failures");
+            Assert.True(faulty.Reported, at + ": the failure was not reported");
+
+            // every record that reached the disk is one play had: owned once, level one above, money earned
+            foreach (GameData written in faulty.Records)
+            {
+                Consistent(written, clean.MostMoney, at);
+            }
+
+            GameData onDisk = faulty.OnDisk;
+            Consistent(onDisk, clean.MostMoney, at);
+            if (!failsToTheEnd)
+            {
+                // retried at the next save: at the end the disk holds what play holds
+                Assert.True(Same(clean.Memory, onDisk), at + ": the last record never reached the disk");
+            }
+        }
+    }
+
+    private static void Consistent(GameData record, int mostMoney, string at)
+    {
+        string[] owned = record.GetAllOpenCollection().ToArray();
+        Assert.True(owned.Length == owned.Distinct().Count(), $"{at}: a collection is owned twice: {string.Join(", ", owned)}");
+        Assert.True(record.GetLevel() == owned.Length + 1, $"{at}: level {record.GetLevel()} with {owned.Length} owned");
+        Assert.True(record.GetLevelCount() == record.GetLevel(), $"{at}: level count {record.GetLevelCount()}, level {record.GetLevel()}");
+        Assert.True(record.GetMoney() <= mostMoney, $"{at}: {record.GetMoney()} money saved, play never held more than {mostMoney}");
+    }
+
+    private static bool Same(GameData a, GameData b) =>
+        a.GetAllOpenCollection().SequenceEqual(b.GetAllOpenCollection())
+        && (a.GetMoney(), a.GetSecondMoney(), a.GetLevel(), a.GetLevelCount(), a.GetNotFinish())
+            == (b.GetMoney(), b.GetSecondMoney(), b.GetLevel(), b.GetLevelCount(), b.GetNotFinish());
+
+    private static Outcome Play(int failAt, bool failsToTheEnd)
+    {
+        var files = new RecordingFiles
+        {
+            FailOnly = failsToTheEnd ? 0 : failAt,
+            FailFrom = failsToTheEnd ? failAt : 0,
+        };
+        // written inside each save, so write N is the same write in every run
+        SaveWriter writer = null!;
+        using var run = new GameRun(autoplay: true, seed: 7, content: Small, saves: log => writer = new SaveWriter(files, log, background: false));
+        int mostMoney = 0;
+        // until the finished collection was left and the scene came back, and a few frames more
+        int after = 10;
+        for (int frame = 0; frame < 60 * 60 * 5 && after > 0; frame++)
+        {
+            if (run.World.Scenes.LoadCount >= 2)
+            {
+                after--;
+            }
+
+            run.Loop.Step();
+            GameData? memory = run.World.FindActive<Loader>()?.gameData;
+            mostMoney = Math.Max(mostMoney, memory?.GetMoney() ?? 0);
+        }
+
+        Assert.True(run.World.Scenes.LoadCount >= 2, $"the collection was not finished in {run.Loop.FramesRun} frames");
+        GameData end = run.World.FindActive<Loader>()!.gameData;
+        writer.Close();
+
+        var records = new List<GameData>();
+        foreach ((string file, byte[] bytes) in files.Written)
+        {
+            if (file == "GameSave.bytes")
+            {
+                records.Add(SaveAndLoad.ByteArrayToObject(bytes));
+            }
+        }
+
+        int errors = run.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.StartsWith(SaveNotice.Prefix, StringComparison.Ordinal));
+        Assert.True(errors <= 1, $"{errors} error lines for one failure");
+        return new Outcome(files.Attempts, end, new SaveAndLoad(run.Context).Load(), records, Math.Max(mostMoney, end.GetMoney()), errors == 1 || failAt == 0);
+    }
+
+    // The game's first collection cut to two parts of three bricks, so a whole game takes a fraction of a second.
+    private static GameContent SmallGame()
+    {
+        GameContent full = GameContent.Load();
+        CollectionDefinition first = full.Collections[0];
+        var small = first with
+        {
+            Parts = first.Parts.Take(2).Select(p => p with { Bricks = p.Bricks.Take(3).ToArray() }).ToArray(),
+            GoldPart = null,
+        };
+        return full with { Collections = new[] { small } };
+    }
+
+    private sealed record Outcome(int Writes, GameData Memory, GameData OnDisk, IReadOnlyList<GameData> Records, int MostMoney, bool Reported);
+}
