@@ -8,7 +8,7 @@ namespace Brickstack.Content;
 /// </summary>
 public sealed record GameOptions
 {
-    public const string Usage = " [--until-owned K] [--cheats]";
+    public const string Usage = " [--until-owned K] [--cheats] [--preview NAME] [--check-content]";
 
     /// <summary>Frames a run waiting for <see cref="UntilOwned"/> gets when no --frames is given: one hour at 60 per second.</summary>
     public const int DefaultGoalFrames = 216000;
@@ -18,6 +18,12 @@ public sealed record GameOptions
 
     /// <summary>The developer cheats panel is built into the game scene.</summary>
     public bool Cheats { get; init; }
+
+    /// <summary>Show this collection's finished model alone (written to --screenshot, then exit); none to play.</summary>
+    public string? Preview { get; init; }
+
+    /// <summary>Check every content file, list each problem and exit: 0 when there is none, else 1.</summary>
+    public bool CheckContent { get; init; }
 
     /// <summary>How many frames a headless run gets when no --frames is given: one hour when a goal is set, else no limit.</summary>
     public int? DefaultFrameLimit => UntilOwned != null ? DefaultGoalFrames : null;
@@ -41,6 +47,17 @@ public sealed record GameOptions
                     break;
                 case "--cheats":
                     options = options with { Cheats = true };
+                    break;
+                case "--preview":
+                    if (!ArgumentReader.TryValue(args, ref i, out string preview, out error))
+                    {
+                        return false;
+                    }
+
+                    options = options with { Preview = preview };
+                    break;
+                case "--check-content":
+                    options = options with { CheckContent = true };
                     break;
                 default:
                     error = $"unknown option '{args[i]}'";

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Brickstack.Content.Autoplay;
+using Brickstack.Content.Data;
 using Brickstack.Content.Scenes;
 using Brickstack.Engine;
 using Brickstack.Game.Collecting;
@@ -16,6 +17,8 @@ namespace Brickstack.Content;
 /// </summary>
 public sealed class GameSetup : IGameSetup
 {
+    private const int PreviewFrames = 3;
+
     private LaunchOptions launch = new();
     private AutoplayPilot? pilot;
 
@@ -40,6 +43,13 @@ public sealed class GameSetup : IGameSetup
     {
         this.launch = launch;
         GameContent content = GameContent.Load();
+        if (Options.Preview != null)
+        {
+            CollectionDefinition model = Find(content, Options.Preview);
+            world.Scenes.Register(PreviewScene.Name, w => PreviewScene.Build(w, content, model));
+            return PreviewScene.Name;
+        }
+
         // the gold collections the surprise meter unlocks can be owned too
         int collections = content.Collections.Count + content.GoldCollections.Count;
         if (Options.UntilOwned is int goal && goal > collections)
@@ -64,7 +74,10 @@ public sealed class GameSetup : IGameSetup
         return GameScene.Name;
     }
 
-    public bool IsFinished(World world) => Options.UntilOwned is int k && Owned(world) >= k;
+    /// <summary>A preview for a screenshot ends once a few frames have settled the view; a goal of owned collections ends when reached.</summary>
+    public bool IsFinished(World world) => Options.Preview != null
+        ? launch.ScreenshotFile != null && world.Time.FrameCount >= PreviewFrames
+        : Options.UntilOwned is int k && Owned(world) >= k;
 
     public string? Report(World world, int frames, out bool succeeded)
     {
@@ -125,6 +138,27 @@ public sealed class GameSetup : IGameSetup
         }
 
         return levels;
+    }
+
+    private static CollectionDefinition Find(GameContent content, string name)
+    {
+        foreach (CollectionDefinition c in content.Collections)
+        {
+            if (c.Name == name)
+            {
+                return c;
+            }
+        }
+
+        foreach (CollectionDefinition c in content.GoldCollections)
+        {
+            if (c.Name == name)
+            {
+                return c;
+            }
+        }
+
+        throw new ArgumentException($"no collection is called \"{name}\"", nameof(name));
     }
 
     private static GameData? Record(World world) => world.FindActive<Loader>()?.gameData;

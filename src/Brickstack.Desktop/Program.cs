@@ -8,12 +8,23 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        IGameSetup setup = new GameSetup();
+        var setup = new GameSetup();
         if (!LaunchOptions.TryParse(args, out LaunchOptions options, out string error)
             || !setup.TryReadOptions(options.GameArguments, out error))
         {
             Console.Error.WriteLine($"Brickstack: {error}");
             Console.Error.WriteLine(LaunchOptions.Usage + setup.Usage);
+            return 2;
+        }
+
+        if (setup.Options.CheckContent)
+        {
+            return ContentCheck.Run(Console.Out);
+        }
+
+        if (setup.Options.Preview != null && options.Headless)
+        {
+            Console.Error.WriteLine("Brickstack: --preview draws the model in a window and cannot be combined with --headless");
             return 2;
         }
 
@@ -34,6 +45,12 @@ public static class Program
 
         try
         {
+            if (setup.Options.Preview is string name && !ContentCheck.IsCollection(name, out string known))
+            {
+                Console.Error.WriteLine($"Brickstack: --preview: no collection is called \"{name}\"; the collections are {known}");
+                return 2;
+            }
+
             return options.Headless ? HeadlessRunner.Run(setup, options, context) : WindowHost.Run(setup, options, context);
         }
         catch (Brickstack.Content.Data.ContentException e)

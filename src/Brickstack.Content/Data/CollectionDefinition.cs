@@ -2,12 +2,6 @@ using Brickstack.Engine;
 
 namespace Brickstack.Content.Data;
 
-/// <summary>One brick of a model: its lowest corner in studs (x, z) and layers (y), its footprint in studs, its colour.</summary>
-public sealed record BrickDefinition(int X, int Layer, int Z, int Width, int Depth, Color Color);
-
-/// <summary>One part of a model: a named set of bricks that is opened from one pack.</summary>
-public sealed record PartDefinition(string Name, IReadOnlyList<BrickDefinition> Bricks);
-
 /// <summary>A collectible model as the designer wrote it in its data file.</summary>
 public sealed record CollectionDefinition(
     string Name,
@@ -21,4 +15,33 @@ public sealed record CollectionDefinition(
 {
     /// <summary>The kinds a collection may be of, in the order of their numbers.</summary>
     public static readonly string[] Types = { "Gold", "Technique", "Characters", "Minecraft" };
+
+    /// <summary>The regular parts in order, then the gold part when there is one.</summary>
+    public IEnumerable<PartDefinition> AllParts()
+    {
+        foreach (PartDefinition p in Parts)
+        {
+            yield return p;
+        }
+
+        if (GoldPart != null)
+        {
+            yield return GoldPart;
+        }
+    }
+
+    /// <summary>How many bricks the model has, its gold part included.</summary>
+    public int BrickCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (PartDefinition p in AllParts())
+            {
+                n += p.Bricks.Count;
+            }
+
+            return n;
+        }
+    }
 }

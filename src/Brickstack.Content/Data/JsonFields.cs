@@ -70,19 +70,21 @@ internal readonly struct JsonFields
         return f;
     }
 
-    public List<JsonFields> Array(string name)
+    public List<JsonFields> Array(string name) => Child(name).Items();
+
+    /// <summary>The entries of this field, which must be a list.</summary>
+    public List<JsonFields> Items()
     {
-        JsonFields f = Child(name);
-        if (f.element.ValueKind != JsonValueKind.Array)
+        if (element.ValueKind != JsonValueKind.Array)
         {
-            throw f.Error("must be a list");
+            throw Error("must be a list");
         }
 
         var items = new List<JsonFields>();
         int i = 0;
-        foreach (JsonElement e in f.element.EnumerateArray())
+        foreach (JsonElement e in element.EnumerateArray())
         {
-            items.Add(new JsonFields(file, $"{f.path}[{i}]", e));
+            items.Add(new JsonFields(file, $"{path}[{i}]", e));
             i++;
         }
 

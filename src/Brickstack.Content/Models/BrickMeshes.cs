@@ -18,29 +18,40 @@ public static class BrickMeshes
     private const float StudRadius = 0.12f;
     private const float StudHeight = 0.1f;
     private const int StudSegments = 8;
-    private static readonly Dictionary<(int, int), MeshData> Cache = new();
+    private static readonly Dictionary<(int, int, bool), MeshData> Cache = new();
 
     public static Vector3 SizeOf(int width, int depth) => new(width * Stud, Layer, depth * Stud);
 
-    public static MeshData Get(int width, int depth)
+    public static MeshData Get(int width, int depth) => Get(width, depth, studs: true);
+
+    /// <summary>
+    /// The brick's mesh; without studs for ghosts, whose faint see-through look hides them anyway
+    /// and which would otherwise more than double what the showcase of ghost models costs to draw.
+    /// </summary>
+    public static MeshData Get(int width, int depth, bool studs)
     {
         lock (Cache)
         {
-            if (!Cache.TryGetValue((width, depth), out MeshData? mesh))
+            if (!Cache.TryGetValue((width, depth, studs), out MeshData? mesh))
             {
-                mesh = Build(width, depth);
-                Cache[(width, depth)] = mesh;
+                mesh = Build(width, depth, studs);
+                Cache[(width, depth, studs)] = mesh;
             }
 
             return mesh;
         }
     }
 
-    private static MeshData Build(int width, int depth)
+    private static MeshData Build(int width, int depth, bool studs)
     {
         var b = new MeshBuilder();
         Vector3 half = SizeOf(width, depth) * 0.5f;
         b.Box(-half, half);
+        if (!studs)
+        {
+            return b.ToMesh($"plain brick{width}x{depth}");
+        }
+
         for (int i = 0; i < width; i++)
         {
             for (int j = 0; j < depth; j++)

@@ -20,35 +20,80 @@ public sealed record GameContent(Balance Balance, IReadOnlyList<CollectionDefini
     /// <summary>The gold collections, in the order the meter unlocks them.</summary>
     public required IReadOnlyList<CollectionDefinition> GoldCollections { get; init; }
 
-    /// <summary>Reads "balance.json" and the collections it lists; a bad file is a <see cref="ContentException"/>.</summary>
+    /// <summary>Reads "balance.json" and the collections; every problem found is thrown together as one <see cref="ContentException"/>.</summary>
     public static GameContent Load(string? root = null)
+    {
+        var errors = new ContentErrors();
+        GameContent? content = Load(errors, root);
+        errors.ThrowIfAny();
+        return content!;
+    }
+
+    /// <summary>Reads and checks every content file, adding each problem to <paramref name="errors"/>; none when there is any.</summary>
+    public static GameContent? Load(ContentErrors errors, string? root = null)
     {
         string folder = root ?? ContentPaths.Root;
         string balancePath = Path.Combine(folder, "balance.json");
-        Balance balance = Balance.Read(balancePath);
-        var collections = CollectionFileReader.ReadAll(Path.Combine(folder, "collections"), balance.CollectionOrder, "balance.json");
+        string collections = Path.Combine(folder, "collections");
+        int before = errors.Count;
 
-        // the sections of the store, the booster and the surprise meter are read from the same file
-        JsonFields sections = JsonFields.Open(balancePath, "balance.json");
-        SurpriseBalance surprise = SurpriseBalance.Read(sections, balance.CollectionOrder);
-        var gold = CollectionFileReader.ReadAll(Path.Combine(folder, "collections"), surprise.GoldCollection, "balance.json", "surprise.goldCollection");
+        // the order of play and the surprise meter's list decide which collection files are read
+        Balance? balance = null;
+        SurpriseBalance? surprise = null;
+        try
+        {
+            balance = Balance.Read(balancePath);
+            surprise = SurpriseBalance.Read(JsonFields.Open(balancePath, "balance.json"), balance.CollectionOrder);
+        }
+        catch (ContentException e)
+        {
+            errors.Add(e);
+        }
+
+        if (balance == null || surprise == null)
+        {
+            // with no usable lists each collection file is still checked on its own
+            foreach (string file in Directory.Exists(collections) ? Directory.GetFiles(collections, "*.json") : Array.Empty<string>())
+            {
+                CollectionFileReader.Read(file, errors);
+            }
+
+            return null;
+        }
+
+        var regular = CollectionFileReader.ReadAll(collections, balance.CollectionOrder, "balance.json", errors);
+        var gold = CollectionFileReader.ReadAll(collections, surprise.GoldCollection, "balance.json", errors, "surprise.goldCollection");
         for (int i = 0; i < gold.Count; i++)
         {
             if (gold[i].Type != "Gold")
             {
-                throw new ContentException(gold[i].File, "type", $"is \"{gold[i].Type}\", but the file is listed as a gold collection and must be \"Gold\"");
+                errors.Add(gold[i].File, "type", $"is \"{gold[i].Type}\", but the file is listed as a gold collection and must be \"Gold\"");
             }
         }
 
-        AdsBalance ads = AdsBalance.Read(balancePath);
-        EconomyBalance economy = EconomyBalance.Read(balancePath);
-        return new GameContent(balance, collections, ads, economy)
+        var listed = new HashSet<string>(balance.CollectionOrder, StringComparer.Ordinal);
+        listed.UnionWith(surprise.GoldCollection);
+        CollectionFileReader.ReadUnlisted(collections, listed, "balance.json", errors);
+
+        GameContent? content = null;
+        try
         {
-            Rewards = RewardsBalance.Read(balancePath),
-            Store = StoreBalance.Read(sections),
-            Boost = BoostBalance.Read(sections),
-            Surprise = surprise,
-            GoldCollections = gold,
-        };
+            // the store, the booster, the economy and the ads are read from the same file
+            JsonFields sections = JsonFields.Open(balancePath, "balance.json");
+            content = new GameContent(balance, regular, AdsBalance.Read(balancePath), EconomyBalance.Read(balancePath))
+            {
+                Rewards = RewardsBalance.Read(balancePath),
+                Store = StoreBalance.Read(sections),
+                Boost = BoostBalance.Read(sections),
+                Surprise = surprise,
+                GoldCollections = gold,
+            };
+        }
+        catch (ContentException e)
+        {
+            errors.Add(e);
+        }
+
+        return errors.Count == before ? content : null;
     }
 }

@@ -29,12 +29,22 @@ public static class LevelLayout
     /// <summary>Where the gold pack waits once a collection with a gold part is complete.</summary>
     public static readonly Vector3 GoldPackSpot = new(5f, 0f, 8f);
 
-    /// <summary>The row of pedestals behind the zone that shows owned collections.</summary>
+    /// <summary>
+    /// The pedestals behind the zone that show every collection, in two rows across the north end:
+    /// the first half of the order in the front row, the rest behind it on taller pedestals so both
+    /// rows are seen from the play area. A spot's y is the height its pedestal lifts the model to.
+    /// </summary>
     public static Vector3 ShowcaseSpot(int index, int count)
     {
-        // six units apart, closer when more pedestals must fit between the side fences
-        float spacing = count > 1 ? MathF.Min(6f, 24f / (count - 1)) : 6f;
-        float x = (index - ((count - 1) * 0.5f)) * spacing;
-        return new Vector3(x, 0f, 28.5f);
+        int perRow = (count + 1) / 2;
+        int row = index < perRow ? 0 : 1;
+        int inRow = row == 0 ? perRow : count - perRow;
+        int column = index - (row * perRow);
+        float spacing = MathF.Min(4.6f, (MaxX - MinX - 3f) / MathF.Max(1, inRow));
+        float x = (column - ((inRow - 1) * 0.5f)) * spacing;
+        return row == 0 ? new Vector3(x, 0.4f, 26.6f) : new Vector3(x, 2.4f, 30f);
     }
+
+    /// <summary>The widest a showcase model may stand, so neighbours never touch.</summary>
+    public const float ShowcaseWidth = 3.4f;
 }

@@ -2,16 +2,20 @@ using System.Numerics;
 using Brickstack.Content.Data;
 using Brickstack.Engine;
 using Brickstack.Game.Collections;
+using Brickstack.Game.Presentation;
 
 namespace Brickstack.Content.Scenes;
 
 /// <summary>
-/// The progression and its menu: the box that presents the next collection, the start button,
-/// and the showcase of pedestals where owned collections stand finished and the others as ghosts.
+/// The progression and its menu: the box that presents the next collection with that collection's
+/// finished model turning in front of it, the start button, and the showcase of pedestals where owned
+/// collections stand finished and the others as ghosts.
 /// </summary>
 public static class MenuBuilder
 {
-    private const float ShowcaseScale = 0.4f;
+    // the offer stands on the pad in front of the three-unit box, toward the player, no wider than the box
+    private const float OfferAhead = 3.4f;
+    private const float OfferWidth = 3.4f;
     private static readonly Color Pedestal = new(0.93f, 0.93f, 0.97f);
 
     /// <summary>
@@ -31,15 +35,20 @@ public static class MenuBuilder
         box.SetActive(false);
 
         var data = new List<CollectionData>();
+        var names = new string[collections.Count];
+        var offers = new SceneObject[collections.Count];
+        SceneObject offer = SceneKit.Object(world, "Next model", menuObject.Transform, LevelLayout.ModelPlace + new Vector3(0f, 0f, -OfferAhead));
+        offer.AddComponent<Spin>(s => s.degreesPerSecond = 35f);
         var gold = new List<CollectionData>();
         SceneObject showcase = world.CreateObject("Showcase");
         for (int i = 0; i < collections.Count; i++)
         {
             CollectionDefinition c = collections[i];
-            SceneObject spot = SceneKit.Object(world, c.Name + " pedestal", showcase.Transform, LevelLayout.ShowcaseSpot(i, collections.Count));
-            SceneKit.Shape(world, "Pedestal", spot.Transform, MeshKind.Cylinder, new Vector3(0f, 0.2f, 0f), new Vector3(3.2f, 0.4f, 3.2f), materials.Solid(Pedestal), shadow: true);
-            SceneObject display = SceneKit.Object(world, "Display", spot.Transform, new Vector3(0f, 0.4f, 0f));
-            display.Transform.LocalScale = new Vector3(ShowcaseScale);
+            Vector3 at = LevelLayout.ShowcaseSpot(i, collections.Count);
+            SceneObject spot = SceneKit.Object(world, c.Name + " pedestal", showcase.Transform, at with { Y = 0f });
+            SceneKit.Shape(world, "Pedestal", spot.Transform, MeshKind.Cylinder, new Vector3(0f, at.Y * 0.5f, 0f), new Vector3(3.6f, at.Y, 3.6f), materials.Solid(Pedestal), shadow: true);
+            SceneObject display = SceneKit.Object(world, "Display", spot.Transform, new Vector3(0f, at.Y, 0f));
+            display.Transform.LocalScale = new Vector3(FitScale(c, LevelLayout.ShowcaseWidth));
             Vector2 centre = ModelBuilder.CentreInStuds(c);
             SceneObject finished = models.BuildLook(c, display.Transform, centre, ghost: false, c.Name + " finished");
             finished.SetActive(false);
@@ -52,6 +61,14 @@ public static class MenuBuilder
                 phantom = ghost,
                 collectionMaterial = materials.Solid(c.BoxColor),
             });
+
+            // the menu's offer: the next model, finished, turning in front of its box
+            SceneObject look = SceneKit.Object(world, c.Name + " offer", offer.Transform, Vector3.Zero);
+            look.Transform.LocalScale = new Vector3(FitScale(c, OfferWidth));
+            models.BuildLook(c, look.Transform, centre, ghost: false, c.Name);
+            look.SetActive(false);
+            names[i] = c.Name;
+            offers[i] = look;
         }
 
         SceneObject start = StartButton(world, hud.Play.Transform, out Text label);
@@ -66,6 +83,12 @@ public static class MenuBuilder
         });
         start.GetComponent<Button>()!.onClick.AddPersistentListener(menu.StartCollectionNow);
         SceneObject allBuilt = AllBuiltNotice(world, hud.Play.Transform);
+        menuObject.AddComponent<NextCollectionModel>(n =>
+        {
+            n.menu = menu;
+            n.names = names;
+            n.looks = offers;
+        });
         menuObject.AddComponent<NextCollectionLabel>(n =>
         {
             n.menu = menu;
@@ -74,6 +97,14 @@ public static class MenuBuilder
             n.allBuiltNotice = allBuilt;
         });
         return menu;
+    }
+
+    /// <summary>The scale that makes a model's wider side at most <paramref name="width"/> units, never above half size.</summary>
+    private static float FitScale(CollectionDefinition c, float width)
+    {
+        (Vector3 min, Vector3 max) = ModelBuilder.Bounds(c);
+        float footprint = MathF.Max(max.X - min.X, max.Z - min.Z);
+        return MathF.Min(0.5f, width / footprint);
     }
 
     private static SceneObject AllBuiltNotice(World world, Transform canvas)

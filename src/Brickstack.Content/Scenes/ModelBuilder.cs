@@ -31,7 +31,7 @@ public sealed class ModelBuilder
     public static Vector2 CentreInStuds(CollectionDefinition c)
     {
         int minX = int.MaxValue, maxX = int.MinValue, minZ = int.MaxValue, maxZ = int.MinValue;
-        foreach (PartDefinition p in AllParts(c))
+        foreach (PartDefinition p in c.AllParts())
         {
             foreach (BrickDefinition b in p.Bricks)
             {
@@ -50,6 +50,26 @@ public sealed class ModelBuilder
         (b.X + (b.Width * 0.5f) - centre.X) * BrickMeshes.Stud,
         (b.Layer + 0.5f) * BrickMeshes.Layer,
         (b.Z + (b.Depth * 0.5f) - centre.Y) * BrickMeshes.Stud);
+
+    /// <summary>The model's box in world units, for a model centred on the origin as <see cref="ModelBuilder"/> builds it.</summary>
+    public static (Vector3 Min, Vector3 Max) Bounds(CollectionDefinition model)
+    {
+        Vector2 centre = ModelBuilder.CentreInStuds(model);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (PartDefinition part in model.AllParts())
+        {
+            foreach (BrickDefinition b in part.Bricks)
+            {
+                Vector3 half = BrickMeshes.SizeOf(b.Width, b.Depth) * 0.5f;
+                Vector3 at = ModelBuilder.BrickCentre(b, centre);
+                min = Vector3.Min(min, at - half);
+                max = Vector3.Max(max, at + half);
+            }
+        }
+
+        return (min, max);
+    }
 
     /// <summary>The collection template: an active object under <paramref name="templates"/> (which is inactive).</summary>
     public Collection BuildTemplate(CollectionDefinition c, Transform templates)
@@ -86,7 +106,7 @@ public sealed class ModelBuilder
     public SceneObject BuildLook(CollectionDefinition c, Transform parent, Vector2 centre, bool ghost, string name)
     {
         SceneObject look = world.CreateObject(name, parent);
-        foreach (PartDefinition p in ghost ? c.Parts : AllParts(c))
+        foreach (PartDefinition p in ghost ? c.Parts : c.AllParts())
         {
             foreach (BrickDefinition b in p.Bricks)
             {
@@ -97,26 +117,13 @@ public sealed class ModelBuilder
                 o.AddComponent<MeshRenderer>(r =>
                 {
                     r.Mesh = MeshKind.Custom;
-                    r.CustomMesh = BrickMeshes.Get(b.Width, b.Depth);
+                    r.CustomMesh = BrickMeshes.Get(b.Width, b.Depth, studs: !ghost);
                     r.Material = ghost ? materials.Ghost(b.Color) : materials.Solid(b.Color);
                 });
             }
         }
 
         return look;
-    }
-
-    private static IEnumerable<PartDefinition> AllParts(CollectionDefinition c)
-    {
-        foreach (PartDefinition p in c.Parts)
-        {
-            yield return p;
-        }
-
-        if (c.GoldPart != null)
-        {
-            yield return c.GoldPart;
-        }
     }
 
     private Bricks BuildPart(PartDefinition part, Transform model, Vector2 centre)

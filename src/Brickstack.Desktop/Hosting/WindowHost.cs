@@ -134,7 +134,6 @@ public sealed class WindowHost : IDisposable
         while (!Raylib.WindowShouldClose() && !setup.IsFinished(world))
         {
             frames++;
-            bool last = options.Frames is int n && frames >= n;
             stats.BeginFrame();
             Step();
             stats.EngineDone();
@@ -142,6 +141,9 @@ public sealed class WindowHost : IDisposable
             {
                 startup.Mark("first engine frame");
             }
+
+            // the frame that reaches the game's goal is drawn and kept as the screenshot too
+            bool last = (options.Frames is int n && frames >= n) || setup.IsFinished(world);
             Draw(last ? options.ScreenshotFile : null);
             if (last)
             {

@@ -5,7 +5,8 @@ namespace Brickstack.Engine;
 /// <summary>
 /// A key-value store of strings kept in "preferences.json" in the data directory. Reading never
 /// fails: a missing or unreadable file gives an empty store (an unreadable one is kept aside).
-/// Components reach it as <c>Preferences</c>. Every change is written at once, through a temporary file, so a crash never leaves half a file.
+/// Components reach it as <c>Preferences</c>. Every change is written at once, through a temporary file, so a crash never leaves half a file;
+/// a change that cannot be written stays in memory with a warning and goes out with the next one.
 /// </summary>
 public sealed class Preferences
 {
@@ -17,6 +18,9 @@ public sealed class Preferences
 
     // an unreadable file that could not be moved aside: never written over
     private string? heldBack;
+
+    // the write failures already told, by the system's message
+    private readonly HashSet<string> failures = new(StringComparer.Ordinal);
 
     internal Preferences(Storage storage, DebugLog log)
     {
@@ -112,9 +116,34 @@ public sealed class Preferences
             return;
         }
 
+        // a write that fails keeps the change in memory and does not stop the caller: the next
+        // change writes every value again; each distinct failure is told once
         string temp = path + ".tmp";
-        File.WriteAllText(temp, JsonSerializer.Serialize(values));
-        File.Move(temp, path, overwrite: true);
+        try
+        {
+            File.WriteAllText(temp, JsonSerializer.Serialize(values));
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            if (failures.Add(e.Message))
+            {
+                log.LogWarning($"The preferences could not be saved ({e.Message}); they are kept for this run and written with the next change.");
+            }
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // the failed write is the one to tell about
+        }
     }
 
     // a name no earlier unreadable file has taken, so a second one within the same second is kept too

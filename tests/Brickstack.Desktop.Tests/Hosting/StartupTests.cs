@@ -19,7 +19,7 @@ public sealed class StartupTests : IDisposable
         { "data folder is a file", new[] { "--headless", "--data-dir", "{root}/a file" }, "is a file, not a folder" },
         { "data folder cannot be created", new[] { "--headless", "--data-dir", "{root}/a file/saves" }, "cannot be created" },
         { "screenshot under a file", new[] { "--data-dir", "{root}/data", "--screenshot", "{root}/a file/shot.png" }, "\"{root}/a file\" is a file, not a folder" },
-        { "goal above the collections", new[] { "--headless", "--data-dir", "{root}/data", "--until-owned", "9" }, "--until-owned 9 cannot be reached: the game has 4 collections" },
+        { "goal above the collections", new[] { "--headless", "--data-dir", "{root}/data", "--until-owned", "13" }, "--until-owned 13 cannot be reached: the game has 12 collections" },
     };
 
     public void Dispose() => Directory.Delete(root, recursive: true);

@@ -49,4 +49,29 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(new[] { "[ second", "{ first" }, kept);
         Assert.Contains("\"sound\":\"0\"", File.ReadAllText(path));
     }
+
+    [Fact]
+    public void A_change_that_cannot_be_written_stays_in_memory_is_told_once_and_goes_out_with_the_next()
+    {
+        var context = new EngineContext();
+        var log = new MemoryLogSink();
+        context.Log.AddSink(log);
+        context.Storage.SetDataDirectory(directory);
+        string file = Path.Combine(directory, Preferences.FileName);
+
+        // a folder where the temporary file belongs: every write fails
+        Directory.CreateDirectory(file + ".tmp");
+        context.Storage.Preferences.SetString("rateusdate", "12/27/2026 10:00");
+        context.Storage.Preferences.SetString("sound", "off");
+
+        Assert.Equal("off", context.Storage.Preferences.GetString("sound"));
+        Assert.False(File.Exists(file));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("preferences could not be saved"));
+
+        Directory.Delete(file + ".tmp");
+        context.Storage.Preferences.SetString("vibration", "on");
+        var again = new EngineContext();
+        again.Storage.SetDataDirectory(directory);
+        Assert.Equal(("12/27/2026 10:00", "off", "on"), (again.Storage.Preferences.GetString("rateusdate"), again.Storage.Preferences.GetString("sound"), again.Storage.Preferences.GetString("vibration")));
+    }
 }

@@ -23,6 +23,8 @@ public class GameOptionsTests
     {
         Assert.True(GameOptions.TryParse(new[] { "--cheats", "--until-owned", "2" }, out GameOptions options, out string error), error);
         Assert.Equal(new GameOptions { Cheats = true, UntilOwned = 2 }, options);
+        Assert.True(GameOptions.TryParse(new[] { "--check-content", "--preview", "Racer" }, out options, out error), error);
+        Assert.Equal(new GameOptions { CheckContent = true, Preview = "Racer" }, options);
         Assert.True(GameOptions.TryParse(Array.Empty<string>(), out options, out _));
         Assert.Equal(new GameOptions(), options);
     }
@@ -31,6 +33,7 @@ public class GameOptionsTests
     [InlineData("unknown option '--fast'", "--fast")]
     [InlineData("unknown option 'extra'", "--until-owned", "2", "extra")]
     [InlineData("--until-owned needs a value", "--until-owned")]
+    [InlineData("--preview needs a value", "--preview", "--cheats")]
     [InlineData("--until-owned needs a whole number of at least 0, not '1.5'", "--until-owned", "1.5")]
     public void A_mistake_or_an_unknown_argument_is_an_error_that_says_what_was_wrong(string expected, params string[] args)
     {

@@ -64,6 +64,40 @@ public sealed class GameSceneTests
         Assert.False(run.World.FindByName("Start button")!.ActiveSelf);
         Assert.True(run.World.FindByName("All built")!.ActiveInHierarchy);
         Assert.Empty(run.World.FindAllActive<Pack>());
+        Assert.Empty(OfferedModels(run));
+    }
+
+    [Fact]
+    public void The_menu_offers_the_next_model_turning_before_its_box_and_the_showcase_shows_the_owned_ones_finished()
+    {
+        using var run = new GameRun(autoplay: false, beforeLoad: context =>
+        {
+            var record = new Game.State.GameData();
+            record.SetNotFinish(false);
+            record.AddInCollection("Robot");
+            new Game.State.SaveAndLoad(context).Save(record);
+        });
+        run.Loop.Step(5);
+
+        Assert.Equal(new[] { "Racer offer" }, OfferedModels(run));
+        Assert.True(run.World.FindByName("Robot finished")!.ActiveInHierarchy);
+        Assert.False(run.World.FindByName("Racer finished")!.ActiveInHierarchy);
+        Assert.True(run.World.FindByName("Racer ghost")!.ActiveInHierarchy);
+    }
+
+    private static string[] OfferedModels(GameRun run)
+    {
+        Transform offer = run.World.FindByName("Next model")!.Transform;
+        var shown = new List<string>();
+        for (int i = 0; i < offer.ChildCount; i++)
+        {
+            if (offer.GetChild(i).SceneObject.ActiveInHierarchy)
+            {
+                shown.Add(offer.GetChild(i).Name);
+            }
+        }
+
+        return shown.ToArray();
     }
 
     [Fact]

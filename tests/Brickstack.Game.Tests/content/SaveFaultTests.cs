@@ -9,7 +9,9 @@ namespace Brickstack.Game.Tests.Content;
 /// <summary>
 /// A whole game, played headless by the scripted player over one small collection, with the save
 /// that fails at the Nth write, for every N the run makes: the failure must change nothing in play,
-/// and nothing that reaches the disk may be a state play never had.
+/// and nothing that reaches the disk may be a state play never had. A run whose writes fail from
+/// the Nth on leaves the disk as a kill just before that write would, so a new game is started on
+/// it each time and must finish the collection.
 /// </summary>
 [Collection(ClassWideStateCollection.Name)]
 public sealed class SaveFaultTests
@@ -47,6 +49,12 @@ public sealed class SaveFaultTests
             {
                 // retried at the next save: at the end the disk holds what play holds
                 Assert.True(Same(clean.Memory, onDisk), at + ": the last record never reached the disk");
+            }
+            else
+            {
+                GameData resumed = Resume(faulty.Files);
+                Consistent(resumed, int.MaxValue, at + ", then restarted");
+                Assert.True(resumed.GetAllOpenCollection().Count == 1, at + ", then restarted: the collection was not finished");
             }
         }
     }
@@ -105,7 +113,13 @@ public sealed class SaveFaultTests
 
         int errors = run.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.StartsWith(SaveNotice.Prefix, StringComparison.Ordinal));
         Assert.True(errors <= 1, $"{errors} error lines for one failure");
-        return new Outcome(files.Attempts, end, new SaveAndLoad(run.Context).Load(), records, Math.Max(mostMoney, end.GetMoney()), errors == 1 || failAt == 0);
+        var kept = new Dictionary<string, byte[]>();
+        foreach (string file in Directory.GetFiles(run.Context.Storage.DataDirectory, "*.bytes"))
+        {
+            kept[Path.GetFileName(file)] = File.ReadAllBytes(file);
+        }
+
+        return new Outcome(files.Attempts, end, new SaveAndLoad(run.Context).Load(), records, Math.Max(mostMoney, end.GetMoney()), errors == 1 || failAt == 0, kept);
     }
 
     // The game's first collection cut to two parts of three bricks, so a whole game takes a fraction of a second.
@@ -121,5 +135,20 @@ public sealed class SaveFaultTests
         return full with { Collections = new[] { small } };
     }
 
-    private sealed record Outcome(int Writes, GameData Memory, GameData OnDisk, IReadOnlyList<GameData> Records, int MostMoney, bool Reported);
+    // A new game on the save files a run left: played until the collection is owned.
+    private static GameData Resume(IReadOnlyDictionary<string, byte[]> files)
+    {
+        using var run = new GameRun(autoplay: true, seed: 7, content: Small, beforeLoad: context =>
+        {
+            foreach ((string name, byte[] bytes) in files)
+            {
+                File.WriteAllBytes(Path.Combine(context.Storage.DataDirectory, name), bytes);
+            }
+        });
+        run.Loop.StepUntil(() => run.World.FindActive<Loader>()?.gameData.GetAllOpenCollection().Count >= 1, 60 * 60 * 5);
+        run.Loop.Step(10);
+        return run.World.FindActive<Loader>()!.gameData;
+    }
+
+    private sealed record Outcome(int Writes, GameData Memory, GameData OnDisk, IReadOnlyList<GameData> Records, int MostMoney, bool Reported, IReadOnlyDictionary<string, byte[]> Files);
 }
