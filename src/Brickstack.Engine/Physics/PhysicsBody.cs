@@ -76,7 +76,7 @@ internal sealed class PhysicsBody : ITransformWatcher
         set
         {
             Jitter.Velocity = value;
-            Jitter.SetActivationState(true);
+            Wake();
         }
     }
 
@@ -86,7 +86,7 @@ internal sealed class PhysicsBody : ITransformWatcher
         set
         {
             Jitter.AngularVelocity = value;
-            Jitter.SetActivationState(true);
+            Wake();
         }
     }
 
@@ -195,8 +195,7 @@ internal sealed class PhysicsBody : ITransformWatcher
         {
             Jitter.SetMassInertia(Rigidbody!.Mass);
             Jitter.AffectedByGravity = Rigidbody.UseGravity;
-            Jitter.EnableCcd = true;
-            Jitter.SetActivationState(true);
+            Wake();
         }
 
         Physics.SetMover(this, wanted != MotionType.Static);
@@ -205,7 +204,8 @@ internal sealed class PhysicsBody : ITransformWatcher
     public void ApplyImpulse(Vector3 impulse)
     {
         JVector j = impulse;
-        Jitter.ApplyImpulse(in j, true);
+        Jitter.ApplyImpulse(in j, false);
+        Wake();
     }
 
     /// <summary>Changes angular velocity by the world inverse inertia times the angular impulse.</summary>
@@ -216,7 +216,7 @@ internal sealed class PhysicsBody : ITransformWatcher
         JSymmetricMatrix inverseInertia = Jitter.InverseInertia;
         local = JVector.Transform(local, inverseInertia);
         Jitter.AngularVelocity += JVector.Transform(local, q);
-        Jitter.SetActivationState(true);
+        Wake();
     }
 
     public void RefreshLayer()
@@ -264,7 +264,7 @@ internal sealed class PhysicsBody : ITransformWatcher
             MarkCollidersMoved();
             if (Jitter.MotionType != MotionType.Static)
             {
-                Jitter.SetActivationState(true);
+                Wake();
             }
         }
 
@@ -280,6 +280,9 @@ internal sealed class PhysicsBody : ITransformWatcher
             // Jitter keeps a sleeping body's last velocity and resumes it on waking: a body at rest has none
             Jitter.Velocity = JVector.Zero;
             Jitter.AngularVelocity = JVector.Zero;
+
+            // a resting body needs no sweep, and a sleeping one with it on would still cost one every step
+            Jitter.EnableCcd = false;
         }
 
         JVector position = Jitter.Position;
@@ -313,6 +316,16 @@ internal sealed class PhysicsBody : ITransformWatcher
         world.Remove(Jitter);
     }
 
+    /// <summary>Wakes the body with its sweep against tunnelling back on: a sleeping dynamic body has it off.</summary>
+    private void Wake()
+    {
+        Jitter.SetActivationState(true);
+        if (Jitter.MotionType == MotionType.Dynamic)
+        {
+            Jitter.EnableCcd = true;
+        }
+    }
+
     private void AttachShape(Collider collider)
     {
         var shape = new ColliderShape(collider, collider.CreateShape(shapeScale), collider.Center * shapeScale);
@@ -337,7 +350,7 @@ internal sealed class PhysicsBody : ITransformWatcher
         Jitter.World.DynamicTree.Update(shape);
         if (Jitter.MotionType != MotionType.Static)
         {
-            Jitter.SetActivationState(true);
+            Wake();
         }
 
         Physics.MarkTriggerRecheck(collider);

@@ -361,10 +361,31 @@ public sealed class PhysicsWorld
         toValidate.Clear();
     }
 
-    private static JitterWorld CreateJitterWorld() => new()
+    private JitterWorld CreateJitterWorld()
     {
-        SolveMode = SolveMode.Deterministic,
-        Gravity = Gravity,
-        BroadPhaseFilter = new TriggerContactFilter(),
-    };
+        var created = new JitterWorld
+        {
+            SolveMode = SolveMode.Deterministic,
+            Gravity = Gravity,
+            BroadPhaseFilter = new TriggerContactFilter(),
+        };
+        created.IslandActivated += OnIslandActivated;
+        return created;
+    }
+
+    /// <summary>
+    /// Continuous collision detection visits every body that has it switched on, asleep or not, so
+    /// a body keeps it only while awake: it goes off when the body falls asleep (its write-back) and
+    /// comes back here when something wakes the body's island.
+    /// </summary>
+    private static void OnIslandActivated(Jitter2.Collision.Island island)
+    {
+        foreach (Jitter2.Dynamics.RigidBody body in island.Bodies)
+        {
+            if (body.MotionType == Jitter2.Dynamics.MotionType.Dynamic)
+            {
+                body.EnableCcd = true;
+            }
+        }
+    }
 }

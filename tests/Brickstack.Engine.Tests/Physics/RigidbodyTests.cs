@@ -48,6 +48,38 @@ public class RigidbodyTests : IDisposable
         Assert.True(body.Transform.Position.Y > 1f, $"at {body.Transform.Position}");
     }
 
+    // a resting body sleeps with its sweep switched off; whatever wakes it, code or a fast body striking it, must bring the sweep back
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void ABallThrownAtAThinWallStopsThereFreshOrAfterSleeping(bool sleepsFirst, bool struckByAnother)
+    {
+        PhysicsScene.Box(world, "wall", new Vector3(1.5f, 1f, 0f), new Vector3(0.1f, 2f, 4f));
+        Rigidbody ball = PhysicsScene.Body(world, "ball", "sphere", new Vector3(0f, 0.25f, 0f));
+        if (sleepsFirst)
+        {
+            loop.StepSeconds(3f);
+            Assert.Equal(Vector3.Zero, ball.Velocity);
+        }
+
+        Rigidbody? striker = null;
+        if (struckByAnother)
+        {
+            striker = PhysicsScene.Body(world, "striker", "sphere", new Vector3(-3f, 0.25f, 0f));
+            striker.AddImpulse(new Vector3(120f, 0f, 0f));
+        }
+        else
+        {
+            ball.AddImpulse(new Vector3(60f, 0f, 0f));
+        }
+
+        loop.StepSeconds(1f);
+
+        Assert.True(ball.Transform.Position.X < 1.5f, $"the ball at {ball.Transform.Position}");
+        Assert.True(striker == null || striker.Transform.Position.X < 1.5f, $"the striker at {striker?.Transform.Position}");
+    }
+
     [Fact]
     public void FallsUnderGravityOnlyWhenAsked()
     {
