@@ -25,7 +25,7 @@ public static class CameraRigBuilder
             v.Follow = player;
             v.LookAt = player;
             v.FollowOffset = balance.CameraOffset;
-            v.LookAtOffset = new Vector3(0f, 0f, 10.5f);
+            v.LookAtOffset = new Vector3(0f, 0f, 8.5f);
             v.FollowDamping = balance.CameraDamping;
             v.FieldOfView = balance.CameraFieldOfView;
         });

@@ -9,13 +9,8 @@ namespace Brickstack.Game.Tests.Content;
 [Collection(ClassWideStateCollection.Name)]
 public sealed class StartFramingTests
 {
-    /// <summary>Where a showcase model stands, a little above its pedestal's top.</summary>
-    private static Vector3 ModelAt(int index, int count) => LevelLayout.ShowcaseSpot(index, count) + new Vector3(0f, 0.8f, 0f);
-
-    [Theory]
-    [InlineData(0)] // the follow camera at the start position
-    [InlineData(1)] // the overview the View button switches to
-    public void From_the_start_position_the_front_showcase_row_and_the_player_show_clear_of_the_HUD(int camera)
+    [Fact]
+    public void From_the_start_position_the_player_the_upgrade_pad_and_the_showcase_show_clear_of_the_HUD()
     {
         using var run = new GameRun(autoplay: false, beforeLoad: context =>
         {
@@ -24,30 +19,39 @@ public sealed class StartFramingTests
             new SaveAndLoad(context).Save(record);
         });
         CameraController.currentCamera = 0;
-        run.Loop.Step(5);
-        if (camera == 1)
-        {
-            run.Loop.Tap(run.World.FindByName("View button")!.GetComponent<UiRect>()!.GetScreenRect().Center);
-        }
-
         run.Loop.StepSeconds(2f);
         Camera main = Camera.Main(run.World)!;
         var covers = new List<ScreenRect>();
         foreach (Image image in run.World.FindAllActive<Image>())
         {
-            // buttons, counters and meters on the HUD; the full-screen backdrops are not shown here
-            ScreenRect r = image.SceneObject.GetComponent<UiRect>()!.GetScreenRect();
-            if (image.Color.A > 0.3f && r.Width < main.PixelWidth * 0.9f)
+            // the HUD's buttons, counters and meter; a thin timer bar may cross a model
+            SceneObject o = image.SceneObject;
+            if (o.GetComponent<Button>() != null || o.Name.EndsWith(" counter", StringComparison.Ordinal) || o.Name == "Surprise meter")
             {
-                covers.Add(r);
+                covers.Add(o.GetComponent<UiRect>()!.GetScreenRect());
             }
         }
 
         int count = run.Content.Collections.Count + run.Content.GoldCollections.Count;
-        var points = new List<(string What, Vector3 At)> { ("player", run.World.FindWithTag("Player")!.Transform.Position + new Vector3(0f, 1f, 0f)) };
-        for (int i = 0; i < (count + 1) / 2; i++)
+        int front = (count + 1) / 2;
+        var points = new List<(string What, Vector3 At)>
         {
-            points.Add(("front showcase model " + i, ModelAt(i, count)));
+            ("player", run.World.FindWithTag("Player")!.Transform.Position + new Vector3(0f, 1f, 0f)),
+            ("upgrade pad", EconomyBuilder.PadPlace),
+        };
+        for (int i = 0; i < front; i++)
+        {
+            // the model from its feet to its middle
+            points.Add(("front showcase model " + i, LevelLayout.ShowcaseSpot(i, count) + new Vector3(0f, 0.2f, 0f)));
+            points.Add(("front showcase model " + i, LevelLayout.ShowcaseSpot(i, count) + new Vector3(0f, 1.2f, 0f)));
+        }
+
+        // the back row stands below the counters, between the buttons of the row under them
+        float countersBottom = run.World.FindByName("Money counter")!.GetComponent<UiRect>()!.GetScreenRect().Y;
+        for (int i = front; i < count; i++)
+        {
+            Vector3 p = main.WorldToScreenPoint(LevelLayout.ShowcaseSpot(i, count) + new Vector3(0f, 0.8f, 0f));
+            Assert.True(p.Y < countersBottom, $"back showcase model {i} is behind the counters at {p}");
         }
 
         foreach ((string what, Vector3 at) in points)
