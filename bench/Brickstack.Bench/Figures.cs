@@ -1,17 +1,15 @@
 using System.Diagnostics;
-using System.Formats.Nrbf;
-using System.Runtime.Serialization.Formatters.Binary;
 using Brickstack.Engine;
 using Brickstack.Game.State;
 
 namespace Brickstack.Bench;
 
 /// <summary>
-/// A quick pass in one process that prints the figures the README keeps as ratios: the frame of
-/// each scene against the bare physics step of its bodies, its bytes over a 600-frame window,
-/// 10,000 against 100 loose bricks, the encoder against its peers, and a save's time in the frame.
-/// BenchmarkDotNet's runs (the other benchmark classes) give the careful numbers; this gives the
-/// same comparisons in about a minute.
+/// A quick pass in one process that prints the frame figures the README keeps as ratios: the frame
+/// of each scene against the Jitter steps inside it (the same bodies in the same frames), its bytes
+/// over a 600-frame window, 10,000 against 100 loose bricks, and a save's time in the frame (median
+/// and 99th percentile of single saves). The encoder against its peers is measured by
+/// BenchmarkDotNet only (RecordBenchmarks), where tiering and warm-up are handled properly.
 /// </summary>
 public static class Figures
 {
@@ -31,12 +29,6 @@ public static class Figures
         FrameCost few = MeasureFrames(GameRun.Start(BenchScene.Idle, 100), Window);
         FrameCost many = MeasureFrames(GameRun.Start(BenchScene.Idle, 10_000), Window);
         Write(output, $"loose bricks: 100 {few.MeanMs:0.000} ms (steps {few.SimulationMs:0.000}), 10,000 {many.MeanMs:0.000} ms (steps {many.SimulationMs:0.000}), ratio {many.MeanMs / few.MeanMs:0.00}x");
-
-        foreach (string name in new[] { "fresh", "large" })
-        {
-            GameData record = name == "large" ? Records.Large() : Records.Fresh();
-            Codec(output, name, record);
-        }
 
         Saves(output);
         return 0;
@@ -77,43 +69,6 @@ public static class Figures
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds / steps;
     }
 
-    private static void Codec(TextWriter output, string name, GameData record)
-    {
-#pragma warning disable SYSLIB0011 // the platform serializer is the peer being measured
-        var formatter = new BinaryFormatter();
-        PeerRecord peer = PeerRecord.From(record);
-        byte[] ours = SaveAndLoad.ObjectToByteArray(record);
-        byte[] theirs;
-        using (var s = new MemoryStream())
-        {
-            formatter.Serialize(s, peer);
-            theirs = s.ToArray();
-        }
-
-        int n = name == "large" ? 2_000 : 20_000;
-        double encode = Time(n, () => SaveAndLoad.ObjectToByteArray(record));
-        long encodeBytes = Bytes(() => SaveAndLoad.ObjectToByteArray(record));
-        double peerEncode = Time(n, () =>
-        {
-            using var s = new MemoryStream();
-            formatter.Serialize(s, peer);
-            _ = s.ToArray();
-        });
-        double decode = Time(n, () => SaveAndLoad.ByteArrayToObject(ours));
-        double peerDecode = Time(n, () =>
-        {
-            using var s = new MemoryStream(theirs, writable: false);
-            _ = formatter.Deserialize(s);
-        });
-#pragma warning restore SYSLIB0011
-        double safeDecode = Time(n, () =>
-        {
-            using var s = new MemoryStream(theirs, writable: false);
-            _ = NrbfDecoder.Decode(s);
-        });
-        Write(output, $"{name} record ({ours.Length} B): encode {encode * 1000:0.00} us ({encodeBytes} B allocated) vs platform {peerEncode / encode:0.0}x slower; decode {decode * 1000:0.00} us vs platform {peerDecode / decode:0.0}x, safe reader {safeDecode / decode:0.0}x slower");
-    }
-
     private static void Saves(TextWriter output)
     {
         GameRun run = GameRun.Start(BenchScene.Idle);
@@ -130,30 +85,6 @@ public static class Figures
 
         Array.Sort(times);
         Write(output, $"save in the frame: median {times[times.Length / 2]:0.000} ms, p99 {Percentile(times, 99):0.000} ms");
-    }
-
-    private static double Time(int n, Action action)
-    {
-        for (int i = 0; i < n / 10; i++)
-        {
-            action();
-        }
-
-        long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < n; i++)
-        {
-            action();
-        }
-
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds / n;
-    }
-
-    private static long Bytes(Action action)
-    {
-        action();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        action();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     private static double Percentile(double[] values, int percentile)

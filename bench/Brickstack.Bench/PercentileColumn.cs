@@ -46,6 +46,6 @@ public sealed class PercentileColumn : IColumn
         }
 
         double ns = stats.Percentiles.Percentile(percentile);
-        return ns.ToString("N0", CultureInfo.InvariantCulture) + " ns";
+        return (ns / 1000.0).ToString("N1", CultureInfo.InvariantCulture) + " us";
     }
 }

@@ -30,6 +30,8 @@ public class RecordBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        // BenchmarkDotNet runs each case in a project of its own, which does not carry the project's switch
+        AppContext.SetSwitch("System.Runtime.Serialization.EnableUnsafeBinaryFormatterSerialization", true);
         record = Record == "large" ? Records.Large() : Records.Fresh();
         peer = PeerRecord.From(record);
         ours = SaveAndLoad.ObjectToByteArray(record);

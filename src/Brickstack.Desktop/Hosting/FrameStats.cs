@@ -15,6 +15,8 @@ public sealed class FrameStats
     private long mark;
     private double engineMs;
     private double submitMs;
+    private long firstPresented;
+    private long lastPresented;
 
     public TimeHistogram Frame { get; } = new();
 
@@ -34,8 +36,15 @@ public sealed class FrameStats
 
     public double LastPresentMs { get; private set; }
 
-    /// <summary>Frames per second over the run so far.</summary>
-    public double Fps => run.Elapsed.TotalSeconds <= 0 ? 0 : Frame.Count / run.Elapsed.TotalSeconds;
+    /// <summary>Frames per second from the first frame shown to the last (the first, which waits for start-up work, is left out).</summary>
+    public double Fps
+    {
+        get
+        {
+            double seconds = Stopwatch.GetElapsedTime(firstPresented, lastPresented).TotalSeconds;
+            return Frame.Count < 2 || seconds <= 0 ? 0 : (Frame.Count - 1) / seconds;
+        }
+    }
 
     /// <summary>Wall-clock seconds since the previous frame began (1/60 s for the first), the game's frame time in a window.</summary>
     public float DeltaSeconds { get; private set; } = 1f / 60f;
@@ -63,8 +72,10 @@ public sealed class FrameStats
     public void PresentDone()
     {
         LastPresentMs = Lap();
+        lastPresented = mark;
         if (Frame.Count == 0)
         {
+            firstPresented = mark;
             FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         }
 
@@ -76,7 +87,7 @@ public sealed class FrameStats
 
     /// <summary>The line printed at exit with <c>--stats</c>.</summary>
     public string Summary() => string.Create(CultureInfo.InvariantCulture,
-        $"frame stats: {Frame.Count} frames in {run.Elapsed.TotalSeconds:0.0} s ({Fps:0.0} fps); first frame {FirstFrameMs:0} ms after start; frame mean {Frame.MeanMs:0.00} ms, p99 {Frame.PercentileMs(99):0.00} ms; engine {Engine.MeanMs:0.00} / {Engine.PercentileMs(99):0.00} ms; scene submit {Submit.MeanMs:0.00} / {Submit.PercentileMs(99):0.00} ms; present {Present.MeanMs:0.00} / {Present.PercentileMs(99):0.00} ms (mean / p99)");
+        $"frame stats: {Frame.Count} frames in {run.Elapsed.TotalSeconds:0.0} s ({Fps:0.0} fps after the first); first frame {FirstFrameMs:0} ms after start; frame mean {Frame.MeanMs:0.00} ms, p99 {Frame.PercentileMs(99):0.00} ms, longest {Frame.PercentileMs(100):0.00} ms; engine {Engine.MeanMs:0.00} / {Engine.PercentileMs(99):0.00} ms; scene submit {Submit.MeanMs:0.00} / {Submit.PercentileMs(99):0.00} ms; present {Present.MeanMs:0.00} / {Present.PercentileMs(99):0.00} ms (mean / p99)");
 
     private double Lap()
     {

@@ -67,6 +67,7 @@ public sealed class WindowHost : IDisposable
         // the world touches no drawing and no sound until the host runs its first frame
         Task<World> building = Task.Run(() => GameWorld.Create(setup, options, context, new SystemLinkOpener(context.Log)));
         Task<FontAtlas?> font = Task.Run(TextPainter.PrepareAtlas);
+        _ = Task.Run(() => JitWarmup.Run(new[] { typeof(World).Assembly, typeof(Brickstack.Game.State.Loader).Assembly, setup.GetType().Assembly, typeof(WindowHost).Assembly, typeof(Jitter2.World).Assembly }));
 
         // the drawing library's own start-up chatter stays out of the way unless something fails
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);

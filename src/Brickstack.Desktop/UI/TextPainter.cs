@@ -45,7 +45,11 @@ public sealed unsafe class TextPainter : IDisposable
         }
         else
         {
-            Raylib.GenTextureMipmaps(ref Font.Texture);
+            if (Font.Texture.Mipmaps <= 1)
+            {
+                Raylib.GenTextureMipmaps(ref Font.Texture);
+            }
+
             Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
         }
 
