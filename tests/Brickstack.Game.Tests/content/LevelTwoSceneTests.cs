@@ -1,6 +1,5 @@
 using Brickstack.Engine;
 using Brickstack.Game.Collections;
-using Brickstack.Game.State;
 
 namespace Brickstack.Game.Tests.Content;
 
@@ -10,15 +9,7 @@ public sealed class LevelTwoSceneTests
     [Fact]
     public void The_level_two_banner_makes_way_for_the_sticker_panel_and_comes_back_after_Done()
     {
-        using var run = new GameRun(autoplay: false, seed: 8, cheats: true, beforeLoad: context =>
-        {
-            var record = new GameData();
-            record.AddInCollection("Racer");
-            record.SetNotFinish(false);
-            record.level = 2;
-            record.levelCount = 2;
-            new SaveAndLoad(context).Save(record);
-        });
+        using var run = new GameRun(autoplay: false, seed: 8, cheats: true, beforeLoad: GameRun.SaveSecondModelOffered);
         SceneObject banner = run.World.FindByName("Tutorial canvas")!;
         SceneObject start = run.World.FindByName("Start button")!;
         run.Loop.Step(2);

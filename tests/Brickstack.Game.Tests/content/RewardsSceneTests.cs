@@ -55,12 +55,7 @@ public sealed class RewardsSceneTests
         using var run = new GameRun(autoplay: false, seed: 8, beforeLoad: context =>
         {
             context.Dates.SetNow(() => now);
-            var record = new GameData();
-            record.AddInCollection("Racer");
-            record.SetNotFinish(false);
-            record.level = 2;
-            record.levelCount = 2;
-            new SaveAndLoad(context).Save(record);
+            GameRun.SaveSecondModelOffered(context);
         });
         RateUs rate = run.World.FindActive<RateUs>()!;
 
