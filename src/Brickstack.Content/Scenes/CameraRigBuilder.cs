@@ -25,7 +25,7 @@ public static class CameraRigBuilder
             v.Follow = player;
             v.LookAt = player;
             v.FollowOffset = balance.CameraOffset;
-            v.LookAtOffset = new Vector3(0f, 0f, 4.5f);
+            v.LookAtOffset = new Vector3(0f, 0f, 8.5f);
             v.FollowDamping = balance.CameraDamping;
             v.FieldOfView = balance.CameraFieldOfView;
         });
@@ -40,7 +40,7 @@ public static class CameraRigBuilder
             v.Follow = player;
             v.LookAt = player;
             v.FollowOffset = new Vector3(0f, 24f, -7f);
-            v.LookAtOffset = new Vector3(0f, 0f, 4f);
+            v.LookAtOffset = new Vector3(0f, 0f, 8f);
             v.FollowDamping = balance.CameraDamping;
             v.FieldOfView = balance.CameraFieldOfView + 8f;
         });

@@ -40,7 +40,7 @@ public static class GameScene
 
         // templates live under an inactive root: nothing in them runs until a copy is made
         SceneObject templates = world.CreateObject("Templates", active: false);
-        var models = new ModelBuilder(world, materials, content.Balance);
+        var models = new ModelBuilder(world, materials, content.Balance) { HiddenWhileDecorating = hud.Tutorial.SceneObject };
         var collectionTemplates = new List<Collection>();
         var allCollections = new List<CollectionDefinition>(content.Collections);
         allCollections.AddRange(content.GoldCollections);

@@ -27,6 +27,9 @@ public sealed class ModelBuilder
         this.balance = balance;
     }
 
+    /// <summary>What the sticker panel hides while it is open (the game scene's tutorial banner), or none.</summary>
+    public SceneObject? HiddenWhileDecorating { get; init; }
+
     /// <summary>The model's centre offset in studs: the middle of every brick's footprint, so the model stands centred on its place.</summary>
     public static Vector2 CentreInStuds(CollectionDefinition c)
     {
@@ -96,7 +99,7 @@ public sealed class ModelBuilder
         // the sticker panel opens when the gold pack is delivered
         if (gold != null)
         {
-            StickerBuilder.Build(world, collection);
+            StickerBuilder.Build(world, collection, HiddenWhileDecorating);
         }
 
         return collection;

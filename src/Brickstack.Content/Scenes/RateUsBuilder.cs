@@ -7,13 +7,13 @@ using Timer = Brickstack.Game.Presentation.Timer;
 namespace Brickstack.Content.Scenes;
 
 /// <summary>
-/// The rate-us prompt: a panel asking for a store rating, offered a moment after the menu presents
-/// the next model (so only to a player who has finished one). "Rate now" opens the store page and
+/// The rate-us prompt: a panel asking for a store rating, offered a moment after the player starts
+/// the next model from the menu (so only to a player who has finished one, and never over the offer). "Rate now" opens the store page and
 /// stops asking, "Later" postpones by three days (a second time stops asking), "No thanks" stops asking.
 /// </summary>
 public static class RateUsBuilder
 {
-    public const float DelayAfterOffer = 0.5f;
+    public const float DelayAfterStart = 1f;
 
     public static RateUs Build(World world, Transform modals, CollectionMenu menu, string storeUrl, string storeUrlIos)
     {
@@ -43,14 +43,16 @@ public static class RateUsBuilder
         Button never = UiKit.Button(world, p, "No thanks button", top, new Vector2(0f, -800f), new Vector2(560f, 100f), "No thanks", new Color(0.3f, 0.32f, 0.4f), 44f);
         never.onClick.AddPersistentListener(rate.CanselRateUs);
 
-        // the menu's box appears only when a finished collection has made room for the next one
-        if (menu.animationBox != null)
+        // the menu's start button shows only when a finished collection has made room for the next one;
+        // asking once that model is under way keeps the panel off the offer and its button
+        if (menu.openNextButton?.GetComponent<Button>() is { } start)
         {
-            Timer offer = menu.animationBox.AddComponent<Timer>(t =>
+            Timer offer = rate.SceneObject.AddComponent<Timer>(t =>
             {
-                t.time = DelayAfterOffer;
-                t.autoStart = true;
+                t.time = DelayAfterStart;
+                t.autoStart = false;
             });
+            start.onClick.AddPersistentListener(offer.TimerStart);
             offer.timerStopEvent.AddPersistentListener(rate.ShowRateUs);
         }
 

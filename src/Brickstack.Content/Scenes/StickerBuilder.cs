@@ -2,6 +2,7 @@ using System.Numerics;
 using Brickstack.Content.Models;
 using Brickstack.Engine;
 using Brickstack.Game.Collections;
+using Brickstack.Game.Presentation;
 
 namespace Brickstack.Content.Scenes;
 
@@ -17,13 +18,20 @@ public static class StickerBuilder
 
     private static readonly Vector3 StickerSize = new(0.04f, 0.8f, 0.8f);
 
-    public static void Build(World world, Collection model)
+    /// <param name="hidden">what the open panel hides, so nothing of the HUD lies over the model being decorated</param>
+    public static void Build(World world, Collection model, SceneObject? hidden = null)
     {
         Transform root = model.Transform;
         Texture[] art = { StickerArt.Star(), StickerArt.Heart(), StickerArt.Smile() };
 
         SceneObject tool = SceneKit.Object(world, "Sticker tool", root, Vector3.Zero);
         DragAndDrop drag = tool.AddComponent<DragAndDrop>(d => d.stickers = new Sticker[art.Length]);
+
+        // the tool is up exactly while the player decorates (the panel's object stays active after Done)
+        if (hidden != null)
+        {
+            tool.AddComponent<HideWhileShown>(h => h.target = hidden);
+        }
 
         // while decorating, a camera in front of the model frames it instead of following the player
         SceneKit.FramingCamera(world, "Sticker", tool.Transform, new Vector3(0f, 4.5f, -8.5f), new Vector3(0f, 1.6f, 0f), priority: 5, fieldOfView: 50f);

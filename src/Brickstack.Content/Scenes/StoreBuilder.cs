@@ -152,10 +152,12 @@ public sealed class StoreBuilder
     // a page carries both tabs, its own one lit, so switching pages needs no extra state
     private void Page(SceneObject page, SceneObject other, bool showsSkins, IReadOnlyList<StoreItem> items, List<StorePanel> panels)
     {
+        // exactly the sheet: a leftover size would lift the tabs under the close button
         page.AddComponent<UiRect>(r =>
         {
             r.AnchorMin = Vector2.Zero;
             r.AnchorMax = Vector2.One;
+            r.Size = Vector2.Zero;
         });
         Tab(page.Transform, "Skins", -215f, lit: showsSkins, showsSkins ? null : other, page);
         Tab(page.Transform, "Transports", 215f, lit: !showsSkins, showsSkins ? other : null, page);

@@ -39,6 +39,17 @@ public sealed class GameRun : IDisposable
 
     public EngineContext Context { get; } = new();
 
+    /// <summary>Writes the save of a player who has just finished the first model: level 2, the menu offering the next one.</summary>
+    public static void SaveSecondModelOffered(EngineContext context)
+    {
+        var record = new GameData();
+        record.AddInCollection("Racer");
+        record.SetNotFinish(false);
+        record.level = 2;
+        record.levelCount = 2;
+        new SaveAndLoad(context).Save(record);
+    }
+
     public World World { get; }
 
     public HeadlessLoop Loop { get; }

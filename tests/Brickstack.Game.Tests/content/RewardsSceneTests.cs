@@ -49,23 +49,28 @@ public sealed class RewardsSceneTests
     }
 
     [Fact]
-    public void The_offer_of_the_next_model_asks_for_a_rating_and_later_puts_it_off_for_three_days()
+    public void Starting_the_offered_model_asks_for_a_rating_and_later_puts_it_off_for_three_days()
     {
         var now = new DateTime(2026, 5, 4, 10, 15, 40);
         using var run = new GameRun(autoplay: false, seed: 8, beforeLoad: context =>
         {
             context.Dates.SetNow(() => now);
-            var record = new GameData();
-            record.AddInCollection("Racer");
-            record.SetNotFinish(false);
-            record.level = 2;
-            record.levelCount = 2;
-            new SaveAndLoad(context).Save(record);
+            GameRun.SaveSecondModelOffered(context);
         });
         RateUs rate = run.World.FindActive<RateUs>()!;
-        run.Loop.StepSeconds(0.3f);
+
+        // the offer and its start button stay uncovered for as long as the player looks at them
+        SceneObject start = run.World.FindByName("Start button")!;
+        run.Loop.StepSeconds(5f);
+        Assert.True(start.ActiveInHierarchy);
         Assert.False(rate.rateUsPanel!.ActiveSelf);
-        run.Loop.StepSeconds(0.4f);
+
+        run.Loop.Tap(start.GetComponent<UiRect>()!.GetScreenRect().Center);
+        run.Loop.Step(2);
+        Assert.False(start.ActiveInHierarchy);
+        run.Loop.StepSeconds(0.5f);
+        Assert.False(rate.rateUsPanel.ActiveSelf);
+        run.Loop.StepSeconds(0.6f);
         Assert.True(rate.rateUsPanel.ActiveSelf);
 
         SceneObject later = run.World.FindByName("Later button")!;

@@ -1,0 +1,37 @@
+using Brickstack.Engine;
+using Brickstack.Game.Collections;
+
+namespace Brickstack.Game.Tests.Content;
+
+[Collection(ClassWideStateCollection.Name)]
+public sealed class LevelTwoSceneTests
+{
+    [Fact]
+    public void The_level_two_banner_makes_way_for_the_sticker_panel_and_comes_back_after_Done()
+    {
+        using var run = new GameRun(autoplay: false, seed: 8, cheats: true, beforeLoad: GameRun.SaveSecondModelOffered);
+        SceneObject banner = run.World.FindByName("Tutorial canvas")!;
+        SceneObject start = run.World.FindByName("Start button")!;
+        run.Loop.Step(2);
+        run.Loop.Tap(start.GetComponent<UiRect>()!.GetScreenRect().Center);
+        run.Loop.StepSeconds(1f);
+        Assert.True(banner.ActiveInHierarchy);
+
+        // every part at once, then the gold pack delivered: the panel opens over the framed model
+        Cheats cheats = run.World.FindActive<Cheats>()!;
+        cheats.CollectNow();
+        run.Loop.Step(2);
+        cheats.CollectNow();
+        run.Loop.StepSeconds(1f);
+        run.World.FindActive<CollectionManager>()!.OpenStickers();
+        run.Loop.Step(2);
+        SceneObject done = run.World.FindAllActive<Button>().Find(b => b.SceneObject.Name == "Done button")!.SceneObject;
+        Assert.False(banner.ActiveInHierarchy);
+
+        run.Loop.Tap(done.GetComponent<UiRect>()!.GetScreenRect().Center);
+        run.Loop.Step(2);
+        Assert.Null(run.World.FindActive<DragAndDrop>());
+        Assert.True(banner.ActiveInHierarchy);
+        Assert.DoesNotContain(run.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+}

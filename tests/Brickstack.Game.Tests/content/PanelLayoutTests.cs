@@ -1,0 +1,58 @@
+using Brickstack.Content.Scenes;
+using Brickstack.Engine;
+using Brickstack.Game.State;
+
+namespace Brickstack.Game.Tests.Content;
+
+[Collection(ClassWideStateCollection.Name)]
+public sealed class PanelLayoutTests
+{
+    [Theory]
+    [InlineData("Skins")]
+    [InlineData("Transports")]
+    public void Every_store_button_lies_inside_the_sheet_and_clear_of_the_others(string tab)
+    {
+        using var run = new GameRun(autoplay: false, beforeLoad: context =>
+        {
+            var record = new GameData();
+            record.SetLevel(3);
+            new SaveAndLoad(context).Save(record);
+        });
+        run.Loop.Step(5);
+        run.Loop.Tap(Rect(run.World.FindByName(StoreBuilder.OpenButtonName)!).Center);
+        run.Loop.StepSeconds(1f);
+        SceneObject screen = run.World.FindByName(StoreBuilder.ScreenName)!;
+        Assert.True(screen.ActiveInHierarchy);
+        if (tab == "Transports")
+        {
+            run.Loop.Tap(Rect(ActiveButtons(screen).Find(b => b.Name == "Transports tab")!).Center);
+            run.Loop.StepSeconds(1f);
+        }
+
+        ScreenRect sheet = Rect(screen.GetComponentsInChildren<UiRect>().Find(r => r.SceneObject.Name == "Sheet")!.SceneObject);
+        List<SceneObject> buttons = ActiveButtons(screen);
+        Assert.Contains(buttons, b => b.Name == StoreBuilder.CloseButtonName);
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            ScreenRect a = Rect(buttons[i]);
+            Assert.True(Inside(a, sheet), $"{buttons[i].Name} reaches out of the sheet");
+            for (int j = i + 1; j < buttons.Count; j++)
+            {
+                // a row's buy button covers its equip button exactly, by design
+                ScreenRect b = Rect(buttons[j]);
+                Assert.False(a != b && Overlap(a, b), $"{buttons[i].Name} overlaps {buttons[j].Name}");
+            }
+        }
+    }
+
+    private static List<SceneObject> ActiveButtons(SceneObject root) =>
+        root.GetComponentsInChildren<Button>().ConvertAll(b => b.SceneObject);
+
+    private static ScreenRect Rect(SceneObject o) => o.GetComponent<UiRect>()!.GetScreenRect();
+
+    private static bool Inside(ScreenRect a, ScreenRect outer) =>
+        a.X >= outer.X && a.Y >= outer.Y && a.X + a.Width <= outer.X + outer.Width && a.Y + a.Height <= outer.Y + outer.Height;
+
+    private static bool Overlap(ScreenRect a, ScreenRect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+}
