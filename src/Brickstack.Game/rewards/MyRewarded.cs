@@ -58,7 +58,18 @@ public class MyRewarded : Component
         }
     }
 
-    private void CallbackRewarded(string place) => rewardedFinishEvent.Invoke();
+    private void CallbackRewarded(string place)
+    {
+        // a video can outlast its button: the scene may reload while it plays, and the old scene's
+        // rewards (a boost, an upgrade) must not reach objects that are gone
+        if (!Exists)
+        {
+            Debug.Log($"The rewarded video for '{placement}' ended after its button was gone; it gives nothing.");
+            return;
+        }
+
+        rewardedFinishEvent.Invoke();
+    }
 
     /// <summary>Makes the button follow availability; while no video is loaded, looks again a little later.</summary>
     private void CheckAdsReady()

@@ -92,6 +92,25 @@ public class MyRewardedTests
     }
 
     [Fact]
+    public void A_video_that_ends_after_its_button_is_gone_pays_nothing_and_throws_nothing()
+    {
+        MyRewarded rewarded = Rewarded("boost");
+        rewarded.rewardedFinishEvent.AddListener(() => throw new InvalidOperationException("a destroyed scene's reward ran"));
+        loop.StepSeconds(MyRewarded.RecheckSeconds + 0.1f);
+        rewarded.rewardedButton!.Click();
+        Assert.Equal("boost", ads.Showing);
+
+        // the scene goes away while the video plays, as a reload does
+        world.Destroy(rewarded.SceneObject);
+        loop.StepSeconds(ads.VideoSeconds);
+        ads.Close();
+        loop.Step(2);
+
+        Assert.Equal(0, rewards);
+        Assert.Equal(0, world.Log.ErrorCount);
+    }
+
+    [Fact]
     public void A_second_request_takes_over_the_first_one()
     {
         int first = 0;
