@@ -3,9 +3,6 @@ using Brickstack.Engine;
 
 namespace Brickstack.Desktop.Rendering;
 
-/// <summary>One shape of a posed figure: a built-in mesh, which of the renderer's materials it wears, and its placement in the figure (engine space, row-vector matrix).</summary>
-public readonly record struct FigurePart(MeshKind Mesh, int Material, Matrix4x4 Local);
-
 /// <summary>
 /// Builds the figures of skinned renderers from simple shapes and poses them procedurally:
 /// "move" (or "speedMove") from 0 to 1 blends from idle breathing into a run cycle with swinging
