@@ -56,7 +56,7 @@ public sealed class GameLoad
         for (int i = 0; i < stack; i++)
         {
             Brick brick = null!;
-            world.Build(() => brick = LooseBrick(world, player.Transform.Position + Vector3.UnitY).GetComponent<Brick>()!);
+            world.Build(() => brick = LooseBrick(world, player.Transform.Position + new Vector3(0f, 1f, 0f)).GetComponent<Brick>()!);
             collector.AddBrick(brick);
         }
 

@@ -192,7 +192,7 @@ internal sealed class CharacterMotor
             out _, out _, out JVector normal, out _, EpaThreshold);
         var n = (Vector3)normal;
         float length = n.Length();
-        return length > 1e-12f ? n / length : Vector3.UnitY;
+        return length > 1e-12f ? n / length : new Vector3(0f, 1f, 0f);
     }
 
     /// <summary>

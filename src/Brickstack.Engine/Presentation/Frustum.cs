@@ -33,7 +33,7 @@ public readonly struct Frustum
     {
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
         Vector3 rightAxis = Vector3.Transform(Vector3.UnitX, rotation);
-        Vector3 upAxis = Vector3.Transform(Vector3.UnitY, rotation);
+        Vector3 upAxis = Vector3.Transform(new Vector3(0f, 1f, 0f), rotation);
         float tanY = MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad);
         float tanX = tanY * aspect;
 

@@ -100,7 +100,7 @@ public sealed class Money : Component
 
         if (floatingTexts.IsAlive())
         {
-            Text text = floatingTexts.PlayFloatingText(Transform.Position + (Vector3.UnitY * 0.6f));
+            Text text = floatingTexts.PlayFloatingText(Transform.Position + (new Vector3(0f, 1f, 0f) * 0.6f));
             text.Content = "+" + Loader.Convert(amount);
             text.Color = textColor;
         }

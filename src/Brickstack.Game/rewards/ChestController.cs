@@ -113,7 +113,7 @@ public sealed class ChestController : Component
             return;
         }
 
-        Vector3 point = chestTransform.Position + (Vector3.UnitY * 1.5f);
+        Vector3 point = chestTransform.Position + (new Vector3(0f, 1f, 0f) * 1.5f);
         for (int i = 0; i < money; i++)
         {
             particleManager.SetRequiredParticle(ParticleType.Money, point);
