@@ -10,6 +10,6 @@ public static class AutoplayDriver
     public static SceneObject? Find(World world)
     {
         SceneObject? vehicle = world.FindActive<Boosters>()?.transport;
-        return vehicle.IsAlive() && vehicle!.ActiveInHierarchy ? vehicle : world.FindWithTag(PlayerBuilder.PlayerTag);
+        return vehicle.IsAlive() && vehicle.ActiveInHierarchy ? vehicle : world.FindWithTag(PlayerBuilder.PlayerTag);
     }
 }

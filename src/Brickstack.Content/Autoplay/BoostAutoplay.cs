@@ -14,7 +14,7 @@ public static class BoostAutoplay
         }
 
         SceneObject? button = world.FindByName(Scenes.BoostBuilder.ButtonName);
-        return button.IsAlive() && button!.ActiveInHierarchy && button.GetComponent<Button>() is { Interactable: true } b
+        return button.IsAlive() && button.ActiveInHierarchy && button.GetComponent<Button>() is { Interactable: true } b
             ? AutoplayGoal.Click(b, "watch a video for a boost")
             : null;
     }

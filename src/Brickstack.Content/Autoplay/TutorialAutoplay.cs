@@ -38,7 +38,7 @@ public sealed class TutorialAutoplay
         }
 
         SceneObject? target = tutorial.targets[tutorial.CurrentStep];
-        return target.IsAlive() && target!.ActiveInHierarchy
+        return target.IsAlive() && target.ActiveInHierarchy
             ? AutoplayGoal.Walk(target.Transform.Position with { Y = 0f }, "follow the guide line")
             : null;
     }

@@ -62,7 +62,7 @@ public class Boosters : Component
 
         boost = true;
         float seconds = boostTime[currentBoostCount];
-        AnimationFillAmount? countdown = boostTimer.IsAlive() ? boostTimer!.GetComponent<AnimationFillAmount>() : null;
+        AnimationFillAmount? countdown = boostTimer.IsAlive() ? boostTimer.GetComponent<AnimationFillAmount>() : null;
         if (countdown != null)
         {
             countdown.SetDuration(seconds);
@@ -70,7 +70,7 @@ public class Boosters : Component
 
         if (boostTimer.IsAlive())
         {
-            boostTimer!.SetActive(true);
+            boostTimer.SetActive(true);
         }
 
         Invoke(nameof(DisableBoost), seconds);
@@ -97,7 +97,7 @@ public class Boosters : Component
         RendererProgress();
         boost = false;
         SceneObject character = Player();
-        Transport? vehicle = transport.IsAlive() ? transport!.GetComponentInChildren<Transport>(includeInactive: true) : null;
+        Transport? vehicle = transport.IsAlive() ? transport.GetComponentInChildren<Transport>(includeInactive: true) : null;
         if (vehicle != null)
         {
             character.Transform.Position = vehicle.Transform.Position;
@@ -128,12 +128,12 @@ public class Boosters : Component
     {
         if (boostTimeProgress.IsAlive())
         {
-            boostTimeProgress!.FillAmount = (float)currentBoostCount / boostTime.Length;
+            boostTimeProgress.FillAmount = (float)currentBoostCount / boostTime.Length;
         }
 
         if (timeText.IsAlive())
         {
-            timeText!.Content = timePrefics + boostTime[currentBoostCount].ToString(CultureInfo.InvariantCulture) + "s";
+            timeText.Content = timePrefics + boostTime[currentBoostCount].ToString(CultureInfo.InvariantCulture) + "s";
         }
     }
 

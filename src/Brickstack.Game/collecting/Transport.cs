@@ -48,7 +48,7 @@ public sealed class Transport : Component
     /// <summary>Hands the carried stack back to the character; nothing when it has no character.</summary>
     public void ReturnStack()
     {
-        if (player.IsAlive() && player!.GetComponent<Collector>().IsAlive())
+        if (player.IsAlive() && player.GetComponent<Collector>().IsAlive())
         {
             TransferBriks(SceneObject, player);
         }

@@ -57,7 +57,7 @@ public sealed class CollectionMenu : Component
     {
         if (currentCollectable.IsAlive())
         {
-            Debug.Log($"{this}: '{currentCollectable!.Name}' is still in play; the start is ignored.");
+            Debug.Log($"{this}: '{currentCollectable.Name}' is still in play; the start is ignored.");
             return;
         }
 

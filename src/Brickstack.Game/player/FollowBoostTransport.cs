@@ -21,7 +21,7 @@ public sealed class FollowBoostTransport : Component
     protected override void OnFrame()
     {
         SceneObject? vehicle = boosters.IsAlive() ? boosters.transport : null;
-        Transform target = vehicle.IsAlive() ? vehicle!.Transform : player;
+        Transform target = vehicle.IsAlive() ? vehicle.Transform : player;
         for (int i = 0; i < cameras.Length; i++)
         {
             VirtualCamera camera = cameras[i];

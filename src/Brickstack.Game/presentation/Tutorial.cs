@@ -43,7 +43,7 @@ public sealed class Tutorial : Component
     public int CurrentStep => currentTutorialStep;
 
     /// <summary>Whether level 1's guided steps are under way (the level is 1 and a target is still ahead).</summary>
-    public bool IsGuiding => loader.IsAlive() && loader!.gameData.GetLevel() == 1 && currentTutorialStep < targets.Length;
+    public bool IsGuiding => loader.IsAlive() && loader.gameData.GetLevel() == 1 && currentTutorialStep < targets.Length;
 
     /// <summary>Leaves the current step and begins the next one; past the last target it keeps counting and reporting.</summary>
     public void NextTutorialStep()
@@ -133,7 +133,7 @@ public sealed class Tutorial : Component
 
     private static void SetActive(SceneObject? o, bool b)
     {
-        if (o.IsAlive() && o!.ActiveSelf != b)
+        if (o.IsAlive() && o.ActiveSelf != b)
         {
             o.SetActive(b);
         }

@@ -43,12 +43,12 @@ public sealed class SaveNotice : Component
         shown = failure;
         if (failure != null && label.IsAlive())
         {
-            label!.Content = TextFor(failure.Reason);
+            label.Content = TextFor(failure.Reason);
         }
 
         if (panel.IsAlive())
         {
-            panel!.SetActive(failure != null);
+            panel.SetActive(failure != null);
         }
     }
 }
