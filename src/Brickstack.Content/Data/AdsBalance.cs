@@ -8,9 +8,12 @@ namespace Brickstack.Content.Data;
 /// </summary>
 public sealed record AdsBalance(float LoadSeconds, float FillRate, float VideoSeconds)
 {
-    public static AdsBalance Read(string path)
+    public static AdsBalance Read(string path) => Read(JsonFields.Open(path, Path.GetFileName(path)));
+
+    /// <summary>Reads the "ads" section of the already parsed balance file.</summary>
+    internal static AdsBalance Read(JsonFields root)
     {
-        JsonFields ads = JsonFields.Open(path, Path.GetFileName(path)).Object("ads");
+        JsonFields ads = root.Object("ads");
         return new AdsBalance(
             ads.Float("loadSeconds", 0f, 600f),
             ads.Float("fillRate", 0f, 1f),

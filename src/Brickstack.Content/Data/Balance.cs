@@ -19,10 +19,12 @@ public sealed record Balance(
     float CameraDamping,
     float CameraFieldOfView)
 {
-    public static Balance Read(string path)
+    public static Balance Read(string path) => Read(JsonFields.Open(path, Path.GetFileName(path)));
+
+    /// <summary>Reads the order of play and the tuning numbers from the already parsed balance file.</summary>
+    internal static Balance Read(JsonFields root)
     {
-        string shown = Path.GetFileName(path);
-        JsonFields root = JsonFields.Open(path, shown);
+        string shown = root.File;
 
         var order = new List<string>();
         foreach (JsonFields item in root.Array("collectionOrder"))

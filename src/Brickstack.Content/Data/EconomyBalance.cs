@@ -13,9 +13,12 @@ public sealed record EconomyBalance(
     float HelperCollectorRadius,
     float HelperSearchRadius)
 {
-    public static EconomyBalance Read(string path)
+    public static EconomyBalance Read(string path) => Read(JsonFields.Open(path, Path.GetFileName(path)));
+
+    /// <summary>Reads the "economy" section of the already parsed balance file.</summary>
+    internal static EconomyBalance Read(JsonFields root)
     {
-        JsonFields economy = JsonFields.Open(path, Path.GetFileName(path)).Object("economy");
+        JsonFields economy = root.Object("economy");
         JsonFields upgrades = economy.Object("upgrades");
         JsonFields helper = economy.Object("helper");
         return new EconomyBalance(

@@ -13,10 +13,12 @@ public sealed record RewardsBalance(
     string StoreUrl,
     string StoreUrlIos)
 {
-    public static RewardsBalance Read(string path)
+    public static RewardsBalance Read(string path) => Read(JsonFields.Open(path, Path.GetFileName(path)));
+
+    /// <summary>Reads the "rewards" section of the already parsed balance file.</summary>
+    internal static RewardsBalance Read(JsonFields root)
     {
-        string shown = Path.GetFileName(path);
-        JsonFields rewards = JsonFields.Open(path, shown).Object("rewards");
+        JsonFields rewards = root.Object("rewards");
         JsonFields chest = rewards.Object("chest");
         JsonFields rateUs = rewards.Object("rateUs");
         return new RewardsBalance(

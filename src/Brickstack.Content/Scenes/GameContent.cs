@@ -37,20 +37,24 @@ public sealed record GameContent(Balance Balance, IReadOnlyList<CollectionDefini
         string collections = Path.Combine(folder, "collections");
         int before = errors.Count;
 
-        // the order of play and the surprise meter's list decide which collection files are read
+        // the order of play and the surprise meter's list decide which collection files are read;
+        // the balance file is parsed once and every section is read from that copy
+        JsonFields? sections = null;
         Balance? balance = null;
         SurpriseBalance? surprise = null;
         try
         {
-            balance = Balance.Read(balancePath);
-            surprise = SurpriseBalance.Read(JsonFields.Open(balancePath, "balance.json"), balance.CollectionOrder);
+            JsonFields parsed = JsonFields.Open(balancePath, "balance.json");
+            balance = Balance.Read(parsed);
+            surprise = SurpriseBalance.Read(parsed, balance.CollectionOrder);
+            sections = parsed;
         }
         catch (ContentException e)
         {
             errors.Add(e);
         }
 
-        if (balance == null || surprise == null)
+        if (sections is not JsonFields parsedFile || balance == null || surprise == null)
         {
             // with no usable lists each collection file is still checked on its own
             foreach (string file in Directory.Exists(collections) ? Directory.GetFiles(collections, "*.json") : Array.Empty<string>())
@@ -78,13 +82,11 @@ public sealed record GameContent(Balance Balance, IReadOnlyList<CollectionDefini
         GameContent? content = null;
         try
         {
-            // the store, the booster, the economy and the ads are read from the same file
-            JsonFields sections = JsonFields.Open(balancePath, "balance.json");
-            content = new GameContent(balance, regular, AdsBalance.Read(balancePath), EconomyBalance.Read(balancePath))
+            content = new GameContent(balance, regular, AdsBalance.Read(parsedFile), EconomyBalance.Read(parsedFile))
             {
-                Rewards = RewardsBalance.Read(balancePath),
-                Store = StoreBalance.Read(sections),
-                Boost = BoostBalance.Read(sections),
+                Rewards = RewardsBalance.Read(parsedFile),
+                Store = StoreBalance.Read(parsedFile),
+                Boost = BoostBalance.Read(parsedFile),
                 Surprise = surprise,
                 GoldCollections = gold,
             };
