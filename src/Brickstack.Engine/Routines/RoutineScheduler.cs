@@ -32,6 +32,13 @@ internal sealed class RoutineScheduler
             return null;
         }
 
+        // a reused body serves one run at a time: its earlier run ends here, before the body is rewound
+        var reused = body as RoutineBody;
+        if (reused?.Run.Live is RoutineState earlier)
+        {
+            Finish(earlier);
+        }
+
         RoutineState r = pool.Count > 0 ? pool.Pop() : new RoutineState();
         r.Run++;
         r.Owner = owner;
@@ -43,6 +50,7 @@ internal sealed class RoutineScheduler
 
         // the handle is taken before the first step, which may already end the routine
         var handle = new Routine(r);
+        reused?.Begin(handle);
         Step(r);
         return handle;
     }
