@@ -74,6 +74,9 @@ public sealed class Money : Component
         loader = FindActive<Loader>();
         rb = GetComponent<Rigidbody>();
         floatingTexts = FindActive<FloatingUiTextManager>();
+
+        // the text of the first payout is made with the pickup, not at its first touch in play
+        GainText(money > 0 ? money : secondMoney);
     }
 
     protected override void OnEnabled()
