@@ -69,7 +69,8 @@ public sealed class WindowHost : IDisposable
 
     public static int Run(IGameSetup setup, LaunchOptions options, EngineContext context)
     {
-        if (!DisplayProbe.HasDisplay())
+        DisplayProbe? display = DisplayProbe.Open();
+        if (display == null)
         {
             Console.Error.WriteLine(NoDisplay);
             return 1;
@@ -88,6 +89,7 @@ public sealed class WindowHost : IDisposable
 
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(StartWidth, StartHeight, "Brickstack");
+        display.Dispose();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(NoDisplay);
