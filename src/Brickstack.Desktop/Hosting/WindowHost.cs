@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime;
 using Brickstack.Desktop.Audio;
 using Brickstack.Desktop.Input;
 using Brickstack.Desktop.Overlays;
@@ -69,6 +70,11 @@ public sealed class WindowHost : IDisposable
 
     public static int Run(IGameSetup setup, LaunchOptions options, EngineContext context)
     {
+        // what the last start here compiled just in time is compiled ahead on a spare core this time;
+        // the record is rewritten at exit, and one that is missing or unusable is only not used
+        ProfileOptimization.SetProfileRoot(context.Storage.DataDirectory);
+        ProfileOptimization.StartProfile(StartupProfileFile);
+
         DisplayProbe? display = DisplayProbe.Open();
         if (display == null)
         {
@@ -127,6 +133,9 @@ public sealed class WindowHost : IDisposable
     }
 
     private const float HeadlessFrameSeconds = 1f / 60f;
+
+    /// <summary>The record of the methods a start compiled, kept in the data folder for the next start.</summary>
+    public const string StartupProfileFile = "startup.jitprofile";
 
     /// <summary>The window's size when it opens; the first engine frame, run before it is there, lays the UI out for it.</summary>
     private const int StartWidth = 540;
@@ -248,8 +257,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>
     /// The work that runs on workers while the window opens: the game's data and first scene are built and
     /// its first engine frame run (the world touches no drawing, and its sounds are held until the device is
-    /// attached), the sound device opens, the UI font's glyphs are rasterized and the methods of the game's
-    /// assemblies are compiled ahead.
+    /// attached), the sound device opens and the UI font's glyphs are rasterized.
     /// </summary>
     private sealed class Start
     {
@@ -264,7 +272,6 @@ public sealed class WindowHost : IDisposable
                 return device;
             });
             Font = Task.Run(TextPainter.PrepareAtlas);
-            _ = Task.Run(() => JitWarmup.Run(new[] { typeof(World).Assembly, typeof(Brickstack.Game.State.Loader).Assembly, setup.GetType().Assembly, typeof(WindowHost).Assembly, typeof(Jitter2.World).Assembly }));
         }
 
         public StartupTimeline Timeline { get; } = new();
