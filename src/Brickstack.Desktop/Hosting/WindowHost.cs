@@ -70,17 +70,18 @@ public sealed class WindowHost : IDisposable
 
     public static int Run(IGameSetup setup, LaunchOptions options, EngineContext context)
     {
-        // what the last start here compiled just in time is compiled ahead on a spare core this time;
-        // the record is rewritten at exit, and one that is missing or unusable is only not used
-        ProfileOptimization.SetProfileRoot(context.Storage.DataDirectory);
-        ProfileOptimization.StartProfile(StartupProfileFile);
-
         DisplayProbe? display = DisplayProbe.Open();
         if (display == null)
         {
             Console.Error.WriteLine(NoDisplay);
             return 1;
         }
+
+        // what the last start here compiled just in time is compiled ahead on a spare core this time; the
+        // record is rewritten at exit (a start that found no display keeps the last one), and one that is
+        // missing or unusable is only not used
+        ProfileOptimization.SetProfileRoot(context.Storage.DataDirectory);
+        ProfileOptimization.StartProfile(StartupProfileFile);
 
         // the drawing library's own start-up chatter (the sound device's included) stays out of the way unless something fails
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
