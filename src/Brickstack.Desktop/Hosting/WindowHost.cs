@@ -39,7 +39,7 @@ public sealed class WindowHost : IDisposable
     private readonly StartupTimeline startup;
     private readonly bool firstFrameRan;
 
-    private WindowHost(IGameSetup setup, LaunchOptions options, EngineContext context, Start start)
+    private WindowHost(IGameSetup setup, LaunchOptions options, EngineContext context, StartupWork start)
     {
         this.setup = setup;
         this.options = options;
@@ -85,7 +85,7 @@ public sealed class WindowHost : IDisposable
 
         // the drawing library's own start-up chatter (the sound device's included) stays out of the way unless something fails
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Start start = Start.Begin(setup, options, context);
+        var start = new StartupWork(setup, options, context, StartWidth, StartHeight, HeadlessFrameSeconds);
 
         // multisampling costs about a third of a frame under a software renderer; see docs/desktop.md
         ConfigFlags flags = ConfigFlags.ResizableWindow;
@@ -133,6 +133,7 @@ public sealed class WindowHost : IDisposable
         text.Dispose();
     }
 
+    /// <summary>The autoplay's frame time in a window, and every window's first frame (there is no frame before it to measure from).</summary>
     private const float HeadlessFrameSeconds = 1f / 60f;
 
     /// <summary>The record of the methods a start compiled, kept in the data folder for the next start.</summary>
@@ -253,76 +254,6 @@ public sealed class WindowHost : IDisposable
         stats.SubmitDone();
         Raylib.EndDrawing();
         stats.PresentDone();
-    }
-
-    /// <summary>
-    /// The work that runs on workers while the window opens: the game's data and first scene are built and
-    /// its first engine frame run (the world touches no drawing, and its sounds are held until the device is
-    /// attached), the sound device opens and the UI font's glyphs are rasterized.
-    /// </summary>
-    private sealed class Start
-    {
-        private Start(IGameSetup setup, LaunchOptions options, EngineContext context)
-        {
-            context.AudioListener.Output = Held;
-            Building = Task.Run(() => Build(setup, options, context));
-            Audio = Task.Run(() =>
-            {
-                RaylibAudioOutput? device = RaylibAudioOutput.TryOpen();
-                Timeline.Mark("audio");
-                return device;
-            });
-            Font = Task.Run(TextPainter.PrepareAtlas);
-        }
-
-        public StartupTimeline Timeline { get; } = new();
-
-        public HeldSounds Held { get; } = new();
-
-        public Task<(World World, bool FirstFrameRan)> Building { get; }
-
-        public Task<RaylibAudioOutput?> Audio { get; }
-
-        public Task<FontAtlas?> Font { get; }
-
-        public static Start Begin(IGameSetup setup, LaunchOptions options, EngineContext context) => new(setup, options, context);
-
-        /// <summary>When the window cannot open: a world that was made finishes its saves and is given back, and so is the device.</summary>
-        public void DisposeWhenDone(IGameSetup setup)
-        {
-            try
-            {
-                // the build's own error (a bad data file) still reaches the caller
-                World world = Building.GetAwaiter().GetResult().World;
-                try
-                {
-                    GameWorld.Close(world, setup);
-                }
-                finally
-                {
-                    world.Dispose();
-                }
-            }
-            finally
-            {
-                Audio.GetAwaiter().GetResult()?.Dispose();
-            }
-        }
-
-        private (World, bool) Build(IGameSetup setup, LaunchOptions options, EngineContext context)
-        {
-            World world = GameWorld.Create(setup, options, context, new SystemLinkOpener(context.Log));
-            Timeline.Mark("game built");
-
-            // the window's first frame time is one fixed step, in a window as headless
-            bool ran = GameWorld.RunFirstFrame(world, setup, StartWidth, StartHeight, HeadlessFrameSeconds);
-            if (ran)
-            {
-                Timeline.Mark("first engine frame");
-            }
-
-            return (world, ran);
-        }
     }
 
     /// <summary>The view's offset for a haptic pattern that just played.</summary>
