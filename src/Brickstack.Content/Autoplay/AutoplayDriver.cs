@@ -7,9 +7,9 @@ namespace Brickstack.Content.Autoplay;
 /// <summary>What the scripted player steers: the transport while a boost runs, else the character.</summary>
 public static class AutoplayDriver
 {
-    public static SceneObject? Find(World world)
+    public static SceneObject? Find(SceneIndex scene)
     {
-        SceneObject? vehicle = world.FindActive<Boosters>()?.transport;
-        return vehicle.IsAlive() && vehicle.ActiveInHierarchy ? vehicle : world.FindWithTag(PlayerBuilder.PlayerTag);
+        SceneObject? vehicle = scene.FindActive<Boosters>()?.transport;
+        return vehicle.IsAlive() && vehicle.ActiveInHierarchy ? vehicle : scene.FindWithTag(PlayerBuilder.PlayerTag);
     }
 }

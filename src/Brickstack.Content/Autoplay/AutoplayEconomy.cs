@@ -14,37 +14,37 @@ public sealed class AutoplayEconomy
 {
     // frames the panel may stay open waiting for its free buttons to light up
     private const int FreeWaitFrames = 60 * 8;
-    private readonly World world;
+    private readonly SceneIndex scene;
     private bool usedFree;
     private int openFrames;
 
-    public AutoplayEconomy(World world)
+    public AutoplayEconomy(SceneIndex scene)
     {
-        this.world = world;
+        this.scene = scene;
     }
 
     /// <summary>What to do about upgrades now, or none to go on playing.</summary>
     public AutoplayGoal? Decide()
     {
-        UpgradeManager? manager = world.FindActive<UpgradeManager>();
+        UpgradeManager? manager = scene.FindActive<UpgradeManager>();
         if (manager == null)
         {
             return null;
         }
 
-        UpgradePanel? panel = world.FindActive<UpgradePanel>();
+        UpgradePanel? panel = scene.FindActive<UpgradePanel>();
         if (panel != null)
         {
             return InPanel(manager, panel);
         }
 
         openFrames = 0;
-        if (!usedFree && world.Services.Ads.IsRewardedLoaded)
+        if (!usedFree && scene.World.Services.Ads.IsRewardedLoaded)
         {
             return AutoplayGoal.Walk(EconomyBuilder.PadPlace, "step onto the upgrade pad for a free upgrade");
         }
 
-        Button? hud = Shown(world.FindByName(EconomyBuilder.HudButtonName)?.GetComponent<Button>());
+        Button? hud = Shown(scene.FindByName(EconomyBuilder.HudButtonName)?.GetComponent<Button>());
         if (hud != null && CanAfford(manager))
         {
             return AutoplayGoal.Click(hud, "open the upgrades");
@@ -112,7 +112,7 @@ public sealed class AutoplayEconomy
             return AutoplayGoal.Click(buy, "buy an upgrade");
         }
 
-        Button? close = world.FindByName(EconomyBuilder.CloseButtonName)?.GetComponent<Button>();
+        Button? close = scene.FindByName(EconomyBuilder.CloseButtonName)?.GetComponent<Button>();
         return close != null && close.SceneObject.ActiveInHierarchy
             ? AutoplayGoal.Click(close, "close the upgrades")
             : AutoplayGoal.Wait("the upgrades panel has no close button");

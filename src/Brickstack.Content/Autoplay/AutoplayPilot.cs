@@ -154,7 +154,7 @@ public sealed class AutoplayPilot : IFrameHook
 
     private void Steer(Vector3 target)
     {
-        SceneObject? player = AutoplayDriver.Find(world);
+        SceneObject? player = AutoplayDriver.Find(planner.Scene);
         if (player == null)
         {
             Release();

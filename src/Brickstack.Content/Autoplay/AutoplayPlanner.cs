@@ -18,7 +18,6 @@ public sealed class AutoplayPlanner
     // room for a large model's bricks and a level's packs and coins, so the first busy scene grows nothing
     private const int Reserved = 512;
 
-    private readonly World world;
     private readonly List<Brick> bricks = new(Reserved);
     private readonly List<Pack> packs = new(Reserved);
     private readonly List<Game.Collecting.Money> coins = new(Reserved);
@@ -34,13 +33,16 @@ public sealed class AutoplayPlanner
 
     public AutoplayPlanner(World world)
     {
-        this.world = world;
-        Economy = new AutoplayEconomy(world);
-        shopper = new StoreShopper(world);
+        Scene = new SceneIndex(world);
+        Economy = new AutoplayEconomy(Scene);
+        shopper = new StoreShopper(Scene);
         stickers = new StickerAutoplay(world);
-        tutorial = new TutorialAutoplay(world);
-        Rewards = new AutoplayRewards(world);
+        tutorial = new TutorialAutoplay(Scene);
+        Rewards = new AutoplayRewards(Scene);
     }
+
+    /// <summary>Where the scripted player looks things up in the scene.</summary>
+    public SceneIndex Scene { get; }
 
     public AutoplayEconomy Economy { get; }
 
@@ -49,7 +51,7 @@ public sealed class AutoplayPlanner
 
     public AutoplayGoal Decide()
     {
-        SceneObject? player = AutoplayDriver.Find(world);
+        SceneObject? player = AutoplayDriver.Find(Scene);
         Collector? collector = player?.GetComponent<Collector>();
         if (player == null || collector == null)
         {
@@ -66,13 +68,13 @@ public sealed class AutoplayPlanner
             return storeVisit;
         }
 
-        if (BoostAutoplay.Decide(world) is AutoplayGoal boosting)
+        if (BoostAutoplay.Decide(Scene) is AutoplayGoal boosting)
         {
             return boosting;
         }
 
         Vector3 at = player.Transform.Position;
-        CollectionMenu? menu = world.FindActive<CollectionMenu>();
+        CollectionMenu? menu = Scene.FindActive<CollectionMenu>();
         Button? start = ShownButton(menu?.openNextButton);
         if (start != null)
         {
@@ -84,7 +86,7 @@ public sealed class AutoplayPlanner
             return shopping;
         }
 
-        CollectionManager? zone = world.FindActive<CollectionManager>();
+        CollectionManager? zone = Scene.FindActive<CollectionManager>();
         if (stickers.Decide(zone, AutoplayPilot.DecideEvery * ++decisions) is AutoplayGoal decorate)
         {
             return decorate;
@@ -195,12 +197,12 @@ public sealed class AutoplayPlanner
         return gold.IsAlive() && gold.SceneObject.ActiveInHierarchy && bricks.Count > 0;
     }
 
-    private SceneObject? FindCollectButton() => world.FindByName("Collect button");
+    private SceneObject? FindCollectButton() => Scene.FindByName("Collect button");
 
     private void FindFreeBricks()
     {
         bricks.Clear();
-        world.FindAllActive(allBricks);
+        Scene.FindAllActive(allBricks);
         foreach (Brick b in allBricks)
         {
             SceneObject o = b.SceneObject;
@@ -215,7 +217,7 @@ public sealed class AutoplayPlanner
     private void FindOpenPacks()
     {
         packs.Clear();
-        world.FindAllActive(allPacks);
+        Scene.FindAllActive(allPacks);
         foreach (Pack p in allPacks)
         {
             if (p.packCollider is { Enabled: true } && p.SceneObject.Layer == GameLayers.Packs)
@@ -228,7 +230,7 @@ public sealed class AutoplayPlanner
     private Game.Collecting.Money? NearestCoin(Vector3 at)
     {
         coins.Clear();
-        world.FindAllActive(allCoins);
+        Scene.FindAllActive(allCoins);
         foreach (Game.Collecting.Money m in allCoins)
         {
             if (InPlayArea(m.Transform.Position) && m.Transform.Position.Y < 2f)

@@ -10,14 +10,14 @@ namespace Brickstack.Content.Autoplay;
 /// </summary>
 public sealed class AutoplayRewards
 {
-    private readonly World world;
+    private readonly SceneIndex scene;
     private readonly List<Button> found = new();
     private ChestController? chest;
     private int chestOpenedSeen;
 
-    public AutoplayRewards(World world)
+    public AutoplayRewards(SceneIndex scene)
     {
-        this.world = world;
+        this.scene = scene;
     }
 
     /// <summary>Chests opened since the run began, across scene loads.</summary>
@@ -27,13 +27,13 @@ public sealed class AutoplayRewards
     public AutoplayGoal? Decide()
     {
         CountOpenedChests();
-        RateUs? rate = world.FindActive<RateUs>();
+        RateUs? rate = scene.FindActive<RateUs>();
         if (rate?.rateUsPanel is { ActiveInHierarchy: true } panel && ButtonIn(panel, "Later button") is { } later)
         {
             return AutoplayGoal.Click(later, "put the rate-us prompt off");
         }
 
-        if (chest is { IsWaiting: true } && world.FindByName("Open chest button") is { ActiveInHierarchy: true } open
+        if (chest is { IsWaiting: true } && scene.FindByName("Open chest button") is { ActiveInHierarchy: true } open
             && open.GetComponent<Button>() is { Interactable: true } button)
         {
             return AutoplayGoal.Click(button, "open the reward chest");
@@ -44,7 +44,7 @@ public sealed class AutoplayRewards
 
     private void CountOpenedChests()
     {
-        ChestController? current = world.FindActive<ChestController>();
+        ChestController? current = scene.FindActive<ChestController>();
         if (current != chest)
         {
             // a new scene's chest starts its own count

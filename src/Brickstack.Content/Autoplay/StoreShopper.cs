@@ -11,20 +11,20 @@ namespace Brickstack.Content.Autoplay;
 /// </summary>
 public sealed class StoreShopper
 {
-    private readonly World world;
+    private readonly SceneIndex scene;
 
-    public StoreShopper(World world)
+    public StoreShopper(SceneIndex scene)
     {
-        this.world = world;
+        this.scene = scene;
     }
 
     /// <summary>A click on the way to a purchase, or none when there is nothing to buy.</summary>
     public AutoplayGoal? Decide()
     {
-        SceneObject? screen = world.FindByName(StoreBuilder.ScreenName);
-        SceneObject? skinsPage = world.FindByName(StoreBuilder.SkinsPageName);
-        Store? store = world.FindActive<Store>();
-        GameData? data = world.FindActive<Loader>()?.gameData;
+        SceneObject? screen = scene.FindByName(StoreBuilder.ScreenName);
+        SceneObject? skinsPage = scene.FindByName(StoreBuilder.SkinsPageName);
+        Store? store = scene.FindActive<Store>();
+        GameData? data = scene.FindActive<Loader>()?.gameData;
         if (screen == null || skinsPage == null || store == null || data == null)
         {
             return null;
@@ -33,7 +33,7 @@ public sealed class StoreShopper
         Button? buy = AffordableSkin(store, skinsPage, data.GetSecondMoney());
         if (!screen.ActiveInHierarchy)
         {
-            Button? open = Shown(world.FindByName(StoreBuilder.OpenButtonName));
+            Button? open = Shown(scene.FindByName(StoreBuilder.OpenButtonName));
             return buy != null && open != null ? AutoplayGoal.Click(open, "open the store to buy a skin") : null;
         }
 
@@ -42,7 +42,7 @@ public sealed class StoreShopper
             return AutoplayGoal.Click(buy, "buy a skin");
         }
 
-        Button? close = Shown(world.FindByName(StoreBuilder.CloseButtonName));
+        Button? close = Shown(scene.FindByName(StoreBuilder.CloseButtonName));
         return close != null ? AutoplayGoal.Click(close, "close the store") : null;
     }
 

@@ -13,17 +13,17 @@ namespace Brickstack.Content.Autoplay;
 /// </summary>
 public sealed class TutorialAutoplay
 {
-    private readonly World world;
+    private readonly SceneIndex scene;
 
-    public TutorialAutoplay(World world)
+    public TutorialAutoplay(SceneIndex scene)
     {
-        this.world = world;
+        this.scene = scene;
     }
 
     /// <summary>Where the guide points now, or none when no target is shown or bricks come first.</summary>
     public AutoplayGoal? Decide(List<SceneObject> stack)
     {
-        Tutorial? tutorial = world.FindActive<Tutorial>();
+        Tutorial? tutorial = scene.FindActive<Tutorial>();
         if (tutorial == null || !tutorial.IsGuiding)
         {
             return null;
