@@ -5,8 +5,8 @@ using System.Text;
 namespace Brickstack.Game.State.ObjectStream;
 
 /// <summary>
-/// Little-endian writer over a pooled buffer. The only copy made is the exact-length result of
-/// <see cref="ToArray"/>; <see cref="Clear"/> starts over in the same buffer, which goes back to the
+/// Little-endian writer over a pooled buffer. What was written is read in place
+/// (<see cref="Written"/>); <see cref="Clear"/> starts over in the same buffer, which goes back to the
 /// pool on <see cref="Dispose"/>.
 /// </summary>
 internal sealed class ByteSink : IDisposable
@@ -48,8 +48,6 @@ internal sealed class ByteSink : IDisposable
         Utf8.GetBytes(text, Reserve(count));
         length += count;
     }
-
-    public byte[] ToArray() => buffer.AsSpan(0, length).ToArray();
 
     /// <summary>Forgets what was written and keeps the buffer for the next stream.</summary>
     public void Clear() => length = 0;
