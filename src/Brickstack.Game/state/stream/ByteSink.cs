@@ -36,6 +36,11 @@ internal sealed class ByteSink : IDisposable
     /// <summary>UTF-8 byte count as a 7-bit variable-length integer (low bits first), then the bytes.</summary>
     public void WriteLengthPrefixedString(string text)
     {
+        if (text.Length < 0x80 && TryWriteShortAscii(text))
+        {
+            return;
+        }
+
         int count = Utf8.GetByteCount(text);
         uint rest = (uint)count;
         while (rest >= 0x80)
@@ -47,6 +52,28 @@ internal sealed class ByteSink : IDisposable
         WriteByte((byte)rest);
         Utf8.GetBytes(text, Reserve(count));
         length += count;
+    }
+
+    // The game's own strings are short and plain: a loop of a few instructions writes them, where the
+    // platform's transcoder runs through far more code for a handful of characters. False, with
+    // nothing counted as written, at the first character past plain text.
+    private bool TryWriteShortAscii(string text)
+    {
+        Span<byte> target = Reserve(text.Length + 1);
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (c >= 0x80)
+            {
+                return false;
+            }
+
+            target[i + 1] = (byte)c;
+        }
+
+        target[0] = (byte)text.Length;
+        length += text.Length + 1;
+        return true;
     }
 
     /// <summary>Forgets what was written and keeps the buffer for the next stream.</summary>
