@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Brickstack.Engine;
 
@@ -15,10 +16,12 @@ namespace Brickstack.Game.State;
 /// <remarks>
 /// <para>
 /// A save in the frame neither allocates nor waits: the bytes are copied into the buffer of a
-/// queue entry the writer reuses once its write is done, and an idle writer thread is woken at the
-/// start of the next frame (<see cref="OnInputPhase"/>) rather than inside the save, so the saves of
-/// one frame (a coin burst) cost one wake-up between them, and that outside every save. A writer
-/// that is still busy takes the new entry when its write ends, with no wake-up at all.
+/// queue entry the writer reuses once its write is done, and the main thread never wakes the
+/// writer inside a save. A writer that is still busy takes the new entry when its write ends; one
+/// that wrote within the last <see cref="Linger"/> looks at the queue every
+/// <see cref="PollInterval"/> by itself, so in play, where saves come every few seconds at most, the
+/// frame pays no wake-up at all; one that has slept longer is woken at the start of the next frame
+/// (<see cref="OnInputPhase"/>), once for all the saves of the frame before.
 /// </para>
 /// <para>
 /// One writer serves every save file of a world; the game's setup installs it (<see cref="Install"/>)
@@ -30,6 +33,12 @@ public sealed class SaveWriter : IFrameHook
 {
     /// <summary>How long <see cref="Close"/> waits for the last writes before it gives up on them.</summary>
     public static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(10);
+
+    /// <summary>How long after a write the idle thread keeps looking for the next one by itself.</summary>
+    public static readonly TimeSpan DefaultLinger = TimeSpan.FromSeconds(3);
+
+    /// <summary>How often a lingering thread looks at the queue: about a frame, so a save waits no longer than the wake-up would have.</summary>
+    public static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(15);
 
     // room for a fresh game record (1331 bytes) and some growth in the first buffer
     private const int MinimumBuffer = 2048;
@@ -46,8 +55,9 @@ public sealed class SaveWriter : IFrameHook
     private Thread? thread;
     private bool writing;
 
-    // the thread waits for a pulse; a busy one finds new entries by itself
-    private bool idle;
+    // the thread waits for a pulse; a busy or lingering one finds new entries by itself
+    private bool asleep;
+    private long lastWriteTicks;
     private bool stalled;
     private bool closed;
     private SaveFailure? failure;
@@ -64,6 +74,9 @@ public sealed class SaveWriter : IFrameHook
         this.log = log;
         this.background = background;
     }
+
+    /// <summary>How long after its last write the thread looks for new writes by itself before it sleeps until woken; set before the first save.</summary>
+    public TimeSpan Linger { get; init; } = DefaultLinger;
 
     /// <summary>Why the last write failed; none once a write succeeds again. Read on the main thread.</summary>
     public SaveFailure? Failure { get; private set; }
@@ -271,7 +284,7 @@ public sealed class SaveWriter : IFrameHook
             thread = new Thread(WriteLoop) { IsBackground = true, Name = "Save writer" };
             thread.Start();
         }
-        else if (idle)
+        else if (asleep)
         {
             Monitor.PulseAll(gate);
         }
@@ -305,9 +318,16 @@ public sealed class SaveWriter : IFrameHook
                     return false;
                 }
 
-                idle = true;
+                if (Stopwatch.GetElapsedTime(lastWriteTicks) < Linger)
+                {
+                    // a pulse still wakes it early (closing, waiting for idle)
+                    Monitor.Wait(gate, PollInterval);
+                    continue;
+                }
+
+                asleep = true;
                 Monitor.Wait(gate);
-                idle = false;
+                asleep = false;
             }
 
             next = queue[0];
@@ -328,6 +348,7 @@ public sealed class SaveWriter : IFrameHook
         lock (gate)
         {
             writing = false;
+            lastWriteTicks = Stopwatch.GetTimestamp();
             if (error == null)
             {
                 queue.RemoveAt(0);

@@ -123,11 +123,14 @@ public sealed class SaveWriterTests : IDisposable
         Assert.Equal(80, storage.Saves().Load().GetMoney());
     }
 
-    [Fact]
-    public void An_idle_writer_takes_the_saves_of_a_frame_at_the_next_frame()
+    // a thread that wrote lately looks for new saves by itself; one asleep is woken at the next frame
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void An_idle_writer_takes_the_saves_of_a_frame_by_itself_or_at_the_next_frame(bool lingering, bool nextFrame)
     {
         var files = new RecordingFiles();
-        var writer = new SaveWriter(files, Log);
+        var writer = new SaveWriter(files, Log) { Linger = lingering ? TimeSpan.FromMinutes(1) : TimeSpan.Zero };
         string a = storage.PathOf("A");
         string b = storage.PathOf("B");
 
@@ -135,15 +138,22 @@ public sealed class SaveWriterTests : IDisposable
         writer.Enqueue(a, Bytes(1));
         writer.OnInputPhase();
         Assert.True(SpinWait.SpinUntil(() => writer.Pending == 0, Patience), "the first save was never written");
-        Thread.Sleep(20); // time for the thread to go back to waiting, so it must be woken
+        Thread.Sleep(20); // time for the thread to go back to waiting
 
         writer.Enqueue(a, Bytes(2));
         writer.Enqueue(b, Bytes(3));
         writer.Enqueue(b, Bytes(4));
-        writer.OnInputPhase();
+        if (nextFrame)
+        {
+            writer.OnInputPhase();
+        }
 
-        Assert.True(SpinWait.SpinUntil(() => writer.Pending == 0, Patience), "the waiting writer was not woken");
-        Assert.Equal(new[] { ("A.bytes", 1), ("A.bytes", 2), ("B.bytes", 4) }, files.Written.Select(w => (w.File, (int)w.Bytes[0])));
+        Assert.True(SpinWait.SpinUntil(() => writer.Pending == 0, Patience), "the waiting writer never took the saves");
+
+        // a lingering thread may take B's first save before the second replaces it: only the order is fixed
+        var written = files.Written.Select(w => (w.File, (int)w.Bytes[0])).ToArray();
+        Assert.Equal(new[] { ("A.bytes", 1), ("A.bytes", 2) }, written[..2]);
+        Assert.Equal(("B.bytes", 4), written[^1]);
         Assert.True(writer.Close());
     }
 
