@@ -137,6 +137,7 @@ public static class Figures
         GameRun run = GameRun.Start(BenchScene.Idle);
         Loader loader = run.World.FindActive<Loader>() ?? throw new InvalidOperationException("the game scene has no loader");
         SaveWriter writer = SaveWriter.Of(run.World);
+        SaveWarmUp.Run(run, loader);
         var times = new double[SaveSamples];
         var handOvers = new double[SaveSamples];
         long bytes = 0;

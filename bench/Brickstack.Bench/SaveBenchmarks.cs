@@ -14,7 +14,9 @@ namespace Brickstack.Bench;
 /// one frame of the game before each iteration, as play does between saves. <see cref="SaveBackToBack"/>
 /// saves with nothing between, a pattern the game does not have. Each runs twice
 /// (<see cref="SaveBenchmarkConfig"/>): without and with the full garbage collection the benchmark
-/// runner forces between iterations by default, which the game never has between two saves.
+/// runner forces between iterations by default, which the game never has between two saves. The
+/// setup first saves a few hundred times (<see cref="SaveWarmUp"/>), so the code timed is the fully
+/// compiled code of a game that has played a while.
 /// </remarks>
 [MemoryDiagnoser]
 [Config(typeof(SaveBenchmarkConfig))]
@@ -31,6 +33,7 @@ public class SaveBenchmarks
     {
         run = GameRun.Start(BenchScene.Idle);
         loader = run.World.FindActive<Loader>() ?? throw new InvalidOperationException("the game scene has no loader");
+        SaveWarmUp.Run(run, loader);
     }
 
     /// <summary>The frame before the save: its start hands the last save to the writer thread.</summary>

@@ -19,8 +19,8 @@ namespace Brickstack.Game.State;
 /// queue entry the writer reuses once its write is done, and the main thread never wakes the
 /// writer inside a save. A writer that is still busy takes the new entry when its write ends; one
 /// that wrote within the last <see cref="Linger"/> looks at the queue every
-/// <see cref="PollInterval"/> by itself, so in play, where saves come every few seconds at most, the
-/// frame pays no wake-up at all; one that has slept longer is woken at the start of the next frame
+/// <see cref="PollInterval"/> by itself, so while coins and purchases follow one another the frame
+/// pays no wake-up at all; one that has slept longer is woken at the start of the next frame
 /// (<see cref="OnInputPhase"/>), once for all the saves of the frame before.
 /// </para>
 /// <para>
