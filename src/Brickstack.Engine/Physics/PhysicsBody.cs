@@ -331,7 +331,7 @@ internal sealed class PhysicsBody : ITransformWatcher
         var shape = new ColliderShape(collider, collider.CreateShape(shapeScale), collider.Center * shapeScale);
         collider.Shape = shape;
         Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
-        Physics.MarkTriggerRecheck(collider);
+        Physics.OnShapeAttached(collider);
     }
 
     private void ResizeInPlace(Collider collider)
@@ -356,6 +356,18 @@ internal sealed class PhysicsBody : ITransformWatcher
         Physics.MarkTriggerRecheck(collider);
     }
 
+    /// <summary>The object gained its first trigger receiver or lost its last one.</summary>
+    public void OnHearingChanged()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i].Shape != null)
+            {
+                Physics.OnHearingChanged(colliders[i]);
+            }
+        }
+    }
+
     private void MarkCollidersMoved()
     {
         for (int i = 0; i < colliders.Count; i++)
@@ -370,6 +382,7 @@ internal sealed class PhysicsBody : ITransformWatcher
         {
             Jitter.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
             collider.Shape = null;
+            Physics.OnShapeDetached(collider);
         }
     }
 }

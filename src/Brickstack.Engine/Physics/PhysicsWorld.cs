@@ -211,6 +211,45 @@ public sealed class PhysicsWorld
     /// <summary>The collider moved, appeared or changed shape: its trigger pairs are tested again after the next step.</summary>
     internal void MarkTriggerRecheck(Collider collider) => triggers.MarkChanged(collider);
 
+    /// <summary>The collider has a shape in the tree (new, rebuilt, or its object's hearing changed): its pairs are tested again at the next pass.</summary>
+    internal void OnShapeAttached(Collider collider)
+    {
+        triggers.SetListening(collider, collider.SceneObject.TriggerReceiverCount > 0);
+        triggers.MarkChanged(collider);
+    }
+
+    internal void OnShapeDetached(Collider collider) => triggers.SetListening(collider, false);
+
+    /// <summary>A live collider's object gained its first receiver or lost its last: a pair no one hears any more ends silently now.</summary>
+    internal void OnHearingChanged(Collider collider)
+    {
+        if (collider.SceneObject.TriggerReceiverCount == 0)
+        {
+            triggers.DropUnheard(collider);
+        }
+
+        OnShapeAttached(collider);
+    }
+
+    /// <summary>A component that hears trigger transitions joined the object (a copy's or one added at run time).</summary>
+    internal void OnReceiverAdded(SceneObject obj)
+    {
+        obj.TriggerReceiverCount++;
+        if (obj.TriggerReceiverCount == 1)
+        {
+            RetestHearing(obj);
+        }
+    }
+
+    internal void OnReceiverRemoved(SceneObject obj)
+    {
+        obj.TriggerReceiverCount--;
+        if (obj.TriggerReceiverCount == 0)
+        {
+            RetestHearing(obj);
+        }
+    }
+
     internal bool MoveCharacter(CharacterController controller, Vector3 displacement)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
@@ -312,6 +351,15 @@ public sealed class PhysicsWorld
         if (!(radius >= 0f) || float.IsInfinity(radius))
         {
             throw new ArgumentOutOfRangeException(nameof(radius), radius, "A query sphere's radius is a finite value of 0 or more.");
+        }
+    }
+
+    /// <summary>The object's pairs become audible or silent: its live colliders are tested again at the next pass.</summary>
+    private void RetestHearing(SceneObject obj)
+    {
+        if (!disposed && bodies.TryGetValue(obj, out PhysicsBody? body))
+        {
+            body.OnHearingChanged();
         }
     }
 
