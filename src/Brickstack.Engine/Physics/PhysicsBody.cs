@@ -50,8 +50,19 @@ internal sealed class PhysicsBody : ITransformWatcher
 
     public bool IsEmpty => colliders.Count == 0 && Rigidbody == null;
 
-    /// <summary>Waiting in the world's dirty list for a sync from its transform.</summary>
+    /// <summary>Moved by code since its last sync: Jitter's pose is behind the transform's.</summary>
     public bool IsDirty { get; set; }
+
+    /// <summary>In the world's dirty list (which may keep a deferred body over several steps).</summary>
+    public bool IsListed { get; set; }
+
+    /// <summary>Dirty, and its new pose was read for the trigger pass without moving the Jitter body (<see cref="Defer"/>).</summary>
+    public bool IsDeferred { get; private set; }
+
+    /// <summary>The pose of a deferred body, as its transform had it at the last step.</summary>
+    public JVector PendingPosition { get; private set; }
+
+    public JQuaternion PendingOrientation { get; private set; }
 
     /// <summary>Orders write-backs by when bodies became movers.</summary>
     public static readonly Comparison<PhysicsBody> ByMoverOrder = static (a, b) => a.MoverOrder.CompareTo(b.MoverOrder);
@@ -70,11 +81,15 @@ internal sealed class PhysicsBody : ITransformWatcher
 
     public JQuaternion LastOrientation { get; private set; }
 
+    /// <summary>The layer bit of the object, which queries filter on.</summary>
+    public int LayerBit => 1 << Object.Layer;
+
     public Vector3 Velocity
     {
         get => Jitter.Velocity;
         set
         {
+            BringCurrent();
             Jitter.Velocity = value;
             Wake();
         }
@@ -85,6 +100,7 @@ internal sealed class PhysicsBody : ITransformWatcher
         get => Jitter.AngularVelocity;
         set
         {
+            BringCurrent();
             Jitter.AngularVelocity = value;
             Wake();
         }
@@ -121,6 +137,7 @@ internal sealed class PhysicsBody : ITransformWatcher
 
     public void AddCollider(Collider collider)
     {
+        BringCurrent();
         colliders.Add(collider);
         collider.Body = this;
         AttachShape(collider);
@@ -129,6 +146,7 @@ internal sealed class PhysicsBody : ITransformWatcher
 
     public void RemoveCollider(Collider collider)
     {
+        BringCurrent();
         DetachShape(collider);
         colliders.Remove(collider);
         collider.Body = null;
@@ -137,6 +155,7 @@ internal sealed class PhysicsBody : ITransformWatcher
 
     public void RebuildShape(Collider collider)
     {
+        BringCurrent();
         DetachShape(collider);
         AttachShape(collider);
         ApplyMotion();
@@ -145,12 +164,14 @@ internal sealed class PhysicsBody : ITransformWatcher
     /// <summary>A new size or centre: the shape keeps its place in Jitter and only its extents change, so resizing allocates nothing.</summary>
     public void ResizeShape(Collider collider)
     {
+        BringCurrent();
         ResizeInPlace(collider);
         ApplyMotion();
     }
 
     public void SetRigidbody(Rigidbody? rigidbody)
     {
+        BringCurrent();
         if (Rigidbody != null)
         {
             Rigidbody.StoreMotion(Jitter.Velocity, Jitter.AngularVelocity);
@@ -179,6 +200,7 @@ internal sealed class PhysicsBody : ITransformWatcher
     /// <summary>Brings Jitter's motion type, mass and gravity in line with the components.</summary>
     public void ApplyMotion()
     {
+        BringCurrent();
         MotionType wanted = DesiredMotion;
         if (Jitter.MotionType != wanted)
         {
@@ -203,6 +225,7 @@ internal sealed class PhysicsBody : ITransformWatcher
 
     public void ApplyImpulse(Vector3 impulse)
     {
+        BringCurrent();
         JVector j = impulse;
         Jitter.ApplyImpulse(in j, false);
         Wake();
@@ -211,6 +234,7 @@ internal sealed class PhysicsBody : ITransformWatcher
     /// <summary>Changes angular velocity by the world inverse inertia times the angular impulse.</summary>
     public void ApplyTorqueImpulse(Vector3 impulse)
     {
+        BringCurrent();
         JQuaternion q = Jitter.Orientation;
         JVector local = JVector.ConjugatedTransform(impulse, q);
         JSymmetricMatrix inverseInertia = Jitter.InverseInertia;
@@ -232,6 +256,7 @@ internal sealed class PhysicsBody : ITransformWatcher
     public void SyncFromTransform()
     {
         IsDirty = false;
+        IsDeferred = false;
         Vector3 scale = Transform.LossyScale;
         if (scale != shapeScale)
         {
@@ -270,6 +295,55 @@ internal sealed class PhysicsBody : ITransformWatcher
 
         LastPosition = position;
         LastOrientation = orientation;
+    }
+
+    /// <summary>
+    /// True when a step has no use for this body's new pose: it is not dynamic and not moving by a
+    /// velocity, and every shape on it is a trigger, so Jitter's broad phase makes no contact with
+    /// it. Its size must be current, so a changed scale is synced at once.
+    /// </summary>
+    public bool CanDeferSync()
+    {
+        if (colliders.Count == 0 || Jitter.MotionType == MotionType.Dynamic || Jitter.Velocity != JVector.Zero || Jitter.AngularVelocity != JVector.Zero)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i].Shape is not { IsTrigger: true })
+            {
+                return false;
+            }
+        }
+
+        return Transform.LossyScale == shapeScale;
+    }
+
+    /// <summary>Reads the pose code gave the transform, for the trigger pass, without moving the Jitter body; a new pose gets the colliders tested again.</summary>
+    public void Defer()
+    {
+        JVector position = Transform.Position;
+        JQuaternion orientation = PhysicsMath.ToJitter(Transform.Rotation);
+        bool moved = IsDeferred
+            ? position != PendingPosition || orientation != PendingOrientation
+            : position != Jitter.Position || orientation != Jitter.Orientation;
+        PendingPosition = position;
+        PendingOrientation = orientation;
+        IsDeferred = true;
+        if (moved)
+        {
+            MarkCollidersMoved();
+        }
+    }
+
+    /// <summary>A deferred body is synced before anything changes its shapes or motion, so Jitter never builds on a stale pose.</summary>
+    public void BringCurrent()
+    {
+        if (IsDeferred)
+        {
+            SyncFromTransform();
+        }
     }
 
     /// <summary>Writes the simulated pose to the transform when the step moved the body, without waking the own watcher.</summary>
@@ -312,6 +386,9 @@ internal sealed class PhysicsBody : ITransformWatcher
 
     public void Destroy(JitterWorld world)
     {
+        // an entry left in the dirty list is dropped at the next sync, never synced
+        IsDirty = false;
+        IsDeferred = false;
         Transform.RemoveWatcher(this);
         world.Remove(Jitter);
     }

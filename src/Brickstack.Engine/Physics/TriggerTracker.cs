@@ -63,7 +63,26 @@ internal sealed class TriggerTracker
         }
     }
 
-    /// <summary>Recomputes the pairs of the colliders that changed and notifies what started and ended.</summary>
+    /// <summary>A listener's collider changed: its tree query at the next pass must find every body where its transform is.</summary>
+    public bool AnyListenerChanged()
+    {
+        for (int i = 0; i < changed.Count; i++)
+        {
+            if (changed[i].ListenerIndex >= 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Recomputes the pairs of the colliders that changed and notifies what started and ended. A
+    /// changed collider whose body's sync was deferred is synced only when its box at the
+    /// transform's pose comes near a listener's; one that stays away from all of them has no pair
+    /// anyone hears, and its body stays deferred.
+    /// </summary>
     public void Update(DynamicTree tree)
     {
         if (changed.Count == 0)
@@ -74,7 +93,19 @@ internal sealed class TriggerTracker
         listenerBoxes.Clear();
         for (int i = 0; i < listeners.Count; i++)
         {
-            listenerBoxes.Add(BoxOf(listeners[i].Shape!, BoxMargin));
+            RigidBody body = listeners[i].Shape!.RigidBody;
+            listenerBoxes.Add(BoxOf(listeners[i].Shape!, body.Position, body.Orientation, BoxMargin));
+        }
+
+        // a sync may mark more colliders of the same body; the count is read each time
+        for (int i = 0; i < changed.Count; i++)
+        {
+            Collider collider = changed[i];
+            if (collider.ListenerIndex < 0 && collider.Body is { IsDeferred: true } deferred && collider.Shape is ColliderShape shape
+                && NearAListener(BoxOf(shape, deferred.PendingPosition, deferred.PendingOrientation, 0f)))
+            {
+                deferred.SyncFromTransform();
+            }
         }
 
         tested.Clear();
@@ -90,7 +121,7 @@ internal sealed class TriggerTracker
             {
                 CollectFromTree(tree, shape, i);
             }
-            else if (listeners.Count > 0)
+            else if (listeners.Count > 0 && !collider.Body!.IsDeferred)
             {
                 CollectFromListeners(shape, i);
             }
@@ -195,11 +226,8 @@ internal sealed class TriggerTracker
         pairs.RemoveRange(kept, pairs.Count - kept);
     }
 
-    private static JBoundingBox BoxOf(ColliderShape shape, float margin)
+    private static JBoundingBox BoxOf(ColliderShape shape, JVector position, JQuaternion orientation, float margin)
     {
-        RigidBody body = shape.RigidBody;
-        JVector position = body.Position;
-        JQuaternion orientation = body.Orientation;
         shape.CalculateBoundingBox(in orientation, in position, out JBoundingBox box);
         if (margin > 0f)
         {
@@ -216,10 +244,25 @@ internal sealed class TriggerTracker
     /// <summary>Two colliders that both changed are tested once, from the one that came first.</summary>
     private static bool TestedFromTheOtherSide(Collider far, int index) => far.TriggerRecheck && far.RecheckIndex < index;
 
+    private static JBoundingBox BoxNow(ColliderShape shape) => BoxOf(shape, shape.RigidBody.Position, shape.RigidBody.Orientation, 0f);
+
+    private bool NearAListener(in JBoundingBox box)
+    {
+        for (int i = 0; i < listenerBoxes.Count; i++)
+        {
+            if (!Apart(in box, listenerBoxes[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>A listener's collider: every collider of another object near it may pair with it.</summary>
     private void CollectFromTree(DynamicTree tree, ColliderShape shape, int index)
     {
-        JBoundingBox box = BoxOf(shape, 0f);
+        JBoundingBox box = BoxNow(shape);
         candidates.Clear();
         tree.Query(candidates, in box);
         for (int i = 0; i < candidates.Count; i++)
@@ -234,7 +277,7 @@ internal sealed class TriggerTracker
     /// <summary>A collider no one on its object listens to: only the listeners' colliders can make a pair worth telling.</summary>
     private void CollectFromListeners(ColliderShape shape, int index)
     {
-        JBoundingBox box = BoxOf(shape, 0f);
+        JBoundingBox box = BoxNow(shape);
         for (int i = 0; i < listeners.Count; i++)
         {
             Collider far = listeners[i];

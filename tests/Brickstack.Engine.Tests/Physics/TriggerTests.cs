@@ -28,6 +28,9 @@ public class TriggerTests : IDisposable
         Kinematic,
         Dynamic,
         Character,
+
+        // a carried brick: kinematic and a trigger, so its sync waits until something can see it
+        KinematicTrigger,
     }
 
     public enum Listening
@@ -46,6 +49,9 @@ public class TriggerTests : IDisposable
     [InlineData(Visitor.Kinematic, Listening.Both)]
     [InlineData(Visitor.Dynamic, Listening.Both)]
     [InlineData(Visitor.Character, Listening.Both)]
+    [InlineData(Visitor.KinematicTrigger, Listening.Both)]
+    [InlineData(Visitor.KinematicTrigger, Listening.ZoneOnly)]
+    [InlineData(Visitor.KinematicTrigger, Listening.VisitorOnly)]
     [InlineData(Visitor.StaticMovedByCode, Listening.ZoneOnly)]
     [InlineData(Visitor.Character, Listening.ZoneOnly)]
     [InlineData(Visitor.Dynamic, Listening.ZoneOnly)]
@@ -115,6 +121,29 @@ public class TriggerTests : IDisposable
         box.Transform.Position = new Vector3(9f, 1.5f, 0f);
         loop.Step();
         Assert.Equal(new[] { "enter pad", "leave pad" }, later.Events);
+    }
+
+    /// <summary>
+    /// A silent trigger moved by code keeps its old place in the simulation until something can see
+    /// it; a listener that moves is tested against where such a body really is, not where it was.
+    /// </summary>
+    [Fact]
+    public void AMovingListenerFindsDeferredTriggersWhereTheyAre()
+    {
+        SceneObject brick = MakeVisitor(Visitor.KinematicTrigger, new Vector3(5f, 1f, 0f));
+        brick.Name = "brick";
+        loop.Step();
+        brick.Transform.Position = new Vector3(-5f, 1f, 0f);
+        loop.Step(3);
+
+        // lifted off the ground, which it would touch at the new places
+        zone.Transform.Position = new Vector3(5f, 1.2f, 0f);
+        loop.Step();
+        Assert.Empty(zoneLog.Events);
+
+        zone.Transform.Position = new Vector3(-5f, 1.2f, 0f);
+        loop.Step();
+        Assert.Equal(new[] { "enter brick" }, zoneLog.Events);
     }
 
     public enum Ending
@@ -279,10 +308,11 @@ public class TriggerTests : IDisposable
         }
 
         SceneObject o = PhysicsScene.Box(world, "visitor", position, new Vector3(0.5f));
+        o.GetComponent<BoxCollider>()!.IsTrigger = kind == Visitor.KinematicTrigger;
         if (kind != Visitor.StaticMovedByCode)
         {
             var body = o.AddComponent<Rigidbody>();
-            body.IsKinematic = kind == Visitor.Kinematic;
+            body.IsKinematic = kind is Visitor.Kinematic or Visitor.KinematicTrigger;
             body.Velocity = kind == Visitor.Dynamic ? new Vector3(6f, 0f, 0f) : Vector3.Zero;
         }
 
