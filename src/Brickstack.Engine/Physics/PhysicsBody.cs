@@ -153,11 +153,24 @@ internal sealed class PhysicsBody : ITransformWatcher
         ApplyMotion();
     }
 
-    public void RebuildShape(Collider collider)
+    /// <summary>
+    /// The trigger flag changed: the same shape leaves the body and joins it again, which drops the
+    /// contacts it had (and allocates nothing, unlike building a new one).
+    /// </summary>
+    public void ChangeTriggerFlag(Collider collider)
     {
         BringCurrent();
+        ColliderShape? shape = collider.Shape;
+        if (shape == null)
+        {
+            return;
+        }
+
         DetachShape(collider);
-        AttachShape(collider);
+        shape.IsTrigger = collider.IsTrigger;
+        collider.Shape = shape;
+        Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        Physics.OnShapeAttached(collider);
         ApplyMotion();
     }
 

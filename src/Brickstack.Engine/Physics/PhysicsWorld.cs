@@ -210,8 +210,8 @@ public sealed class PhysicsWorld
 
     internal void OnTriggerFlagChanged(Collider collider)
     {
-        // a new shape drops the contacts the old one had; its pairs are tested again at the next step's pass
-        collider.Body?.RebuildShape(collider);
+        // the shape leaves and rejoins its body, which drops its contacts; its pairs are tested again at the next pass
+        collider.Body?.ChangeTriggerFlag(collider);
     }
 
     /// <summary>The collider moved, appeared or changed shape: its trigger pairs are tested again after the next step.</summary>
