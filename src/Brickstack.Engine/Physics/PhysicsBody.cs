@@ -20,6 +20,7 @@ internal sealed class PhysicsBody : ITransformWatcher
     private readonly List<Collider> colliders = new(1);
     private Vector3 shapeScale;
     private bool writingBack;
+    private bool onlyTriggers;
 
     public PhysicsBody(PhysicsWorld physics, JitterWorld world, SceneObject owner)
     {
@@ -92,6 +93,7 @@ internal sealed class PhysicsBody : ITransformWatcher
             BringCurrent();
             Jitter.Velocity = value;
             Wake();
+            RefreshOnlyTriggers();
         }
     }
 
@@ -103,6 +105,7 @@ internal sealed class PhysicsBody : ITransformWatcher
             BringCurrent();
             Jitter.AngularVelocity = value;
             Wake();
+            RefreshOnlyTriggers();
         }
     }
 
@@ -207,6 +210,8 @@ internal sealed class PhysicsBody : ITransformWatcher
             {
                 ApplyTorqueImpulse(angularImpulse);
             }
+
+            RefreshOnlyTriggers();
         }
     }
 
@@ -234,6 +239,7 @@ internal sealed class PhysicsBody : ITransformWatcher
         }
 
         Physics.SetMover(this, wanted != MotionType.Static);
+        RefreshOnlyTriggers();
     }
 
     public void ApplyImpulse(Vector3 impulse)
@@ -242,6 +248,7 @@ internal sealed class PhysicsBody : ITransformWatcher
         JVector j = impulse;
         Jitter.ApplyImpulse(in j, false);
         Wake();
+        RefreshOnlyTriggers();
     }
 
     /// <summary>Changes angular velocity by the world inverse inertia times the angular impulse.</summary>
@@ -254,6 +261,7 @@ internal sealed class PhysicsBody : ITransformWatcher
         local = JVector.Transform(local, inverseInertia);
         Jitter.AngularVelocity += JVector.Transform(local, q);
         Wake();
+        RefreshOnlyTriggers();
     }
 
     public void RefreshLayer()
@@ -313,29 +321,23 @@ internal sealed class PhysicsBody : ITransformWatcher
     /// <summary>
     /// True when a step has no use for this body's new pose: it is not dynamic and not moving by a
     /// velocity, and every shape on it is a trigger, so Jitter's broad phase makes no contact with
-    /// it. Its size must be current, so a changed scale is synced at once.
+    /// it. Kept up to date by every change to the body's shapes or motion, so the syncs before
+    /// queries and moves only read a flag.
     /// </summary>
-    public bool CanDeferSync()
+    public bool StepNeedsNoPose => onlyTriggers;
+
+    /// <summary>
+    /// Reads the pose code gave the transform, for the trigger pass, without moving the Jitter body;
+    /// a new pose gets the colliders tested again. False, and nothing done, when the scale changed:
+    /// the shapes must be resized, which is a sync.
+    /// </summary>
+    public bool Defer()
     {
-        if (colliders.Count == 0 || Jitter.MotionType == MotionType.Dynamic || Jitter.Velocity != JVector.Zero || Jitter.AngularVelocity != JVector.Zero)
+        if (Transform.LossyScale != shapeScale)
         {
             return false;
         }
 
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            if (colliders[i].Shape is not { IsTrigger: true })
-            {
-                return false;
-            }
-        }
-
-        return Transform.LossyScale == shapeScale;
-    }
-
-    /// <summary>Reads the pose code gave the transform, for the trigger pass, without moving the Jitter body; a new pose gets the colliders tested again.</summary>
-    public void Defer()
-    {
         JVector position = Transform.Position;
         JQuaternion orientation = PhysicsMath.ToJitter(Transform.Rotation);
         bool moved = IsDeferred
@@ -348,6 +350,8 @@ internal sealed class PhysicsBody : ITransformWatcher
         {
             MarkCollidersMoved();
         }
+
+        return true;
     }
 
     /// <summary>A deferred body is synced before anything changes its shapes or motion, so Jitter never builds on a stale pose.</summary>
@@ -404,6 +408,15 @@ internal sealed class PhysicsBody : ITransformWatcher
         IsDeferred = false;
         Transform.RemoveWatcher(this);
         world.Remove(Jitter);
+    }
+
+    private void RefreshOnlyTriggers()
+    {
+        onlyTriggers = colliders.Count > 0 && Jitter.MotionType != MotionType.Dynamic && Jitter.Velocity == JVector.Zero && Jitter.AngularVelocity == JVector.Zero;
+        for (int i = 0; i < colliders.Count && onlyTriggers; i++)
+        {
+            onlyTriggers = colliders[i].Shape is { IsTrigger: true };
+        }
     }
 
     /// <summary>Wakes the body with its sweep against tunnelling back on: a sleeping dynamic body has it off.</summary>

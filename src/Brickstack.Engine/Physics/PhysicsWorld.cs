@@ -363,13 +363,8 @@ public sealed class PhysicsWorld
             {
                 body.IsListed = false;
             }
-            else if ((body.LayerBit & visibleLayers) == 0 && body.CanDeferSync())
+            else if ((body.LayerBit & visibleLayers) == 0 && body.StepNeedsNoPose && (!forStep || body.Defer()))
             {
-                if (forStep)
-                {
-                    body.Defer();
-                }
-
                 dirty[kept++] = body;
             }
             else
