@@ -7,13 +7,16 @@ namespace Brickstack.Bench;
 /// <summary>
 /// A quick pass in one process that prints the frame figures the README keeps as ratios: the frame
 /// of each scene against the Jitter steps inside it (the same bodies in the same frames), its bytes
-/// over a 600-frame window, 10,000 against 100 loose bricks, and a save's time in the frame (median
-/// and 99th percentile of single saves). The encoder against its peers is measured by
+/// over a 600-frame window, 10,000 against 100 loose bricks, and a save's time and bytes in the frame
+/// (median and 99th percentile: one frame between saves, a window's pacing, a coin burst) with the
+/// hand-over to the writer at the next frame's start. The encoder against its peers is measured by
 /// BenchmarkDotNet only (RecordBenchmarks), where tiering and warm-up are handled properly.
 /// </summary>
 public static class Figures
 {
     private const int Window = 600;
+    private const int SaveSamples = 400;
+    private const int SaveBurst = 10;
 
     /// <summary>Frames of the long autoplay run: past a level's end and the scene's reload.</summary>
     private const int LongRun = 12_000;
@@ -115,22 +118,54 @@ public static class Figures
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds / steps;
     }
 
+    // A save's time and bytes in the frame, and the hand-over to the writer at the next frame's start.
     private static void Saves(TextWriter output)
+    {
+        SaveCost frameApart = MeasureSaves(saves: 1, pauseMs: 0);
+        Write(output, $"save in the frame, one frame between saves: {frameApart}");
+
+        // a window's frame pacing: the main thread waits for the display between frames, and so does the writer
+        SaveCost paced = MeasureSaves(saves: 1, pauseMs: 8);
+        Write(output, $"save in the frame, a frame and an 8 ms pause between saves: {paced}");
+
+        SaveCost burst = MeasureSaves(SaveBurst, pauseMs: 0);
+        Write(output, $"coin burst, {SaveBurst} saves in one frame (times for the burst): {burst}");
+    }
+
+    private static SaveCost MeasureSaves(int saves, int pauseMs)
     {
         GameRun run = GameRun.Start(BenchScene.Idle);
         Loader loader = run.World.FindActive<Loader>() ?? throw new InvalidOperationException("the game scene has no loader");
-        var times = new double[400];
+        SaveWriter writer = SaveWriter.Of(run.World);
+        SaveWarmUp.Run(run, loader);
+        var times = new double[SaveSamples];
+        var handOvers = new double[SaveSamples];
+        long bytes = 0;
         for (int i = 0; i < times.Length; i++)
         {
-            loader.gameData.IncreaseMoney(1);
+            long before = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
-            loader.Save();
+            for (int s = 0; s < saves; s++)
+            {
+                loader.gameData.IncreaseMoney(1);
+                loader.Save();
+            }
+
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            if (pauseMs > 0)
+            {
+                Thread.Sleep(pauseMs);
+            }
+
+            // what the next frame's input phase does first: the writer takes the saves (the frame's own call then finds nothing new)
+            start = Stopwatch.GetTimestamp();
+            writer.OnInputPhase();
+            handOvers[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             run.Frame();
         }
 
-        Array.Sort(times);
-        Write(output, $"save in the frame: median {times[times.Length / 2]:0.000} ms, p99 {Percentile(times, 99):0.000} ms");
+        return new SaveCost(Percentile(times, 50), Percentile(times, 99), Percentile(handOvers, 50), Percentile(handOvers, 99), bytes / (double)(times.Length * saves));
     }
 
     private static double Percentile(double[] values, int percentile)
@@ -142,6 +177,12 @@ public static class Figures
     }
 
     private static void Write(TextWriter output, string text) => output.WriteLine(text);
+
+    private readonly record struct SaveCost(double MedianMs, double P99Ms, double HandOverMedianMs, double HandOverP99Ms, double BytesPerSave)
+    {
+        public override string ToString() =>
+            $"median {MedianMs:0.000} ms, p99 {P99Ms:0.000} ms, {BytesPerSave:0} B per save (the counters' and upgrade rows' texts); the hand-over at the next frame's start: median {HandOverMedianMs:0.000} ms, p99 {HandOverP99Ms:0.000} ms";
+    }
 
     private readonly record struct FrameCost(double MeanMs, double P99Ms, double SimulationMs, long Bytes, int AllocatingFrames, long Saves);
 }

@@ -79,6 +79,11 @@ internal sealed class Lifecycle
         c.Order = ++nextOrder;
         c.Hooks = HookTable.For(c.GetType());
         SceneObject o = c.SceneObject;
+        if (c is ITriggerReceiver)
+        {
+            world.Physics.OnReceiverAdded(o);
+        }
+
         if (o.ActiveInHierarchy && !IsBatching)
         {
             Create(c);
@@ -360,6 +365,12 @@ internal sealed class Lifecycle
         if (c.IsCreated)
         {
             Call(c, Hook.Destroyed);
+        }
+
+        // a destroy hook may have torn this component down already
+        if (!c.IsDestroyed && c is ITriggerReceiver)
+        {
+            world.Physics.OnReceiverRemoved(c.SceneObject);
         }
 
         c.IsDestroyed = true;

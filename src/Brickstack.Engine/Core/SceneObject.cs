@@ -65,6 +65,9 @@ public sealed class SceneObject
     /// <summary>The object has been active at least once (its components have been created).</summary>
     internal bool WasEverActive { get; set; }
 
+    /// <summary>Live components that implement <see cref="ITriggerReceiver"/>: only pairs with a listener on one side are tracked.</summary>
+    internal int TriggerReceiverCount { get; set; }
+
     public override string ToString() => Name;
 
     public void SetActive(bool value)

@@ -53,6 +53,9 @@ public abstract class Collider : Component
     /// <summary>Its place in the pass's list of changed colliders, so a pair of two changed ones is tested once.</summary>
     internal int RecheckIndex { get; set; }
 
+    /// <summary>Its place in the trigger tracker's list of colliders whose objects have a receiver; -1 when not in it.</summary>
+    internal int ListenerIndex { get; set; } = -1;
+
     /// <summary>Builds the base shape at the object's lossy scale, centred on the origin.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
 

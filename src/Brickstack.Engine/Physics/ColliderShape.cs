@@ -20,7 +20,8 @@ internal sealed class ColliderShape : TransformedShape
 
     public Collider Collider { get; }
 
-    public bool IsTrigger { get; }
+    /// <summary>Changed only while the shape is off its body, so Jitter never holds a contact the new flag would forbid.</summary>
+    public bool IsTrigger { get; set; }
 
     public int LayerBit { get; set; }
 }

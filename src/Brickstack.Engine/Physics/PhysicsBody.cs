@@ -20,6 +20,7 @@ internal sealed class PhysicsBody : ITransformWatcher
     private readonly List<Collider> colliders = new(1);
     private Vector3 shapeScale;
     private bool writingBack;
+    private bool onlyTriggers;
 
     public PhysicsBody(PhysicsWorld physics, JitterWorld world, SceneObject owner)
     {
@@ -50,8 +51,19 @@ internal sealed class PhysicsBody : ITransformWatcher
 
     public bool IsEmpty => colliders.Count == 0 && Rigidbody == null;
 
-    /// <summary>Waiting in the world's dirty list for a sync from its transform.</summary>
+    /// <summary>Moved by code since its last sync: Jitter's pose is behind the transform's.</summary>
     public bool IsDirty { get; set; }
+
+    /// <summary>In the world's dirty list (which may keep a deferred body over several steps).</summary>
+    public bool IsListed { get; set; }
+
+    /// <summary>Dirty, and its new pose was read for the trigger pass without moving the Jitter body (<see cref="Defer"/>).</summary>
+    public bool IsDeferred { get; private set; }
+
+    /// <summary>The pose of a deferred body, as its transform had it at the last step.</summary>
+    public JVector PendingPosition { get; private set; }
+
+    public JQuaternion PendingOrientation { get; private set; }
 
     /// <summary>Orders write-backs by when bodies became movers.</summary>
     public static readonly Comparison<PhysicsBody> ByMoverOrder = static (a, b) => a.MoverOrder.CompareTo(b.MoverOrder);
@@ -70,13 +82,18 @@ internal sealed class PhysicsBody : ITransformWatcher
 
     public JQuaternion LastOrientation { get; private set; }
 
+    /// <summary>The layer bit of the object, which queries filter on.</summary>
+    public int LayerBit => 1 << Object.Layer;
+
     public Vector3 Velocity
     {
         get => Jitter.Velocity;
         set
         {
+            BringCurrent();
             Jitter.Velocity = value;
             Wake();
+            RefreshOnlyTriggers();
         }
     }
 
@@ -85,8 +102,10 @@ internal sealed class PhysicsBody : ITransformWatcher
         get => Jitter.AngularVelocity;
         set
         {
+            BringCurrent();
             Jitter.AngularVelocity = value;
             Wake();
+            RefreshOnlyTriggers();
         }
     }
 
@@ -121,6 +140,7 @@ internal sealed class PhysicsBody : ITransformWatcher
 
     public void AddCollider(Collider collider)
     {
+        BringCurrent();
         colliders.Add(collider);
         collider.Body = this;
         AttachShape(collider);
@@ -129,28 +149,45 @@ internal sealed class PhysicsBody : ITransformWatcher
 
     public void RemoveCollider(Collider collider)
     {
+        BringCurrent();
         DetachShape(collider);
         colliders.Remove(collider);
         collider.Body = null;
         ApplyMotion();
     }
 
-    public void RebuildShape(Collider collider)
+    /// <summary>
+    /// The trigger flag changed: the same shape leaves the body and joins it again, which drops the
+    /// contacts it had (and allocates nothing, unlike building a new one).
+    /// </summary>
+    public void ChangeTriggerFlag(Collider collider)
     {
+        BringCurrent();
+        ColliderShape? shape = collider.Shape;
+        if (shape == null)
+        {
+            return;
+        }
+
         DetachShape(collider);
-        AttachShape(collider);
+        shape.IsTrigger = collider.IsTrigger;
+        collider.Shape = shape;
+        Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        Physics.OnShapeAttached(collider);
         ApplyMotion();
     }
 
     /// <summary>A new size or centre: the shape keeps its place in Jitter and only its extents change, so resizing allocates nothing.</summary>
     public void ResizeShape(Collider collider)
     {
+        BringCurrent();
         ResizeInPlace(collider);
         ApplyMotion();
     }
 
     public void SetRigidbody(Rigidbody? rigidbody)
     {
+        BringCurrent();
         if (Rigidbody != null)
         {
             Rigidbody.StoreMotion(Jitter.Velocity, Jitter.AngularVelocity);
@@ -173,12 +210,15 @@ internal sealed class PhysicsBody : ITransformWatcher
             {
                 ApplyTorqueImpulse(angularImpulse);
             }
+
+            RefreshOnlyTriggers();
         }
     }
 
     /// <summary>Brings Jitter's motion type, mass and gravity in line with the components.</summary>
     public void ApplyMotion()
     {
+        BringCurrent();
         MotionType wanted = DesiredMotion;
         if (Jitter.MotionType != wanted)
         {
@@ -199,24 +239,29 @@ internal sealed class PhysicsBody : ITransformWatcher
         }
 
         Physics.SetMover(this, wanted != MotionType.Static);
+        RefreshOnlyTriggers();
     }
 
     public void ApplyImpulse(Vector3 impulse)
     {
+        BringCurrent();
         JVector j = impulse;
         Jitter.ApplyImpulse(in j, false);
         Wake();
+        RefreshOnlyTriggers();
     }
 
     /// <summary>Changes angular velocity by the world inverse inertia times the angular impulse.</summary>
     public void ApplyTorqueImpulse(Vector3 impulse)
     {
+        BringCurrent();
         JQuaternion q = Jitter.Orientation;
         JVector local = JVector.ConjugatedTransform(impulse, q);
         JSymmetricMatrix inverseInertia = Jitter.InverseInertia;
         local = JVector.Transform(local, inverseInertia);
         Jitter.AngularVelocity += JVector.Transform(local, q);
         Wake();
+        RefreshOnlyTriggers();
     }
 
     public void RefreshLayer()
@@ -232,6 +277,7 @@ internal sealed class PhysicsBody : ITransformWatcher
     public void SyncFromTransform()
     {
         IsDirty = false;
+        IsDeferred = false;
         Vector3 scale = Transform.LossyScale;
         if (scale != shapeScale)
         {
@@ -270,6 +316,51 @@ internal sealed class PhysicsBody : ITransformWatcher
 
         LastPosition = position;
         LastOrientation = orientation;
+    }
+
+    /// <summary>
+    /// True when a step has no use for this body's new pose: it is not dynamic and not moving by a
+    /// velocity, and every shape on it is a trigger, so Jitter's broad phase makes no contact with
+    /// it. Kept up to date by every change to the body's shapes or motion, so the syncs before
+    /// queries and moves only read a flag.
+    /// </summary>
+    public bool StepNeedsNoPose => onlyTriggers;
+
+    /// <summary>
+    /// Reads the pose code gave the transform, for the trigger pass, without moving the Jitter body;
+    /// a new pose gets the colliders tested again. False, and nothing done, when the scale changed:
+    /// the shapes must be resized, which is a sync.
+    /// </summary>
+    public bool Defer()
+    {
+        if (Transform.LossyScale != shapeScale)
+        {
+            return false;
+        }
+
+        JVector position = Transform.Position;
+        JQuaternion orientation = PhysicsMath.ToJitter(Transform.Rotation);
+        bool moved = IsDeferred
+            ? position != PendingPosition || orientation != PendingOrientation
+            : position != Jitter.Position || orientation != Jitter.Orientation;
+        PendingPosition = position;
+        PendingOrientation = orientation;
+        IsDeferred = true;
+        if (moved)
+        {
+            MarkCollidersMoved();
+        }
+
+        return true;
+    }
+
+    /// <summary>A deferred body is synced before anything changes its shapes or motion, so Jitter never builds on a stale pose.</summary>
+    public void BringCurrent()
+    {
+        if (IsDeferred)
+        {
+            SyncFromTransform();
+        }
     }
 
     /// <summary>Writes the simulated pose to the transform when the step moved the body, without waking the own watcher.</summary>
@@ -312,8 +403,20 @@ internal sealed class PhysicsBody : ITransformWatcher
 
     public void Destroy(JitterWorld world)
     {
+        // an entry left in the dirty list is dropped at the next sync, never synced
+        IsDirty = false;
+        IsDeferred = false;
         Transform.RemoveWatcher(this);
         world.Remove(Jitter);
+    }
+
+    private void RefreshOnlyTriggers()
+    {
+        onlyTriggers = colliders.Count > 0 && Jitter.MotionType != MotionType.Dynamic && Jitter.Velocity == JVector.Zero && Jitter.AngularVelocity == JVector.Zero;
+        for (int i = 0; i < colliders.Count && onlyTriggers; i++)
+        {
+            onlyTriggers = colliders[i].Shape is { IsTrigger: true };
+        }
     }
 
     /// <summary>Wakes the body with its sweep against tunnelling back on: a sleeping dynamic body has it off.</summary>
@@ -331,7 +434,7 @@ internal sealed class PhysicsBody : ITransformWatcher
         var shape = new ColliderShape(collider, collider.CreateShape(shapeScale), collider.Center * shapeScale);
         collider.Shape = shape;
         Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
-        Physics.MarkTriggerRecheck(collider);
+        Physics.OnShapeAttached(collider);
     }
 
     private void ResizeInPlace(Collider collider)
@@ -356,6 +459,18 @@ internal sealed class PhysicsBody : ITransformWatcher
         Physics.MarkTriggerRecheck(collider);
     }
 
+    /// <summary>The object gained its first trigger receiver or lost its last one.</summary>
+    public void OnHearingChanged()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i].Shape != null)
+            {
+                Physics.OnHearingChanged(colliders[i]);
+            }
+        }
+    }
+
     private void MarkCollidersMoved()
     {
         for (int i = 0; i < colliders.Count; i++)
@@ -370,6 +485,7 @@ internal sealed class PhysicsBody : ITransformWatcher
         {
             Jitter.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
             collider.Shape = null;
+            Physics.OnShapeDetached(collider);
         }
     }
 }

@@ -63,7 +63,7 @@ public sealed class PhysicsWorld
             return 0;
         }
 
-        SyncTransforms();
+        SyncTransforms(mask.Value);
         return queries.OverlapSphere(jitter.DynamicTree, center, radius, mask.Value, results);
     }
 
@@ -94,8 +94,8 @@ public sealed class PhysicsWorld
             return false;
         }
 
-        SyncTransforms();
         int layers = (mask ?? Layers.DefaultRaycastMask).Value;
+        SyncTransforms(layers);
         return queries.Raycast(jitter.DynamicTree, ray.Origin, ray.Direction, maxDistance, layers, out hit);
     }
 
@@ -123,7 +123,7 @@ public sealed class PhysicsWorld
         int steps = 0;
         while (accumulator >= FixedStepSeconds - StepTolerance && steps < MaxStepsPerFrame)
         {
-            SyncTransforms();
+            SyncForStep();
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             jitter.Step(FixedStepSeconds, false);
             SimulationTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
@@ -131,6 +131,12 @@ public sealed class PhysicsWorld
             steps++;
             StepCount++;
             WriteBackMoved();
+
+            // a listener that changed queries the tree, which must then hold every deferred body where it really is
+            if (triggers.AnyListenerChanged())
+            {
+                SyncDeferred();
+            }
 
             triggers.Update(jitter.DynamicTree);
         }
@@ -204,24 +210,69 @@ public sealed class PhysicsWorld
 
     internal void OnTriggerFlagChanged(Collider collider)
     {
-        // a new shape drops the contacts the old one had; its pairs are tested again at the next step's pass
-        collider.Body?.RebuildShape(collider);
+        // the shape leaves and rejoins its body, which drops its contacts; its pairs are tested again at the next pass
+        collider.Body?.ChangeTriggerFlag(collider);
     }
 
     /// <summary>The collider moved, appeared or changed shape: its trigger pairs are tested again after the next step.</summary>
     internal void MarkTriggerRecheck(Collider collider) => triggers.MarkChanged(collider);
 
+    /// <summary>The collider has a shape in the tree (new, rebuilt, or its object's hearing changed): its pairs are tested again at the next pass.</summary>
+    internal void OnShapeAttached(Collider collider)
+    {
+        triggers.SetListening(collider, collider.SceneObject.TriggerReceiverCount > 0);
+        triggers.MarkChanged(collider);
+    }
+
+    internal void OnShapeDetached(Collider collider) => triggers.SetListening(collider, false);
+
+    /// <summary>A live collider's object gained its first receiver or lost its last: a pair no one hears any more ends silently now.</summary>
+    internal void OnHearingChanged(Collider collider)
+    {
+        if (collider.SceneObject.TriggerReceiverCount == 0)
+        {
+            triggers.DropUnheard(collider);
+        }
+
+        OnShapeAttached(collider);
+    }
+
+    /// <summary>A component that hears trigger transitions joined the object (a copy's or one added at run time).</summary>
+    internal void OnReceiverAdded(SceneObject obj)
+    {
+        obj.TriggerReceiverCount++;
+        if (obj.TriggerReceiverCount == 1)
+        {
+            RetestHearing(obj);
+        }
+    }
+
+    internal void OnReceiverRemoved(SceneObject obj)
+    {
+        obj.TriggerReceiverCount--;
+        if (obj.TriggerReceiverCount == 0)
+        {
+            RetestHearing(obj);
+        }
+    }
+
     internal bool MoveCharacter(CharacterController controller, Vector3 displacement)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        SyncTransforms();
+
+        // the capsule stops at solid colliders only, so bodies that are only triggers may stay deferred
+        SyncTransforms(0);
         return motor.Move(jitter!.DynamicTree, controller, displacement);
     }
 
     internal void MarkDirty(PhysicsBody body)
     {
         body.IsDirty = true;
-        dirty.Add(body);
+        if (!body.IsListed)
+        {
+            body.IsListed = true;
+            dirty.Add(body);
+        }
     }
 
     internal void SetMover(PhysicsBody body, bool mover)
@@ -284,14 +335,58 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Moves every body whose transform code moved since the last sync.</summary>
-    internal void SyncTransforms()
+    internal void SyncTransforms() => SyncTransforms(~0);
+
+    /// <summary>
+    /// Moves the bodies whose transforms code moved, except those that are only triggers and lie
+    /// on none of <paramref name="visibleLayers"/>: no contact needs them, and the query about to
+    /// run cannot see them.
+    /// </summary>
+    private void SyncTransforms(int visibleLayers) => SyncDirty(visibleLayers, false);
+
+    /// <summary>
+    /// Before a step: moves the bodies whose new pose the step needs. A body that is only triggers
+    /// stays where Jitter had it, its new pose read for the trigger pass; a query or trigger test
+    /// that can see it syncs it first. On a carried stack that spares Jitter's position setter
+    /// (bounds, tree and contact upkeep) for every brick on every step.
+    /// </summary>
+    private void SyncForStep() => SyncDirty(0, true);
+
+    private void SyncDirty(int visibleLayers, bool forStep)
+    {
+        // a sync never dirties another body, yet the count is read each time so the list could grow safely
+        int kept = 0;
+        for (int i = 0; i < dirty.Count; i++)
+        {
+            PhysicsBody body = dirty[i];
+            if (!body.IsDirty)
+            {
+                body.IsListed = false;
+            }
+            else if ((body.LayerBit & visibleLayers) == 0 && body.StepNeedsNoPose && (!forStep || body.Defer()))
+            {
+                dirty[kept++] = body;
+            }
+            else
+            {
+                body.SyncFromTransform();
+                body.IsListed = false;
+            }
+        }
+
+        dirty.RemoveRange(kept, dirty.Count - kept);
+    }
+
+    /// <summary>Syncs every deferred body, so the tree holds each where its transform is.</summary>
+    private void SyncDeferred()
     {
         for (int i = 0; i < dirty.Count; i++)
         {
-            dirty[i].SyncFromTransform();
+            if (dirty[i].IsDeferred)
+            {
+                dirty[i].SyncFromTransform();
+            }
         }
-
-        dirty.Clear();
     }
 
     /// <summary>Gives back the simulation's unmanaged memory; the owning world calls it when it is disposed.</summary>
@@ -312,6 +407,15 @@ public sealed class PhysicsWorld
         if (!(radius >= 0f) || float.IsInfinity(radius))
         {
             throw new ArgumentOutOfRangeException(nameof(radius), radius, "A query sphere's radius is a finite value of 0 or more.");
+        }
+    }
+
+    /// <summary>The object's pairs become audible or silent: its live colliders are tested again at the next pass.</summary>
+    private void RetestHearing(SceneObject obj)
+    {
+        if (!disposed && bodies.TryGetValue(obj, out PhysicsBody? body))
+        {
+            body.OnHearingChanged();
         }
     }
 
@@ -336,11 +440,6 @@ public sealed class PhysicsWorld
         }
 
         SetMover(body, false);
-        if (body.IsDirty)
-        {
-            body.IsDirty = false;
-            dirty.Remove(body);
-        }
 
         bodies.Remove(body.Object);
         body.Destroy(jitter!);

@@ -5,5 +5,5 @@ public sealed class DiskSaveFiles : ISaveFileLayer
 {
     public static readonly DiskSaveFiles Instance = new();
 
-    public void WriteReplacing(string path, byte[] bytes) => SaveFiles.WriteReplacing(path, bytes);
+    public void WriteReplacing(string path, ReadOnlySpan<byte> bytes) => SaveFiles.WriteReplacing(path, bytes);
 }

@@ -4,5 +4,5 @@ namespace Brickstack.Game.State;
 public interface ISaveFileLayer
 {
     /// <summary>Replaces the file at <paramref name="path"/> whole with <paramref name="bytes"/>, or throws and leaves it as it was.</summary>
-    void WriteReplacing(string path, byte[] bytes);
+    void WriteReplacing(string path, ReadOnlySpan<byte> bytes);
 }

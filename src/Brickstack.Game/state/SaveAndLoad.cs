@@ -30,6 +30,12 @@ public sealed class SaveAndLoad
     private readonly EngineContext context;
     private readonly SaveWriter? writer;
 
+    // the path last built, and the name and directory it was built from: a save on every coin
+    // should not build and check the same path again
+    private string? pathName;
+    private string? pathDirectory;
+    private string pathBuilt = string.Empty;
+
     public SaveAndLoad(EngineContext context)
         : this(context, DefaultFileName)
     {
@@ -51,20 +57,39 @@ public sealed class SaveAndLoad
     }
 
     /// <summary>The full path of the file this object reads and writes.</summary>
-    public string FilePath => SaveFiles.PathOf(context.Storage.DataDirectory, fileName);
+    public string FilePath
+    {
+        get
+        {
+            string directory = context.Storage.DataDirectory;
+            if (!string.Equals(fileName, pathName, StringComparison.Ordinal) || !string.Equals(directory, pathDirectory, StringComparison.Ordinal))
+            {
+                // checked before it is kept: a refused name throws on every use, as it always did
+                pathBuilt = SaveFiles.PathOf(directory, fileName);
+                pathName = fileName;
+                pathDirectory = directory;
+            }
+
+            return pathBuilt;
+        }
+    }
 
     /// <summary>Writes <paramref name="saveData"/> to the file of <see cref="fileName"/> (queued with a writer); an encoding failure leaves the file untouched.</summary>
     public void Save(object saveData)
     {
         string path = FilePath;
-        byte[] bytes = ObjectToByteArray(saveData);
         if (writer != null)
         {
-            writer.Enqueue(path, bytes);
+            // the writer copies the stream out of the encoder's buffer: a save allocates nothing
+            ObjectStreamEncoder.Encode(saveData, (writer, path), static (bytes, to) =>
+            {
+                to.writer.Enqueue(to.path, bytes);
+                return 0;
+            });
         }
         else
         {
-            SaveFiles.WriteReplacing(path, bytes);
+            SaveFiles.WriteReplacing(path, ObjectToByteArray(saveData));
         }
     }
 

@@ -47,7 +47,7 @@ internal static class SaveFiles
     /// over the old file, so an interrupted or failed save leaves the previous file whole. Errors reach
     /// the caller; the temporary file is removed on failure.
     /// </summary>
-    public static void WriteReplacing(string path, byte[] bytes)
+    public static void WriteReplacing(string path, ReadOnlySpan<byte> bytes)
     {
         string temporary = path + ".tmp";
         try

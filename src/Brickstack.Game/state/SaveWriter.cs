@@ -1,35 +1,63 @@
+using System.Diagnostics;
+using System.Numerics;
 using Brickstack.Engine;
 
 namespace Brickstack.Game.State;
 
 /// <summary>
-/// Writes save files on a thread of its own, so a save costs the frame only its encoding. Writes
-/// go out in the order they were asked for; a save of the file that is already last in line
-/// replaces that entry's bytes instead of queueing a second write. A failed write stays first in
-/// line and holds the writes behind it until the next save (or <see cref="Close"/>) retries it, so
-/// the order on disk is kept through failures. Each distinct failure is logged once as an error,
-/// and <see cref="Failure"/> tells the player's notice why progress is not reaching the disk.
-/// The frame pays for the encoding only; the write, its flush to disk and the move run here.
+/// Writes save files on a thread of its own, so a save costs the frame only its encoding and a
+/// copy into a queued buffer. Writes go out in the order they were asked for; a save of the file
+/// that is already last in line replaces that entry's bytes instead of queueing a second write. A
+/// failed write stays first in line and holds the writes behind it until the next save (or
+/// <see cref="Close"/>) retries it, so the order on disk is kept through failures. Each distinct
+/// failure is logged once as an error, and <see cref="Failure"/> tells the player's notice why
+/// progress is not reaching the disk.
 /// </summary>
 /// <remarks>
+/// <para>
+/// A save in the frame neither allocates nor waits: the bytes are copied into the buffer of a
+/// queue entry the writer reuses once its write is done, and the main thread never wakes the
+/// writer inside a save. A writer that is still busy takes the new entry when its write ends; one
+/// that wrote within the last <see cref="Linger"/> looks at the queue every
+/// <see cref="PollInterval"/> by itself, so while coins and purchases follow one another the frame
+/// pays no wake-up at all; one that has slept longer is woken at the start of the next frame
+/// (<see cref="OnInputPhase"/>), once for all the saves of the frame before.
+/// </para>
+/// <para>
 /// One writer serves every save file of a world; the game's setup installs it (<see cref="Install"/>)
-/// and <see cref="Of"/> finds it. Loads ask
-/// <see cref="TryGetPending"/> first, so a file read back before its write went out gives what was
-/// last saved, not the older bytes on disk.
+/// and <see cref="Of"/> finds it. Loads ask <see cref="TryGetPending"/> first, so a file read back
+/// before its write went out gives what was last saved, not the older bytes on disk.
+/// </para>
 /// </remarks>
 public sealed class SaveWriter : IFrameHook
 {
     /// <summary>How long <see cref="Close"/> waits for the last writes before it gives up on them.</summary>
     public static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(10);
 
+    /// <summary>How long after a write the idle thread keeps looking for the next one by itself.</summary>
+    public static readonly TimeSpan DefaultLinger = TimeSpan.FromSeconds(3);
+
+    /// <summary>How often a lingering thread looks at the queue: about a frame, so a save waits no longer than the wake-up would have.</summary>
+    public static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(15);
+
+    // room for a fresh game record (1331 bytes) and some growth in the first buffer
+    private const int MinimumBuffer = 2048;
+
     private readonly ISaveFileLayer files;
     private readonly DebugLog log;
     private readonly bool background;
     private readonly object gate = new();
     private readonly List<PendingWrite> queue = new();
+
+    // entries whose write went out, buffers and all, for the next saves
+    private readonly Stack<PendingWrite> spare = new();
     private readonly HashSet<string> logged = new(StringComparer.Ordinal);
     private Thread? thread;
     private bool writing;
+
+    // the thread waits for a pulse; a busy or lingering one finds new entries by itself
+    private bool asleep;
+    private long lastWriteTicks;
     private bool stalled;
     private bool closed;
     private SaveFailure? failure;
@@ -46,6 +74,9 @@ public sealed class SaveWriter : IFrameHook
         this.log = log;
         this.background = background;
     }
+
+    /// <summary>How long after its last write the thread looks for new writes by itself before it sleeps until woken; set before the first save.</summary>
+    public TimeSpan Linger { get; init; } = DefaultLinger;
 
     /// <summary>Why the last write failed; none once a write succeeds again. Read on the main thread.</summary>
     public SaveFailure? Failure { get; private set; }
@@ -99,9 +130,12 @@ public sealed class SaveWriter : IFrameHook
         world.OnDisposed(() => writer.Close());
     }
 
-    /// <summary>Queues <paramref name="bytes"/> as the new content of <paramref name="path"/> and lets a held write try again.</summary>
+    /// <summary>
+    /// Queues a copy of <paramref name="bytes"/> as the new content of <paramref name="path"/> and
+    /// lets a held write try again. A background writer starts on it at the next frame at the latest.
+    /// </summary>
     /// <exception cref="InvalidOperationException">The writer was closed: the game is shutting down.</exception>
-    public void Enqueue(string path, byte[] bytes)
+    public void Enqueue(string path, ReadOnlySpan<byte> bytes)
     {
         lock (gate)
         {
@@ -114,21 +148,25 @@ public sealed class SaveWriter : IFrameHook
             bool lastInFlight = last == 0 && writing;
             if (last >= 0 && !lastInFlight && string.Equals(queue[last].Path, path, StringComparison.Ordinal))
             {
-                queue[last] = new PendingWrite(path, bytes);
+                queue[last].Hold(path, bytes);
             }
             else
             {
-                queue.Add(new PendingWrite(path, bytes));
+                PendingWrite entry = spare.Count > 0 ? spare.Pop() : new PendingWrite();
+                entry.Hold(path, bytes);
+                queue.Add(entry);
             }
 
             stalled = false;
-            Monitor.PulseAll(gate);
         }
 
-        Run();
+        if (!background)
+        {
+            WriteInline();
+        }
     }
 
-    /// <summary>The bytes last asked for <paramref name="path"/> while they have not reached the disk.</summary>
+    /// <summary>A copy of the bytes last asked for <paramref name="path"/> while they have not reached the disk.</summary>
     public bool TryGetPending(string path, out byte[] bytes)
     {
         lock (gate)
@@ -137,7 +175,7 @@ public sealed class SaveWriter : IFrameHook
             {
                 if (string.Equals(queue[i].Path, path, StringComparison.Ordinal))
                 {
-                    bytes = queue[i].Bytes;
+                    bytes = queue[i].Bytes.ToArray();
                     return true;
                 }
             }
@@ -153,6 +191,7 @@ public sealed class SaveWriter : IFrameHook
         DateTime deadline = DateTime.UtcNow + timeout;
         lock (gate)
         {
+            Wake();
             while (queue.Count > 0 && !stalled)
             {
                 TimeSpan left = deadline - DateTime.UtcNow;
@@ -180,10 +219,13 @@ public sealed class SaveWriter : IFrameHook
             }
 
             stalled = false;
-            Monitor.PulseAll(gate);
         }
 
-        Run();
+        if (!background)
+        {
+            WriteInline();
+        }
+
         bool done = WaitUntilIdle(CloseTimeout);
         Thread? running;
         int left;
@@ -205,13 +247,17 @@ public sealed class SaveWriter : IFrameHook
         return done;
     }
 
-    /// <summary>Brings the writer's outcome to the main thread at the start of each frame: one error line per distinct failure.</summary>
+    /// <summary>
+    /// At the start of each frame: hands the last frame's saves to the writer thread (waking it
+    /// if it waits) and brings the writer's outcome to the main thread: one error line per distinct failure.
+    /// </summary>
     public void OnInputPhase()
     {
         SaveFailure? now;
         SaveFailure? missed;
         lock (gate)
         {
+            Wake();
             now = failure;
             missed = unseen;
             unseen = null;
@@ -225,27 +271,30 @@ public sealed class SaveWriter : IFrameHook
         Failure = now;
     }
 
-    // Starts the thread once there is something to write; an inline writer does the queued writes here and now.
-    private void Run()
+    // Under the gate: lets the thread see what is queued, starting it the first time.
+    private void Wake()
     {
-        if (!background)
+        if (!background || closed || queue.Count == 0 || stalled)
         {
-            while (TryWriteNext(wait: false))
-            {
-            }
-
             return;
         }
 
-        lock (gate)
+        if (thread == null)
         {
-            if (thread != null || queue.Count == 0)
-            {
-                return;
-            }
-
             thread = new Thread(WriteLoop) { IsBackground = true, Name = "Save writer" };
             thread.Start();
+        }
+        else if (asleep)
+        {
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    // A writer without a thread does the queued writes here and now.
+    private void WriteInline()
+    {
+        while (TryWriteNext(wait: false))
+        {
         }
     }
 
@@ -269,7 +318,16 @@ public sealed class SaveWriter : IFrameHook
                     return false;
                 }
 
+                if (Stopwatch.GetElapsedTime(lastWriteTicks) < Linger)
+                {
+                    // a pulse still wakes it early (closing, waiting for idle)
+                    Monitor.Wait(gate, PollInterval);
+                    continue;
+                }
+
+                asleep = true;
                 Monitor.Wait(gate);
+                asleep = false;
             }
 
             next = queue[0];
@@ -279,6 +337,7 @@ public sealed class SaveWriter : IFrameHook
         Exception? error = null;
         try
         {
+            // the entry is first in line and in flight: no save touches its buffer until it is done
             files.WriteReplacing(next.Path, next.Bytes);
         }
         catch (Exception e)
@@ -289,9 +348,11 @@ public sealed class SaveWriter : IFrameHook
         lock (gate)
         {
             writing = false;
+            lastWriteTicks = Stopwatch.GetTimestamp();
             if (error == null)
             {
                 queue.RemoveAt(0);
+                spare.Push(next);
                 failure = null;
             }
             else
@@ -312,5 +373,26 @@ public sealed class SaveWriter : IFrameHook
         return true;
     }
 
-    private readonly record struct PendingWrite(string Path, byte[] Bytes);
+    // One queued write; its buffer only grows, so steady saves copy into memory they already have.
+    private sealed class PendingWrite
+    {
+        private byte[] buffer = Array.Empty<byte>();
+        private int length;
+
+        public string Path { get; private set; } = string.Empty;
+
+        public ReadOnlySpan<byte> Bytes => buffer.AsSpan(0, length);
+
+        public void Hold(string path, ReadOnlySpan<byte> bytes)
+        {
+            if (buffer.Length < bytes.Length)
+            {
+                buffer = new byte[Math.Max(MinimumBuffer, (int)BitOperations.RoundUpToPowerOf2((uint)bytes.Length))];
+            }
+
+            bytes.CopyTo(buffer);
+            length = bytes.Length;
+            Path = path;
+        }
+    }
 }

@@ -28,17 +28,43 @@ public class TriggerTests : IDisposable
         Kinematic,
         Dynamic,
         Character,
+
+        // a carried brick: kinematic and a trigger, so its sync waits until something can see it
+        KinematicTrigger,
     }
 
+    public enum Listening
+    {
+        Both,
+        ZoneOnly,
+        VisitorOnly,
+    }
+
+    /// <summary>
+    /// Whichever side has the receiver, it hears the crossing: a listener's collider looks for
+    /// every collider near it, any other collider is tested against the listeners only.
+    /// </summary>
     [Theory]
-    [InlineData(Visitor.StaticMovedByCode)]
-    [InlineData(Visitor.Kinematic)]
-    [InlineData(Visitor.Dynamic)]
-    [InlineData(Visitor.Character)]
-    public void EnterAndLeaveAreDeliveredOnceToBothObjects(Visitor kind)
+    [InlineData(Visitor.StaticMovedByCode, Listening.Both)]
+    [InlineData(Visitor.Kinematic, Listening.Both)]
+    [InlineData(Visitor.Dynamic, Listening.Both)]
+    [InlineData(Visitor.Character, Listening.Both)]
+    [InlineData(Visitor.KinematicTrigger, Listening.Both)]
+    [InlineData(Visitor.KinematicTrigger, Listening.ZoneOnly)]
+    [InlineData(Visitor.KinematicTrigger, Listening.VisitorOnly)]
+    [InlineData(Visitor.StaticMovedByCode, Listening.ZoneOnly)]
+    [InlineData(Visitor.Character, Listening.ZoneOnly)]
+    [InlineData(Visitor.Dynamic, Listening.ZoneOnly)]
+    [InlineData(Visitor.StaticMovedByCode, Listening.VisitorOnly)]
+    [InlineData(Visitor.Character, Listening.VisitorOnly)]
+    public void EnterAndLeaveAreDeliveredOnceToBothObjects(Visitor kind, Listening listening)
     {
         SceneObject visitor = MakeVisitor(kind, new Vector3(-4f, 0.5f, 0f));
-        var visitorLog = visitor.AddComponent<TriggerLog>();
+        var visitorLog = listening == Listening.ZoneOnly ? null : visitor.AddComponent<TriggerLog>();
+        if (listening == Listening.VisitorOnly)
+        {
+            world.Destroy(zoneLog);
+        }
 
         // cross the zone along x at 6 units per second
         for (int frame = 0; frame < 90; frame++)
@@ -47,8 +73,77 @@ public class TriggerTests : IDisposable
             loop.Step();
         }
 
-        Assert.Equal(new[] { "enter visitor", "leave visitor" }, zoneLog.Events);
-        Assert.Equal(new[] { "enter zone", "leave zone" }, visitorLog.Events);
+        if (listening != Listening.VisitorOnly)
+        {
+            Assert.Equal(new[] { "enter visitor", "leave visitor" }, zoneLog.Events);
+        }
+
+        if (visitorLog != null)
+        {
+            Assert.Equal(new[] { "enter zone", "leave zone" }, visitorLog.Events);
+        }
+    }
+
+    /// <summary>
+    /// A pair is tracked while one of its objects has a receiver. A receiver that gives an object
+    /// its first hearing learns at the next pass what the object already overlaps; once the last
+    /// one is gone the pair is dropped silently, and a later receiver hears an enter again.
+    /// </summary>
+    [Fact]
+    public void ReceiversAddedAtRunTimeHearWhatTheirObjectAlreadyOverlaps()
+    {
+        // a silent trigger in the air and a silent box inside it; later a copy of the box, made inside
+        SceneObject pad = PhysicsScene.Box(world, "pad", new Vector3(6f, 1.5f, 0f), new Vector3(2f, 1f, 2f));
+        pad.GetComponent<BoxCollider>()!.IsTrigger = true;
+        SceneObject box = PhysicsScene.Box(world, "box", new Vector3(6f, 1.5f, 0f), new Vector3(0.5f));
+        loop.Step(3);
+
+        var padLog = pad.AddComponent<TriggerLog>();
+        loop.Step();
+        Assert.Equal(new[] { "enter box" }, padLog.Events);
+
+        var boxLog = box.AddComponent<TriggerLog>();
+        SceneObject copy = world.Instantiate(box, new Vector3(6.5f, 1.5f, 0.5f), Quaternion.Identity);
+        loop.Step();
+        Assert.Empty(boxLog.Events);
+        Assert.Equal(new[] { "enter pad" }, copy.GetComponent<TriggerLog>()!.Events);
+
+        // the pad's receiver goes; the box still listens, so its pair stays and nobody hears a change
+        world.Destroy(padLog);
+        loop.Step();
+        Assert.Empty(boxLog.Events);
+
+        // the box's goes too: nobody listens any more; a new receiver hears the overlap afresh
+        world.Destroy(boxLog);
+        loop.Step();
+        var later = box.AddComponent<TriggerLog>();
+        loop.Step();
+        box.Transform.Position = new Vector3(9f, 1.5f, 0f);
+        loop.Step();
+        Assert.Equal(new[] { "enter pad", "leave pad" }, later.Events);
+    }
+
+    /// <summary>
+    /// A silent trigger moved by code keeps its old place in the simulation until something can see
+    /// it; a listener that moves is tested against where such a body really is, not where it was.
+    /// </summary>
+    [Fact]
+    public void AMovingListenerFindsDeferredTriggersWhereTheyAre()
+    {
+        SceneObject brick = MakeVisitor(Visitor.KinematicTrigger, new Vector3(5f, 1f, 0f));
+        brick.Name = "brick";
+        loop.Step();
+        brick.Transform.Position = new Vector3(-5f, 1f, 0f);
+        loop.Step(3);
+
+        // lifted off the ground, which it would touch at the new places
+        zone.Transform.Position = new Vector3(5f, 1.2f, 0f);
+        loop.Step();
+        Assert.Empty(zoneLog.Events);
+
+        zone.Transform.Position = new Vector3(-5f, 1.2f, 0f);
+        loop.Step();
+        Assert.Equal(new[] { "enter brick" }, zoneLog.Events);
     }
 
     public enum Ending
@@ -213,10 +308,11 @@ public class TriggerTests : IDisposable
         }
 
         SceneObject o = PhysicsScene.Box(world, "visitor", position, new Vector3(0.5f));
+        o.GetComponent<BoxCollider>()!.IsTrigger = kind == Visitor.KinematicTrigger;
         if (kind != Visitor.StaticMovedByCode)
         {
             var body = o.AddComponent<Rigidbody>();
-            body.IsKinematic = kind == Visitor.Kinematic;
+            body.IsKinematic = kind is Visitor.Kinematic or Visitor.KinematicTrigger;
             body.Velocity = kind == Visitor.Dynamic ? new Vector3(6f, 0f, 0f) : Vector3.Zero;
         }
 

@@ -50,7 +50,7 @@ public sealed class RecordingFiles : ISaveFileLayer
         Failing = false;
     }
 
-    public void WriteReplacing(string path, byte[] bytes)
+    public void WriteReplacing(string path, ReadOnlySpan<byte> bytes)
     {
         lock (gate)
         {
@@ -61,7 +61,7 @@ public sealed class RecordingFiles : ISaveFileLayer
             }
 
             DiskSaveFiles.Instance.WriteReplacing(path, bytes);
-            written.Add((Path.GetFileName(path), bytes));
+            written.Add((Path.GetFileName(path), bytes.ToArray()));
         }
     }
 }

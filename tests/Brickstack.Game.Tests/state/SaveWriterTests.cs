@@ -32,6 +32,7 @@ public sealed class SaveWriterTests : IDisposable
         string b = storage.PathOf("B");
 
         writer.Enqueue(a, Bytes(1));
+        writer.OnInputPhase();
         Assert.True(files.Started.Wait(Patience), "the first write never began");
 
         // the first write is held inside the file layer: the rest queue up behind it
@@ -112,6 +113,7 @@ public sealed class SaveWriterTests : IDisposable
 
         first.SetMoney(80);
         saves.Save(first);
+        writer.OnInputPhase();
         Assert.True(files.Started.Wait(Patience));
 
         Assert.Equal(80, saves.Load().GetMoney());
@@ -119,6 +121,58 @@ public sealed class SaveWriterTests : IDisposable
         files.Release.Set();
         Assert.True(writer.Close());
         Assert.Equal(80, storage.Saves().Load().GetMoney());
+    }
+
+    // a thread that wrote lately looks for new saves by itself; one asleep is woken at the next frame
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void An_idle_writer_takes_the_saves_of_a_frame_by_itself_or_at_the_next_frame(bool lingering, bool nextFrame)
+    {
+        var files = new RecordingFiles();
+        var writer = new SaveWriter(files, Log) { Linger = lingering ? TimeSpan.FromMinutes(1) : TimeSpan.Zero };
+        string a = storage.PathOf("A");
+        string b = storage.PathOf("B");
+
+        // the first frame starts the thread; after its write it waits for the next frame's saves
+        writer.Enqueue(a, Bytes(1));
+        writer.OnInputPhase();
+        Assert.True(SpinWait.SpinUntil(() => writer.Pending == 0, Patience), "the first save was never written");
+        Thread.Sleep(20); // time for the thread to go back to waiting
+
+        writer.Enqueue(a, Bytes(2));
+        writer.Enqueue(b, Bytes(3));
+        writer.Enqueue(b, Bytes(4));
+        if (nextFrame)
+        {
+            writer.OnInputPhase();
+        }
+
+        Assert.True(SpinWait.SpinUntil(() => writer.Pending == 0, Patience), "the waiting writer never took the saves");
+
+        // a lingering thread may take B's first save before the second replaces it: only the order is fixed
+        var written = files.Written.Select(w => (w.File, (int)w.Bytes[0])).ToArray();
+        Assert.Equal(new[] { ("A.bytes", 1), ("A.bytes", 2) }, written[..2]);
+        Assert.Equal(("B.bytes", 4), written[^1]);
+        Assert.True(writer.Close());
+    }
+
+    [Fact]
+    public void Each_write_holds_exactly_the_bytes_of_its_save_though_buffers_are_reused()
+    {
+        var files = new RecordingFiles();
+        var writer = new SaveWriter(files, Log, background: false);
+        string a = storage.PathOf("A");
+        var caller = new byte[300];
+        Array.Fill(caller, (byte)7);
+
+        writer.Enqueue(a, caller);
+        Array.Fill(caller, (byte)8);
+        writer.Enqueue(a, caller.AsSpan(0, 3));
+        writer.Enqueue(a, Bytes(9));
+
+        Assert.Equal(new[] { (300, 7), (3, 8), (2, 9) }, files.Written.Select(w => (w.Bytes.Length, (int)w.Bytes[^1])));
+        Assert.Equal(Bytes(9), File.ReadAllBytes(a));
     }
 
     private static byte[] Bytes(byte value) => new[] { value, value };
@@ -143,7 +197,7 @@ public sealed class SaveWriterTests : IDisposable
             }
         }
 
-        public void WriteReplacing(string path, byte[] bytes)
+        public void WriteReplacing(string path, ReadOnlySpan<byte> bytes)
         {
             Started.Set();
             Release.Wait(Patience);

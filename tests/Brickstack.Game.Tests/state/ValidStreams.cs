@@ -16,6 +16,7 @@ internal static class ValidStreams
         yield return ("counter moves on repeated references", FreshWith(g => g.OpenSkin("gold")), GoldSkin());
         yield return ("a repeated request keeps the counter", FreshWith(g => { g.equipedTransport = g.equipedSkin; g.OpenSkin("gold"); }), GoldSkinSharedTransport());
         yield return ("the same skin twice", FreshWith(g => g.OpenSkin("default")), DefaultSkinTwice());
+        yield return ("names past plain short text", FreshWith(g => { g.OpenSkin(AccentedName); g.OpenSkin(LongName); }), AccentedAndLongSkins());
         yield return ("300 collections", FreshWith(g => AddCollections(g, 300)), Collections(300, 512, b => b.Byte(13, 212)));
         yield return ("513 collections", FreshWith(g => AddCollections(g, 513)), Collections(513, 1024, b => b.Byte(14).Int(511)));
     }
@@ -89,6 +90,23 @@ internal static class ValidStreams
             .IntArray(8, 0, 0, 0, 0)
             .StringArray(9, 0)
             .StringArray(10, 4).Ref(6).Str(13, "forklift").Str(14, "gold").Null()
+            .End().ToArray();
+
+    // Two UTF-8 bytes for each accented letter; a name of 130 letters takes two bytes for its length.
+    private const string AccentedName = "Épée dorée";
+    private static readonly string LongName = new('x', 130);
+
+    private static byte[] AccentedAndLongSkins() =>
+        new StreamBytes()
+            .Header().LibraryRecord().GameDataClass()
+            .Ints(5, 0, 1, 1).Ref(3).Ref(4).Ref(5).Str(6, "default").Str(7, "forklift").Int(0).Ref(8).Byte(1)
+            .IntListClass(3).Ref(9).Ints(4, 4)
+            .StringListClass(4).Ref(10).Ints(0, 0)
+            .ClassWithId(5, 4).Ref(11).Ints(4, 4)
+            .ClassWithId(8, 4).Ref(10).Ints(0, 0)
+            .IntArray(9, 0, 0, 0, 0)
+            .StringArray(10, 0)
+            .StringArray(11, 4).Ref(6).Ref(7).Str(15, AccentedName).Str(16, LongName)
             .End().ToArray();
 
     // The literal is the very object already in the list, so it is written as a reference.

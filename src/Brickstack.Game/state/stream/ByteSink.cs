@@ -5,8 +5,8 @@ using System.Text;
 namespace Brickstack.Game.State.ObjectStream;
 
 /// <summary>
-/// Little-endian writer over a pooled buffer. The only copy made is the exact-length result of
-/// <see cref="ToArray"/>; <see cref="Clear"/> starts over in the same buffer, which goes back to the
+/// Little-endian writer over a pooled buffer. What was written is read in place
+/// (<see cref="Written"/>); <see cref="Clear"/> starts over in the same buffer, which goes back to the
 /// pool on <see cref="Dispose"/>.
 /// </summary>
 internal sealed class ByteSink : IDisposable
@@ -36,6 +36,11 @@ internal sealed class ByteSink : IDisposable
     /// <summary>UTF-8 byte count as a 7-bit variable-length integer (low bits first), then the bytes.</summary>
     public void WriteLengthPrefixedString(string text)
     {
+        if (text.Length < 0x80 && TryWriteShortAscii(text))
+        {
+            return;
+        }
+
         int count = Utf8.GetByteCount(text);
         uint rest = (uint)count;
         while (rest >= 0x80)
@@ -49,7 +54,27 @@ internal sealed class ByteSink : IDisposable
         length += count;
     }
 
-    public byte[] ToArray() => buffer.AsSpan(0, length).ToArray();
+    // The game's own strings are short and plain: a loop of a few instructions writes them, where the
+    // platform's transcoder runs through far more code for a handful of characters. False, with
+    // nothing counted as written, at the first character past plain text.
+    private bool TryWriteShortAscii(string text)
+    {
+        Span<byte> target = Reserve(text.Length + 1);
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (c >= 0x80)
+            {
+                return false;
+            }
+
+            target[i + 1] = (byte)c;
+        }
+
+        target[0] = (byte)text.Length;
+        length += text.Length + 1;
+        return true;
+    }
 
     /// <summary>Forgets what was written and keeps the buffer for the next stream.</summary>
     public void Clear() => length = 0;

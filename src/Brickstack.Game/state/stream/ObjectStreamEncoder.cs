@@ -7,9 +7,10 @@ namespace Brickstack.Game.State.ObjectStream;
 /// reference identity, so shared objects are written once and referred to elsewhere.
 /// </summary>
 /// <remarks>
-/// Saves happen on every coin, so a save allocates nothing but its result: each thread keeps one
-/// encoder (buffer, numbering table and queue) for the next stream, and the class records, which
-/// are the same in every stream but for their object number, are encoded once.
+/// Saves happen on every coin, so encoding allocates nothing but the result asked for (and nothing
+/// at all when the stream is handed on as a span): each thread keeps one encoder (buffer, numbering
+/// table and queue) for the next stream, and the class records, which are the same in every stream
+/// but for their object number, are encoded once.
 /// </remarks>
 internal sealed class ObjectStreamEncoder
 {
@@ -40,7 +41,14 @@ internal sealed class ObjectStreamEncoder
         this.sink = sink;
     }
 
-    public static byte[] Encode(object root)
+    /// <summary>The stream of <paramref name="root"/> as an array of its own.</summary>
+    public static byte[] Encode(object root) => Encode(root, 0, static (bytes, _) => bytes.ToArray());
+
+    /// <summary>
+    /// Encodes <paramref name="root"/> into the thread's reused buffer and hands the stream to
+    /// <paramref name="consume"/>, which must copy what it keeps: the bytes are only valid during the call.
+    /// </summary>
+    public static TResult Encode<TState, TResult>(object root, TState state, StreamConsumer<TState, TResult> consume)
     {
         ArgumentNullException.ThrowIfNull(root);
         if (root is not GameData && root is not CollectionSaveData)
@@ -54,7 +62,7 @@ internal sealed class ObjectStreamEncoder
         try
         {
             encoder.Write(root);
-            return encoder.sink.ToArray();
+            return consume(encoder.sink.Written, state);
         }
         finally
         {
