@@ -27,7 +27,8 @@ public sealed class AutoplayPlanner
     private int decisions;
 
     // what the scene holds, gathered into kept lists so a decision allocates nothing
-    private readonly List<Brick> allBricks = new(Reserved);
+    private readonly List<Bricks> parts = new(Reserved);
+    private readonly List<Brick> childBricks = new();
     private readonly List<Pack> allPacks = new(Reserved);
     private readonly List<Game.Collecting.Money> allCoins = new(Reserved);
 
@@ -199,19 +200,47 @@ public sealed class AutoplayPlanner
 
     private SceneObject? FindCollectButton() => Scene.FindByName("Collect button");
 
+    /// <summary>
+    /// The laid-out bricks: active bricks on the collectable layer, directly under a part, in the
+    /// play area. Only the active parts' children are looked at (the level's templates hold far
+    /// more bricks, all inactive); the result keeps the world's creation order, so the nearest of
+    /// two equally near bricks is the same one as ever.
+    /// </summary>
     private void FindFreeBricks()
     {
         bricks.Clear();
-        Scene.FindAllActive(allBricks);
-        foreach (Brick b in allBricks)
+        Scene.FindAllActive(parts);
+        for (int p = 0; p < parts.Count; p++)
         {
-            SceneObject o = b.SceneObject;
-            if (o.Layer == GameLayers.Collectable && o.GetComponent<Pack>() == null && o.GetComponent<Collider>() is { Enabled: true }
-                && !Mathf.VectorEquals(b.openPosition, Vector3.Zero) && InPlayArea(o.Transform.Position) && o.Transform.Parent?.SceneObject.GetComponent<Bricks>() != null)
+            SceneObject part = parts[p].SceneObject;
+            if (part.GetComponent<Bricks>() != parts[p])
             {
-                bricks.Add(b);
+                // a second part component on the same object: its children are walked once
+                continue;
+            }
+
+            Transform t = part.Transform;
+            for (int i = 0; i < t.ChildCount; i++)
+            {
+                SceneObject o = t.GetChild(i).SceneObject;
+                if (o.ActiveInHierarchy && o.Layer == GameLayers.Collectable && o.GetComponent<Pack>() == null
+                    && o.GetComponent<Collider>() is { Enabled: true } && InPlayArea(o.Transform.Position))
+                {
+                    o.GetComponents(childBricks);
+                    for (int k = 0; k < childBricks.Count; k++)
+                    {
+                        if (!Mathf.VectorEquals(childBricks[k].openPosition, Vector3.Zero))
+                        {
+                            bricks.Add(childBricks[k]);
+                        }
+                    }
+
+                    childBricks.Clear();
+                }
             }
         }
+
+        Scene.SortInCreationOrder(bricks);
     }
 
     private void FindOpenPacks()

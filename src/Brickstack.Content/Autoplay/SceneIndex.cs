@@ -76,6 +76,32 @@ public sealed class SceneIndex
         }
     }
 
+    /// <summary>
+    /// Puts <paramref name="items"/> in the order the world's searches give them: by their
+    /// objects' creation, then by place on the object. Components never asked for by type, or
+    /// filed after the last look, go last.
+    /// </summary>
+    public void SortInCreationOrder<T>(List<T> items)
+        where T : Component
+    {
+        KindList<T> kind = KindOf<T>();
+
+        // insertion sort: a handful of items, mostly in order already, and nothing allocated
+        for (int i = 1; i < items.Count; i++)
+        {
+            T item = items[i];
+            long rank = kind.RankOf(item);
+            int j = i - 1;
+            while (j >= 0 && kind.RankOf(items[j]) > rank)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+
+            items[j + 1] = item;
+        }
+    }
+
     /// <summary>The first live object with the name, active or not, or none (as <see cref="World.FindByName"/>).</summary>
     public SceneObject? FindByName(string name)
     {
@@ -204,12 +230,15 @@ public sealed class SceneIndex
     }
 
     private List<T> Kind<T>()
+        where T : Component => KindOf<T>().Items;
+
+    private KindList<T> KindOf<T>()
         where T : Component
     {
         CatchUp();
         if (kinds.TryGetValue(typeof(T), out IKind? kind))
         {
-            return ((KindList<T>)kind).Items;
+            return (KindList<T>)kind;
         }
 
         // a new question: file the objects seen so far under it once, later ones as they come
@@ -222,7 +251,7 @@ public sealed class SceneIndex
 
         kinds.Add(typeof(T), made);
         kindList.Add(made);
-        return made.Items;
+        return made;
     }
 
     private List<SceneObject> Filed(Dictionary<string, List<SceneObject>> byKey, string key, bool tagged)
@@ -250,12 +279,42 @@ public sealed class SceneIndex
     private sealed class KindList<T> : IKind
         where T : Component
     {
+        // each component's place in filing order, which is the world's creation order
+        private readonly Dictionary<T, long> ranks = new(ReferenceEqualityComparer.Instance);
+        private long next;
+
         public List<T> Items { get; } = new();
 
-        public void Collect(SceneObject o) => o.GetComponents(Items);
+        public void Collect(SceneObject o)
+        {
+            int from = Items.Count;
+            o.GetComponents(Items);
+            for (int i = from; i < Items.Count; i++)
+            {
+                ranks[Items[i]] = next++;
+            }
+        }
 
-        public void Clear() => Items.Clear();
+        public long RankOf(T item) => ranks.TryGetValue(item, out long rank) ? rank : long.MaxValue;
 
-        public void DropGone() => Items.RemoveAll(c => !c.Exists);
+        public void Clear()
+        {
+            Items.Clear();
+            ranks.Clear();
+            next = 0;
+        }
+
+        public void DropGone()
+        {
+            for (int i = 0; i < Items.Count; i++)
+            {
+                if (!Items[i].Exists)
+                {
+                    ranks.Remove(Items[i]);
+                }
+            }
+
+            Items.RemoveAll(c => !c.Exists);
+        }
     }
 }

@@ -71,6 +71,9 @@ public sealed class SceneIndexTests
             var found = new List<Marker>();
             index.FindAllActive(found);
             Assert.Equal(world.FindAllActive<Marker>(), found);
+            found.Reverse();
+            index.SortInCreationOrder(found);
+            Assert.Equal(world.FindAllActive<Marker>(), found);
             Assert.Same(world.FindWithTag("Player"), index.FindWithTag("Player"));
             foreach (string name in Names)
             {
