@@ -15,6 +15,9 @@ public static class Figures
 {
     private const int Window = 600;
 
+    /// <summary>Frames of the long autoplay run: past a level's end and the scene's reload.</summary>
+    private const int LongRun = 12_000;
+
     public static int Run(TextWriter output)
     {
         var line = new List<string>();
@@ -25,6 +28,8 @@ public static class Figures
             double bare = MeasureBareSteps(run, Window);
             Write(output, $"{scene,-9} frame {frame.MeanMs:0.000} ms (p99 {frame.P99Ms:0.000}), its Jitter steps {frame.SimulationMs:0.000} ms, frame / its steps {frame.MeanMs / frame.SimulationMs:0.00}x; bare steps after it {bare:0.000} ms; {frame.Bytes} B in {Window} frames, {frame.AllocatingFrames} of them allocating, {frame.Saves} saves");
         }
+
+        Write(output, QuietWindows(GameRun.Start(BenchScene.Autoplay), LongRun));
 
         FrameCost few = MeasureFrames(GameRun.Start(BenchScene.Idle, 100), Window);
         FrameCost many = MeasureFrames(GameRun.Start(BenchScene.Idle, 10_000), Window);
@@ -56,6 +61,47 @@ public static class Figures
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         double simulationMs = (run.World.Physics.SimulationTicks - simulation) * 1000.0 / Stopwatch.Frequency / frames;
         return new FrameCost(times.Average(), Percentile(times, 99), simulationMs, bytes, allocatingFrames, run.Saves - saves);
+    }
+
+    /// <summary>
+    /// Plays the autoplay on and counts, over every 600-frame window of the run, the frames that
+    /// allocated nothing: the best window's count (600 when some window of play allocates 0 B) and
+    /// how many windows are wholly free of allocation.
+    /// </summary>
+    private static string QuietWindows(GameRun run, int frames)
+    {
+        var allocating = new bool[frames];
+        long total = 0;
+        int allocatingFrames = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            run.Frame();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            total += bytes;
+            allocating[i] = bytes != 0;
+            allocatingFrames += bytes != 0 ? 1 : 0;
+        }
+
+        int inWindow = 0;
+        int best = 0;
+        int quietWindows = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            inWindow += allocating[i] ? 1 : 0;
+            if (i >= Window)
+            {
+                inWindow -= allocating[i - Window] ? 1 : 0;
+            }
+
+            if (i >= Window - 1)
+            {
+                best = Math.Max(best, Window - inWindow);
+                quietWindows += inWindow == 0 ? 1 : 0;
+            }
+        }
+
+        return $"autoplay over {frames} frames: {total} B in {allocatingFrames} allocating frames; best {Window}-frame window {best} of {Window} frames at 0 B; {quietWindows} of {frames - Window + 1} windows allocate 0 B";
     }
 
     private static double MeasureBareSteps(GameRun run, int steps)

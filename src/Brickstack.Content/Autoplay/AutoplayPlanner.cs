@@ -15,19 +15,22 @@ namespace Brickstack.Content.Autoplay;
 /// </summary>
 public sealed class AutoplayPlanner
 {
+    // room for a large model's bricks and a level's packs and coins, so the first busy scene grows nothing
+    private const int Reserved = 512;
+
     private readonly World world;
-    private readonly List<Brick> bricks = new();
-    private readonly List<Pack> packs = new();
-    private readonly List<Game.Collecting.Money> coins = new();
+    private readonly List<Brick> bricks = new(Reserved);
+    private readonly List<Pack> packs = new(Reserved);
+    private readonly List<Game.Collecting.Money> coins = new(Reserved);
     private readonly StoreShopper shopper;
     private readonly StickerAutoplay stickers;
     private readonly TutorialAutoplay tutorial;
     private int decisions;
 
     // what the scene holds, gathered into kept lists so a decision allocates nothing
-    private readonly List<Brick> allBricks = new();
-    private readonly List<Pack> allPacks = new();
-    private readonly List<Game.Collecting.Money> allCoins = new();
+    private readonly List<Brick> allBricks = new(Reserved);
+    private readonly List<Pack> allPacks = new(Reserved);
+    private readonly List<Game.Collecting.Money> allCoins = new(Reserved);
 
     public AutoplayPlanner(World world)
     {

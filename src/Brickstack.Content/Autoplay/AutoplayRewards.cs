@@ -11,6 +11,7 @@ namespace Brickstack.Content.Autoplay;
 public sealed class AutoplayRewards
 {
     private readonly World world;
+    private readonly List<Button> found = new();
     private ChestController? chest;
     private int chestOpenedSeen;
 
@@ -58,15 +59,31 @@ public sealed class AutoplayRewards
         }
     }
 
-    // only while the prompt is up
-    private static Button? ButtonIn(SceneObject panel, string name)
+    // the prompt's active subtree, parent before children, into a kept list: a decision allocates nothing
+    private Button? ButtonIn(SceneObject panel, string name)
     {
-        List<Button> buttons = panel.GetComponentsInChildren<Button>();
-        for (int i = 0; i < buttons.Count; i++)
+        if (!panel.ActiveInHierarchy)
         {
-            if (buttons[i].Name == name && buttons[i].Interactable)
+            return null;
+        }
+
+        found.Clear();
+        panel.GetComponents(found);
+        for (int i = 0; i < found.Count; i++)
+        {
+            if (found[i].Name == name && found[i].Interactable)
             {
-                return buttons[i];
+                return found[i];
+            }
+        }
+
+        Transform t = panel.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            SceneObject child = t.GetChild(i).SceneObject;
+            if (child.ActiveSelf && ButtonIn(child, name) is { } button)
+            {
+                return button;
             }
         }
 

@@ -5,36 +5,47 @@ namespace Brickstack.Desktop.Hosting;
 /// <summary>
 /// Tells whether a window can be opened. On Linux and the BSDs the drawing library's window layer
 /// talks to an X server and crashes the process when it cannot reach one, so the display is opened
-/// once here first; elsewhere a desktop is always there.
+/// here first; elsewhere a desktop is always there. The connection is kept until the window has its
+/// own: an X server with no client left resets itself, and a window opened during that reset waits
+/// for it (under Xvfb about 40 ms of the start).
 /// </summary>
-public static partial class DisplayProbe
+public sealed partial class DisplayProbe : IDisposable
 {
-    public static bool HasDisplay()
+    private IntPtr display;
+
+    private DisplayProbe(IntPtr display) => this.display = display;
+
+    /// <summary>A held connection to the display, or none when no window can be opened.</summary>
+    public static DisplayProbe? Open()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
-            return true;
+            return new DisplayProbe(IntPtr.Zero);
         }
 
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            return false;
+            return null;
         }
 
         try
         {
             IntPtr display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-            {
-                return false;
-            }
-
-            _ = XCloseDisplay(display);
-            return true;
+            return display == IntPtr.Zero ? null : new DisplayProbe(display);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return false;
+            return null;
+        }
+    }
+
+    /// <summary>Closes the held connection; the window, once open, keeps the server from resetting.</summary>
+    public void Dispose()
+    {
+        if (display != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(display);
+            display = IntPtr.Zero;
         }
     }
 

@@ -27,6 +27,40 @@ public static class GameWorld
         }
     }
 
+    /// <summary>
+    /// Runs the world's first frame on a screen of the given size, with no input yet, unless the game is
+    /// already done; true when it ran. A frame that fails still lets the game finish its saves, and the
+    /// world is disposed before the failure goes on to the caller.
+    /// </summary>
+    public static bool RunFirstFrame(World world, IGameSetup setup, int width, int height, float seconds)
+    {
+        try
+        {
+            if (setup.IsFinished(world))
+            {
+                return false;
+            }
+
+            world.Screen.Width = width;
+            world.Screen.Height = height;
+            world.Frame(seconds);
+            return true;
+        }
+        catch
+        {
+            try
+            {
+                Close(world, setup);
+            }
+            finally
+            {
+                world.Dispose();
+            }
+
+            throw;
+        }
+    }
+
     /// <summary>The end of a run, however it ends: buffered analytics events are written and the game finishes its saves.</summary>
     public static void Close(World world, IGameSetup setup)
     {

@@ -4,20 +4,34 @@ using System.Text;
 
 namespace Brickstack.Desktop.Hosting;
 
-/// <summary>When each start-up step ended, in milliseconds from process start, for the <c>--stats</c> line.</summary>
+/// <summary>
+/// When each start-up step ended, in milliseconds from process start, for the <c>--stats</c> line.
+/// Workers mark their own steps, so marks are taken under a lock and printed in the order they happened.
+/// </summary>
 public sealed class StartupTimeline
 {
     private readonly DateTime processStart = Process.GetCurrentProcess().StartTime;
     private readonly List<(string Step, double Ms)> marks = new();
 
-    public void Mark(string step) => marks.Add((step, (DateTime.Now - processStart).TotalMilliseconds));
+    public void Mark(string step)
+    {
+        double ms = (DateTime.Now - processStart).TotalMilliseconds;
+        lock (marks)
+        {
+            marks.Add((step, ms));
+        }
+    }
 
     public override string ToString()
     {
         var b = new StringBuilder("start-up (ms from process start):");
-        foreach (var (step, ms) in marks)
+        lock (marks)
         {
-            b.Append(CultureInfo.InvariantCulture, $" {step} {ms:0},");
+            // stable, so two steps ending in the same instant keep the order they were marked in
+            foreach (var (step, ms) in marks.OrderBy(m => m.Ms))
+            {
+                b.Append(CultureInfo.InvariantCulture, $" {step} {ms:0},");
+            }
         }
 
         b.Length--;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime;
 using Brickstack.Desktop.Audio;
 using Brickstack.Desktop.Input;
 using Brickstack.Desktop.Overlays;
@@ -36,41 +37,56 @@ public sealed class WindowHost : IDisposable
     private readonly FrameStats stats = new();
     private readonly FramePacer pacer = new(60);
     private readonly StartupTimeline startup;
+    private readonly bool firstFrameRan;
 
-    private WindowHost(IGameSetup setup, LaunchOptions options, EngineContext context, Task<World> building, Task<FontAtlas?> font, StartupTimeline startup)
+    private WindowHost(IGameSetup setup, LaunchOptions options, EngineContext context, StartupWork start)
     {
         this.setup = setup;
         this.options = options;
-        this.startup = startup;
-        audio = RaylibAudioOutput.TryOpen();
-        startup.Mark("audio");
-        scene = new SceneRenderer();
-        startup.Mark("renderer");
-        text = new TextPainter(font.GetAwaiter().GetResult());
-        ui = new UiRenderer(text, uiTextures);
-        painter = new OverlayPainter(text);
-        startup.Mark("font");
-        world = building.GetAwaiter().GetResult();
+        startup = start.Timeline;
+        try
+        {
+            scene = new SceneRenderer();
+            startup.Mark("renderer");
+            text = new TextPainter(start.Font.GetAwaiter().GetResult());
+            ui = new UiRenderer(text, uiTextures);
+            painter = new OverlayPainter(text);
+            startup.Mark("font");
+            audio = start.Audio.GetAwaiter().GetResult();
+            (world, firstFrameRan) = start.Building.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            // the world may have run its first frame already: it still finishes its saves
+            start.DisposeWhenDone(setup);
+            throw;
+        }
+
+        // what the first scene and its first frame asked to play starts now that the device is here
+        start.Held.Release(audio);
         context.AudioListener.Output = audio;
         startup.Mark("game");
     }
 
     public static int Run(IGameSetup setup, LaunchOptions options, EngineContext context)
     {
-        if (!DisplayProbe.HasDisplay())
+        DisplayProbe? display = DisplayProbe.Open();
+        if (display == null)
         {
             Console.Error.WriteLine(NoDisplay);
             return 1;
         }
 
-        // the game's data and first scene are built while the window, the sound device and the renderer start;
-        // the world touches no drawing and no sound until the host runs its first frame
-        Task<World> building = Task.Run(() => GameWorld.Create(setup, options, context, new SystemLinkOpener(context.Log)));
-        Task<FontAtlas?> font = Task.Run(TextPainter.PrepareAtlas);
-        _ = Task.Run(() => JitWarmup.Run(new[] { typeof(World).Assembly, typeof(Brickstack.Game.State.Loader).Assembly, setup.GetType().Assembly, typeof(WindowHost).Assembly, typeof(Jitter2.World).Assembly }));
+        // what the last start here compiled just in time is compiled ahead on a spare core this time; the
+        // record is rewritten at exit (a start that found no display keeps the last one), and one that is
+        // missing or unusable is only not used
+        ProfileOptimization.SetProfileRoot(context.Storage.DataDirectory);
+        ProfileOptimization.StartProfile(StartupProfileFile);
 
-        // the drawing library's own start-up chatter stays out of the way unless something fails
+        // the drawing library's own start-up chatter (the sound device's included) stays out of the way unless something fails
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var start = new StartupWork(setup, options, context, StartWidth, StartHeight, HeadlessFrameSeconds);
+
         // multisampling costs about a third of a frame under a software renderer; see docs/desktop.md
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (options.Antialias ?? DefaultAntialias)
@@ -79,16 +95,16 @@ public sealed class WindowHost : IDisposable
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(540, 960, "Brickstack");
+        Raylib.InitWindow(StartWidth, StartHeight, "Brickstack");
+        display.Dispose();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(NoDisplay);
-            DisposeWhenBuilt(building);
+            start.DisposeWhenDone(setup);
             return 1;
         }
 
-        var startup = new StartupTimeline();
-        startup.Mark("window");
+        start.Timeline.Mark("window");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
@@ -97,19 +113,13 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTargetFPS(0);
         try
         {
-            using var host = new WindowHost(setup, options, context, building, font, startup);
+            using var host = new WindowHost(setup, options, context, start);
             return host.Loop();
         }
         finally
         {
             Raylib.CloseWindow();
         }
-    }
-
-    private static void DisposeWhenBuilt(Task<World> building)
-    {
-        // the build's own error (a bad data file) still reaches the caller; a world that was made is given back
-        building.GetAwaiter().GetResult().Dispose();
     }
 
     public void Dispose()
@@ -123,7 +133,16 @@ public sealed class WindowHost : IDisposable
         text.Dispose();
     }
 
+    /// <summary>The autoplay's frame time in a window, and every window's first frame (there is no frame before it to measure from).</summary>
     private const float HeadlessFrameSeconds = 1f / 60f;
+
+    /// <summary>The record of the methods a start compiled, kept in the data folder for the next start.</summary>
+    public const string StartupProfileFile = "startup.jitprofile";
+
+    /// <summary>The window's size when it opens; the first engine frame, run before it is there, lays the UI out for it.</summary>
+    private const int StartWidth = 540;
+
+    private const int StartHeight = 960;
 
     /// <summary>Multisampling is off unless asked for: measured under the software renderer it cost a third of each frame.</summary>
     private const bool DefaultAntialias = false;
@@ -131,16 +150,27 @@ public sealed class WindowHost : IDisposable
     private int Loop()
     {
         int frames = 0;
-        while (!Raylib.WindowShouldClose() && !setup.IsFinished(world))
+        while (!Raylib.WindowShouldClose())
         {
+            // the first engine frame ran where the world was built; it is drawn like any other
+            bool ran = frames == 0 && firstFrameRan;
+            if (!ran && setup.IsFinished(world))
+            {
+                break;
+            }
+
             frames++;
             stats.BeginFrame();
-            Step();
-            stats.EngineDone();
-            if (frames == 1)
+            if (ran)
             {
-                startup.Mark("first engine frame");
+                UpdateScreen();
             }
+            else
+            {
+                Step();
+            }
+
+            stats.EngineDone();
 
             // the frame that reaches the game's goal is drawn and kept as the screenshot too
             bool last = (options.Frames is int n && frames >= n) || setup.IsFinished(world);
@@ -172,10 +202,15 @@ public sealed class WindowHost : IDisposable
         return 0;
     }
 
-    private void Step()
+    private void UpdateScreen()
     {
         world.Screen.Width = Raylib.GetScreenWidth();
         world.Screen.Height = Raylib.GetScreenHeight();
+    }
+
+    private void Step()
+    {
+        UpdateScreen();
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
         {
             pause.Toggle(world);

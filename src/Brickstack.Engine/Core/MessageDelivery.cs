@@ -2,11 +2,17 @@ using System.Reflection;
 
 namespace Brickstack.Engine;
 
-/// <summary>Delivers a named message: calls the argument-less operation of that name on every component of an object.</summary>
+/// <summary>
+/// Delivers a named message: calls the argument-less operation of that name on every component of an
+/// object. Operations are looked up once per component type and name and kept as delegates, so a
+/// delivery allocates nothing (no argument array, no boxed integer).
+/// </summary>
 internal static class MessageDelivery
 {
-    private static readonly Dictionary<(Type, string), MethodInfo?> Cache = new();
-    private static readonly Dictionary<(Type, string), MethodInfo?> IntCache = new();
+    private static readonly MethodInfo WrapPlain = typeof(MessageDelivery).GetMethod(nameof(Plain), BindingFlags.Static | BindingFlags.NonPublic)!;
+    private static readonly MethodInfo WrapWithInt = typeof(MessageDelivery).GetMethod(nameof(WithInt), BindingFlags.Static | BindingFlags.NonPublic)!;
+    private static readonly Dictionary<(Type, string), Action<Component>?> Cache = new();
+    private static readonly Dictionary<(Type, string), Action<Component, int>?> IntCache = new();
 
     public static void Send(SceneObject obj, string operation) => Deliver(obj, operation, withArgument: false, 0);
 
@@ -43,19 +49,19 @@ internal static class MessageDelivery
                 continue;
             }
 
-            MethodInfo? withInt = withArgument ? CachedWithInt(c.GetType(), operation) : null;
-            MethodInfo? m = withInt ?? Cached(c.GetType(), operation);
-            if (m != null)
+            Action<Component, int>? withInt = withArgument ? CachedWithInt(c.GetType(), operation) : null;
+            if (withInt != null)
             {
                 received = true;
-                try
-                {
-                    m.Invoke(c, withInt != null ? new object[] { argument } : null);
-                }
-                catch (TargetInvocationException e) when (e.InnerException != null)
-                {
-                    System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
-                }
+                withInt(c, argument);
+                continue;
+            }
+
+            Action<Component>? plain = Cached(c.GetType(), operation);
+            if (plain != null)
+            {
+                received = true;
+                plain(c);
             }
         }
 
@@ -65,13 +71,13 @@ internal static class MessageDelivery
         }
     }
 
-    private static MethodInfo? CachedWithInt(Type type, string name)
+    private static Action<Component, int>? CachedWithInt(Type type, string name)
     {
         lock (IntCache)
         {
-            if (!IntCache.TryGetValue((type, name), out MethodInfo? m))
+            if (!IntCache.TryGetValue((type, name), out Action<Component, int>? call))
             {
-                m = null;
+                MethodInfo? m = null;
                 for (Type? t = type; t != null && t != typeof(object) && m == null; t = t.BaseType)
                 {
                     m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, new[] { typeof(int) });
@@ -81,24 +87,41 @@ internal static class MessageDelivery
                     }
                 }
 
-                IntCache[(type, name)] = m;
+                call = m == null ? null : (Action<Component, int>)WrapWithInt.MakeGenericMethod(m.DeclaringType!).Invoke(null, new object[] { m })!;
+                IntCache[(type, name)] = call;
             }
 
-            return m;
+            return call;
         }
     }
 
-    private static MethodInfo? Cached(Type type, string name)
+    private static Action<Component>? Cached(Type type, string name)
     {
         lock (Cache)
         {
-            if (!Cache.TryGetValue((type, name), out MethodInfo? m))
+            if (!Cache.TryGetValue((type, name), out Action<Component>? call))
             {
-                m = FindOperation(type, name);
-                Cache[(type, name)] = m;
+                MethodInfo? m = FindOperation(type, name);
+                call = m == null ? null : (Action<Component>)WrapPlain.MakeGenericMethod(m.DeclaringType!).Invoke(null, new object[] { m })!;
+                Cache[(type, name)] = call;
             }
 
-            return m;
+            return call;
         }
+    }
+
+    // an open-instance delegate of the declaring type, called with the component cast to it
+    private static Action<Component> Plain<T>(MethodInfo m)
+        where T : Component
+    {
+        Action<T> call = m.CreateDelegate<Action<T>>();
+        return c => call((T)c);
+    }
+
+    private static Action<Component, int> WithInt<T>(MethodInfo m)
+        where T : Component
+    {
+        Action<T, int> call = m.CreateDelegate<Action<T, int>>();
+        return (c, argument) => call((T)c, argument);
     }
 }

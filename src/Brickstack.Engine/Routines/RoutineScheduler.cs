@@ -10,15 +10,23 @@ namespace Brickstack.Engine;
 /// </summary>
 internal sealed class RoutineScheduler
 {
+    // room for the routines a busy level runs at once (a full stack's watches and flights, the
+    // collectors' scans, the feedbacks), made with the world so play does not grow them
+    private const int Reserved = 64;
+
     private readonly World world;
-    private readonly List<RoutineState> routines = new();
-    private readonly Stack<RoutineState> pool = new();
-    private readonly Dictionary<Component, int> counts = new(ReferenceEqualityComparer.Instance);
+    private readonly List<RoutineState> routines = new(Reserved);
+    private readonly Stack<RoutineState> pool = new(Reserved);
+    private readonly Dictionary<Component, int> counts = new(Reserved, ReferenceEqualityComparer.Instance);
     private bool anyFinished;
 
     public RoutineScheduler(World world)
     {
         this.world = world;
+        for (int i = 0; i < Reserved; i++)
+        {
+            pool.Push(new RoutineState());
+        }
     }
 
     public int Count => routines.Count;
@@ -32,6 +40,13 @@ internal sealed class RoutineScheduler
             return null;
         }
 
+        // a reused body serves one run at a time: its earlier run ends here, before the body is rewound
+        var reused = body as RoutineBody;
+        if (reused?.Run.Live is RoutineState earlier)
+        {
+            Finish(earlier);
+        }
+
         RoutineState r = pool.Count > 0 ? pool.Pop() : new RoutineState();
         r.Run++;
         r.Owner = owner;
@@ -43,6 +58,7 @@ internal sealed class RoutineScheduler
 
         // the handle is taken before the first step, which may already end the routine
         var handle = new Routine(r);
+        reused?.Begin(handle);
         Step(r);
         return handle;
     }

@@ -46,9 +46,16 @@ public sealed class Brick : Component
     /// <summary>Fired each time a collector takes the brick.</summary>
     public GameEvent initializeEvent = new();
 
-    private readonly WaitForSeconds watchWait = new(0.4f);
+    // made once per brick and started again on every take and every flight, so carrying allocates nothing
+    private readonly Flight flight;
+    private readonly PlacementWatch placementWatch;
     private Routine? watch;
-    private int flightId;
+
+    public Brick()
+    {
+        flight = new Flight(this);
+        placementWatch = new PlacementWatch(this);
+    }
 
     /// <summary>The brick's transform; also usable before the brick's object was ever active.</summary>
     internal Transform Tr => tr ??= Transform;
@@ -86,7 +93,7 @@ public sealed class Brick : Component
         watch = null;
         if (!Mathf.VectorEquals(openPosition, Vector3.Zero))
         {
-            watch = StartRoutine(PlacementWatch());
+            watch = StartRoutine(placementWatch);
         }
     }
 
@@ -110,25 +117,12 @@ public sealed class Brick : Component
     /// <summary>
     /// The flight to a local position under the current parent: a straight line at constant speed
     /// over 0.5 s of game time, landing exactly on the target. Start it on the brick. Rotation is not
-    /// animated. A flight started later stops this one.
+    /// animated. A flight started later stops this one (the brick has one flight, started afresh).
     /// </summary>
     public IEnumerator MoveToPosition(Vector3 newPos)
     {
-        int id = ++flightId;
-        Vector3 startPos = Tr.LocalPosition;
-        float t = 0f;
-        while (t <= 1f)
-        {
-            Tr.LocalPosition = startPos + ((newPos - startPos) * Mathf.Clamp01(t));
-            t += 2f * Time.DeltaTime;
-            yield return null;
-            if (id != flightId)
-            {
-                yield break;
-            }
-        }
-
-        Tr.LocalPosition = newPos;
+        flight.Next = newPos;
+        return flight;
     }
 
     /// <summary>Leaves the carrier's stack and reports the brick: <see cref="putInPlaceEvent"/>, then <see cref="addBrick"/>.</summary>
@@ -148,17 +142,77 @@ public sealed class Brick : Component
 
     protected override void OnCreated() => tr = Transform;
 
-    private IEnumerator PlacementWatch()
+    /// <summary>Every 0.4 s while carried: once the carrier is close enough to the open position, put the brick in place.</summary>
+    private sealed class PlacementWatch : RoutineBody
     {
-        while (true)
+        private readonly Brick brick;
+        private readonly WaitForSeconds wait = new(0.4f);
+
+        public PlacementWatch(Brick brick)
         {
-            if (collectorTr.IsAlive() && Vector3.Distance(collectorTr.Position, openPosition) < distanceToCheck)
+            this.brick = brick;
+        }
+
+        public override bool MoveNext()
+        {
+            Transform? carrier = brick.collectorTr;
+            if (carrier.IsAlive() && Vector3.Distance(carrier.Position, brick.openPosition) < brick.distanceToCheck)
             {
-                PutInPlace();
-                yield break;
+                brick.PutInPlace();
+                return false;
             }
 
-            yield return watchWait;
+            Current = wait;
+            return true;
+        }
+
+        protected override void OnStart()
+        {
+        }
+    }
+
+    /// <summary>The flight of <see cref="MoveToPosition"/>: from where the brick is when it starts to <see cref="Next"/>.</summary>
+    private sealed class Flight : RoutineBody
+    {
+        private readonly Brick brick;
+        private Vector3 target;
+        private Vector3 startPos;
+        private float t;
+        private bool started;
+
+        public Flight(Brick brick)
+        {
+            this.brick = brick;
+        }
+
+        /// <summary>The target of the next start; a running flight keeps its own.</summary>
+        public Vector3 Next { get; set; }
+
+        public override bool MoveNext()
+        {
+            Transform tr = brick.Tr;
+            if (!started)
+            {
+                started = true;
+                startPos = tr.LocalPosition;
+                t = 0f;
+            }
+
+            if (t <= 1f)
+            {
+                tr.LocalPosition = startPos + ((target - startPos) * Mathf.Clamp01(t));
+                t += 2f * brick.Time.DeltaTime;
+                return true;
+            }
+
+            tr.LocalPosition = target;
+            return false;
+        }
+
+        protected override void OnStart()
+        {
+            target = Next;
+            started = false;
         }
     }
 }

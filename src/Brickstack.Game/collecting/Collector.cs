@@ -114,6 +114,7 @@ public sealed class Collector : Component
     {
         startCapacity = i;
         _capacity = capacity + i;
+        ReserveStack();
     }
 
     public int GetStartCapacity() => startCapacity;
@@ -123,6 +124,7 @@ public sealed class Collector : Component
         audioSource = GetComponent<AudioSource>();
         startCapacity = 0;
         _capacity = capacity;
+        ReserveStack();
     }
 
     protected override void OnEnabled() => StartRoutine(Scan());
@@ -177,6 +179,9 @@ public sealed class Collector : Component
 
         return go.IsAlive();
     }
+
+    // room for a full stack, made when the capacity is set rather than on a pickup in play
+    private void ReserveStack() => allCollectables.EnsureCapacity(_capacity);
 
     private void PlayPickupSound(AudioClip? clip)
     {

@@ -21,6 +21,9 @@ public sealed class Money : Component
     private static readonly Color MoneyTextColor = new(1f, 0.85f, 0.25f);
     private static readonly Color SecondMoneyTextColor = new(0.45f, 0.9f, 1f);
 
+    private int gainAmount;
+    private string? gainText;
+
     /// <summary>Money paid; 0 or less pays none.</summary>
     public int money;
 
@@ -71,6 +74,9 @@ public sealed class Money : Component
         loader = FindActive<Loader>();
         rb = GetComponent<Rigidbody>();
         floatingTexts = FindActive<FloatingUiTextManager>();
+
+        // the text of the first payout is made with the pickup, not at its first touch in play
+        GainText(money > 0 ? money : secondMoney);
     }
 
     protected override void OnEnabled()
@@ -91,6 +97,18 @@ public sealed class Money : Component
     private Loader RecordKeeper() =>
         loader ??= FindActive<Loader>() ?? throw new InvalidOperationException($"{this} cannot pay out: the scene has no Loader.");
 
+    // a pooled pickup pays the same amount again and again: its text is made once per amount
+    private string GainText(int amount)
+    {
+        if (amount != gainAmount || gainText == null)
+        {
+            gainAmount = amount;
+            gainText = "+" + Loader.Convert(amount);
+        }
+
+        return gainText;
+    }
+
     private void ShowGain(ParticleType effect, int amount, Color textColor)
     {
         if (particleManager.IsAlive())
@@ -101,7 +119,7 @@ public sealed class Money : Component
         if (floatingTexts.IsAlive())
         {
             Text text = floatingTexts.PlayFloatingText(Transform.Position + (new Vector3(0f, 1f, 0f) * 0.6f));
-            text.Content = "+" + Loader.Convert(amount);
+            text.Content = GainText(amount);
             text.Color = textColor;
         }
     }

@@ -46,7 +46,8 @@ public sealed class Bricks : Component
     /// <summary>Prepares the bricks while they still sit in their authored places: each reports back to this part and flies home when placed.</summary>
     public void Initialize()
     {
-        currentBricks = new List<SceneObject>();
+        // room for every brick of the part, so placing them never grows the list in play
+        currentBricks = new List<SceneObject>(allBricks.Count);
         addBrickCallback ??= AddBrick;
         for (int i = 0; i < allBricks.Count; i++)
         {

@@ -22,6 +22,10 @@ public sealed class UpgradeManager : Component
 
     public Upgrade[] allUpgrades = Array.Empty<Upgrade>();
 
+    // the price and level each upgrade's labels show
+    private int[] shownCounts = Array.Empty<int>();
+    private int[] shownLevels = Array.Empty<int>();
+
     /// <summary>The helper bot that the helper operations copy.</summary>
     public SceneObject? helperTemplate;
 
@@ -162,6 +166,13 @@ public sealed class UpgradeManager : Component
         CheckUpgrades();
     }
 
+    private static int[] NothingShown(int count)
+    {
+        var shown = new int[count];
+        Array.Fill(shown, int.MinValue);
+        return shown;
+    }
+
     private static void ActivateDeactivate(SceneObject? obj, bool active)
     {
         if (obj.IsAlive() && obj.ActiveSelf != active)
@@ -176,21 +187,30 @@ public sealed class UpgradeManager : Component
         u.level = Owner.gameData.GetUpgradeLevel(i);
         SetCount(u);
         u.currentUpgrade = u.ValueAt(u.level);
-        UpdateCountModule(u);
+        UpdateCountModule(i, u);
     }
 
     private static void SetCount(Upgrade u) => u.currentCount = u.PriceAt(u.level);
 
-    private void UpdateCountModule(Upgrade u)
+    private void UpdateCountModule(int i, Upgrade u)
     {
-        if (u.countText.IsAlive())
+        if (shownCounts.Length != allUpgrades.Length)
         {
-            u.countText.Content = Loader.Convert(u.currentCount);
+            shownCounts = NothingShown(allUpgrades.Length);
+            shownLevels = NothingShown(allUpgrades.Length);
         }
 
-        if (u.levelText.IsAlive())
+        // the labels change only with a purchase, not with every save: an unchanged one keeps its text
+        if (u.countText.IsAlive() && shownCounts[i] != u.currentCount)
+        {
+            u.countText.Content = Loader.Convert(u.currentCount);
+            shownCounts[i] = u.currentCount;
+        }
+
+        if (u.levelText.IsAlive() && shownLevels[i] != u.level)
         {
             u.levelText.Content = LevelPrefix + u.level.ToString(CultureInfo.InvariantCulture);
+            shownLevels[i] = u.level;
         }
 
         if (u.buyButton.IsAlive())

@@ -30,6 +30,12 @@ public sealed class AnimationFillAmount : UiTween
     // the value last written to the countdown, so an unchanged second writes nothing
     private int shownSeconds = int.MinValue;
 
+    // an explicit static constructor makes the table when the first fill is built with its scene,
+    // not at the first countdown in the middle of play
+    static AnimationFillAmount()
+    {
+    }
+
     /// <summary>Sets the start of later runs and the image's fill to <paramref name="i"/> at once.</summary>
     public void SetFillAmountMin(float i)
     {

@@ -11,18 +11,42 @@ public sealed class DeactivateAfter : Component
     /// <summary>Seconds of game time the object stays shown.</summary>
     public float seconds = 1f;
 
-    private WaitForSeconds? wait;
+    // a second enabling while a wait still runs (the component switched off and on) waits beside it
+    private readonly RoutineBodyPool<HideLater> hides;
 
-    protected override void OnEnabled()
+    public DeactivateAfter()
     {
-        wait ??= new WaitForSeconds(seconds);
-        wait.Seconds = seconds;
-        StartRoutine(HideLater());
+        hides = new RoutineBodyPool<HideLater>(() => new HideLater(this));
     }
 
-    private System.Collections.IEnumerator HideLater()
+    protected override void OnEnabled() => StartRoutine(hides.Free());
+
+    /// <summary>Waits <see cref="seconds"/> (as they were when the run began), then hides the object.</summary>
+    private sealed class HideLater : RoutineBody
     {
-        yield return wait;
-        SceneObject.SetActive(false);
+        private readonly DeactivateAfter owner;
+        private readonly WaitForSeconds wait = new(0f);
+        private bool waited;
+
+        public HideLater(DeactivateAfter owner)
+        {
+            this.owner = owner;
+        }
+
+        public override bool MoveNext()
+        {
+            if (!waited)
+            {
+                waited = true;
+                wait.Seconds = owner.seconds;
+                Current = wait;
+                return true;
+            }
+
+            owner.SceneObject.SetActive(false);
+            return false;
+        }
+
+        protected override void OnStart() => waited = false;
     }
 }

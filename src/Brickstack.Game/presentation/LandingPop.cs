@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Brickstack.Engine;
 
@@ -15,9 +14,14 @@ public sealed class LandingPop : Component
     public float duration = 0.22f;
     public float swell = 0.25f;
 
-    private WaitForSeconds? wait;
+    private readonly Run run;
     private Vector3 rest = Vector3.One;
     private Routine? running;
+
+    public LandingPop()
+    {
+        run = new Run(this);
+    }
 
     public void Pop()
     {
@@ -33,9 +37,7 @@ public sealed class LandingPop : Component
         }
 
         rest = Transform.LocalScale;
-        wait ??= new WaitForSeconds(delay);
-        wait.Seconds = delay;
-        running = StartRoutine(Run());
+        running = StartRoutine(run);
     }
 
     protected override void OnDisabled()
@@ -46,17 +48,48 @@ public sealed class LandingPop : Component
         }
     }
 
-    private IEnumerator Run()
+    /// <summary>The pop: wait <see cref="delay"/>, swell and settle over <see cref="duration"/>, end at the rest size.</summary>
+    private sealed class Run : RoutineBody
     {
-        yield return wait;
-        float start = Time.Time;
-        while (Time.Time - start < duration)
+        private readonly LandingPop pop;
+        private readonly WaitForSeconds wait = new(0f);
+        private int step;
+        private float start;
+
+        public Run(LandingPop pop)
         {
-            float t = (Time.Time - start) / duration;
-            Transform.LocalScale = rest * (1f + (swell * MathF.Sin(t * MathF.PI)));
-            yield return null;
+            this.pop = pop;
         }
 
-        Transform.LocalScale = rest;
+        public override bool MoveNext()
+        {
+            if (step == 0)
+            {
+                step = 1;
+                wait.Seconds = pop.delay;
+                Current = wait;
+                return true;
+            }
+
+            Clock time = pop.Time;
+            if (step == 1)
+            {
+                step = 2;
+                start = time.Time;
+                Current = null;
+            }
+
+            if (time.Time - start < pop.duration)
+            {
+                float t = (time.Time - start) / pop.duration;
+                pop.Transform.LocalScale = pop.rest * (1f + (pop.swell * MathF.Sin(t * MathF.PI)));
+                return true;
+            }
+
+            pop.Transform.LocalScale = pop.rest;
+            return false;
+        }
+
+        protected override void OnStart() => step = 0;
     }
 }

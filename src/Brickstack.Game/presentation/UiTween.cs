@@ -1,4 +1,3 @@
-using System.Collections;
 using Brickstack.Engine;
 
 namespace Brickstack.Game.Presentation;
@@ -21,8 +20,16 @@ public abstract class UiTween : Feedback
     // shared by the runs: a wait's length is read when it is yielded
     private readonly WaitForSeconds wait = new(0f);
 
+    // runs may overlap (a second Play beside the first); each takes a body that is not running
+    private readonly RoutineBodyPool<Run> runs;
+
+    protected UiTween()
+    {
+        runs = new RoutineBodyPool<Run>(() => new Run(this));
+    }
+
     /// <summary>Starts one run (a timed routine of this component) and returns at once.</summary>
-    public override void Play() => StartRoutine(Run());
+    public override void Play() => StartRoutine(runs.Free());
 
     /// <summary>Seconds to wait between the preparation and the animated phase; below 0 for no wait at all.</summary>
     protected virtual float StartWait => startDelay;
@@ -45,30 +52,53 @@ public abstract class UiTween : Feedback
     {
     }
 
-    private IEnumerator Run()
+    /// <summary>One run: prepare, wait, then the animated frames until the elapsed time reaches the duration.</summary>
+    private sealed class Run : RoutineBody
     {
-        Prepare();
-        float seconds = StartWait;
-        if (seconds >= 0f)
+        private readonly UiTween tween;
+        private int step;
+        private float elapsed;
+
+        public Run(UiTween tween)
         {
-            wait.Seconds = seconds;
-            yield return wait;
+            this.tween = tween;
         }
 
-        float elapsed = 0f;
-        while (true)
+        public override bool MoveNext()
         {
-            if (elapsed >= duration)
+            if (step == 0)
             {
-                Finish();
-                FeedBackEnd();
-                yield break;
+                tween.Prepare();
+                float seconds = tween.StartWait;
+                step = 1;
+                if (seconds >= 0f)
+                {
+                    tween.wait.Seconds = seconds;
+                    Current = tween.wait;
+                    return true;
+                }
             }
 
-            Apply(Mathf.Clamp01(elapsed / duration));
-            elapsed += Time.DeltaTime;
-            AfterTimeStep(elapsed);
-            yield return null;
+            if (step == 1)
+            {
+                step = 2;
+                elapsed = 0f;
+                Current = null;
+            }
+
+            if (elapsed >= tween.duration)
+            {
+                tween.Finish();
+                tween.FeedBackEnd();
+                return false;
+            }
+
+            tween.Apply(Mathf.Clamp01(elapsed / tween.duration));
+            elapsed += tween.Time.DeltaTime;
+            tween.AfterTimeStep(elapsed);
+            return true;
         }
+
+        protected override void OnStart() => step = 0;
     }
 }

@@ -193,4 +193,28 @@ public sealed class CollectorTests : IDisposable
             Assert.True(i == 0 || positions[i].X >= positions[i - 1].X);
         }
     }
+    [Fact]
+    public void A_flight_started_mid_flight_takes_over_from_where_the_brick_is_and_lands_on_the_later_target()
+    {
+        Brick brick = scene.AddLooseBrick(new Vector3(0f, 1f, 0f));
+        brick.ResetRigidbody();
+        scene.Step(1);
+        Routine first = brick.StartRoutine(brick.MoveToPosition(new Vector3(8f, 1f, 0f))) ?? throw new InvalidOperationException("the flight did not start");
+        scene.Step(10);
+        Vector3 turn = brick.Transform.LocalPosition;
+        Assert.InRange(turn.X, 1f, 7f);
+
+        var later = new Vector3(turn.X, 1f, -6f);
+        Routine second = brick.StartRoutine(brick.MoveToPosition(later)) ?? throw new InvalidOperationException("the flight did not start");
+        Assert.False(first.IsRunning);
+        for (int i = 0; i < 100 && second.IsRunning; i++)
+        {
+            scene.Step(1);
+
+            // only the later flight moves the brick: straight from the turn toward the later target
+            Assert.Equal(turn.X, brick.Transform.LocalPosition.X);
+        }
+
+        Assert.Equal(later, brick.Transform.LocalPosition);
+    }
 }

@@ -88,4 +88,33 @@ public sealed class MoneyTests : IDisposable
         Assert.NotNull(SaveWriter.Of(scene.World).Failure);
         Assert.True(Directory.Exists(storage.PathOf(SaveAndLoad.DefaultFileName)));
     }
+    [Fact]
+    public void Each_payout_floats_its_own_amount_also_when_a_reused_pickup_pays_a_new_one()
+    {
+        World world = scene.World;
+        SceneObject eye = world.CreateObject("Main camera");
+        eye.Transform.Position = new Vector3(0f, 10f, -10f);
+        eye.Transform.LookAt(Vector3.Zero);
+        eye.AddComponent<Camera>();
+        Canvas canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
+        SceneObject template = world.CreateObject("Floating text", canvas.Transform, active: false);
+        template.AddComponent<UiRect>();
+        template.AddComponent<Text>();
+        FloatingUiTextManager texts = world.CreateObject("Floating texts").AddComponent<FloatingUiTextManager>(m =>
+        {
+            m.textTemplate = template;
+            m.poolCount = 4;
+        });
+        scene.Loop.Step();
+
+        Money pickup = pool.GetRequiredParticle(ParticleType.Money, Vector3.One).GetComponent<Money>()!;
+        pickup.AddInCollector();
+        pickup.money = 1500;
+        pickup.secondMoney = 0;
+        pickup.SceneObject.SetActive(true);
+        pickup.AddInCollector();
+
+        // the texts stay up (no show of their own here), so each payout took the next one
+        Assert.Equal(new[] { "+5", "+2", "+1,50K" }, new[] { texts.pool[0].Content, texts.pool[1].Content, texts.pool[2].Content });
+    }
 }
