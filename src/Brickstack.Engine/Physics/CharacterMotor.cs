@@ -7,11 +7,14 @@ using Jitter2.LinearMath;
 namespace Brickstack.Engine;
 
 /// <summary>
-/// Moves a character's capsule by sweeping it through the tree. A horizontal pass slides along
-/// what it hits with the sideways part of the surface normal only, so walls and box edges never
-/// lift the character; a vertical pass stops on walkable surfaces and slides down steeper ones.
-/// Static and kinematic obstacles that moved into the capsule are pushed out first; a dynamic body
-/// that overlaps it blocks only moves that go further into it.
+/// Moves a character's capsule by sweeping it past the colliders around it. A horizontal pass
+/// slides along what it hits with the sideways part of the surface normal only, so walls and box
+/// edges never lift the character; a vertical pass stops on walkable surfaces and slides down
+/// steeper ones. Static and kinematic obstacles that moved into the capsule are pushed out first; a
+/// dynamic body that overlaps it blocks only moves that go further into it.
+/// One tree query per move gathers every collider the move could reach; an upright capsule against a
+/// box turned about y (nearly everything a character meets) is tested in closed form, anything else
+/// by Jitter's general convex tests.
 /// </summary>
 internal sealed class CharacterMotor
 {
@@ -28,19 +31,20 @@ internal sealed class CharacterMotor
     private static readonly float WalkableCos = MathF.Cos(CharacterController.SlopeLimit * Mathf.Deg2Rad);
 
     private readonly List<IDynamicTreeProxy> candidates = new();
-    private readonly List<IDynamicTreeProxy> leaving = new();
-    private readonly DynamicTree.SweepCastFilterPre blocksCapsule;
     private RigidBody? self;
     private int blockedBy;
     private DynamicTree? tree;
     private float radius;
     private float halfLength;
     private JQuaternion orientation;
+    private bool upright;
 
-    public CharacterMotor()
-    {
-        blocksCapsule = BlocksSweep;
-    }
+    // half size of the capsule's box, with the skin
+    private Vector3 extent;
+
+    // how far the move can carry the capsule from where the candidates were gathered
+    private float reach;
+    private Vector3 gatheredAt;
 
     /// <summary>Moves the controller's transform; true when it ends standing on a walkable surface.</summary>
     public bool Move(DynamicTree dynamicTree, CharacterController controller, Vector3 displacement)
@@ -53,14 +57,29 @@ internal sealed class CharacterMotor
         radius = capsule.Radius;
         halfLength = capsule.Length * 0.5f;
         orientation = self.Orientation;
+        upright = YawBox.IsYawOnly(orientation);
+        Vector3 axis = Vector3.Abs(Vector3.Transform(new Vector3(0f, 1f, 0f), PhysicsMath.ToEngine(orientation)));
+        extent = (axis * halfLength) + new Vector3(radius + SkinWidth);
+
+        // every later position lies within the two parts' lengths of the pushed-out start, and every
+        // sweep reaches the skin width beyond its end
+        var horizontal = new Vector3(displacement.X, 0f, displacement.Z);
+        reach = horizontal.Length() + MathF.Abs(displacement.Y) + (2f * SkinWidth);
 
         Vector3 start = (Vector3)self.Position + Vector3.Transform(shape.Translation, PhysicsMath.ToEngine(orientation));
+        Gather(start);
         Vector3 position = Depenetrate(start);
-        position = SlideHorizontally(position, new Vector3(displacement.X, 0f, displacement.Z));
+        if (position != gatheredAt)
+        {
+            Gather(position);
+        }
+
+        position = SlideHorizontally(position, horizontal);
         position = MoveVertically(position, displacement.Y, out bool grounded);
 
         self = null;
         tree = null;
+        candidates.Clear();
         Vector3 delta = position - start;
         if (delta != Vector3.Zero)
         {
@@ -70,9 +89,35 @@ internal sealed class CharacterMotor
         return grounded;
     }
 
-    private bool Blocks(IDynamicTreeProxy proxy) => proxy is ColliderShape s && !s.IsTrigger && s.RigidBody != self && (s.LayerBit & blockedBy) != 0;
+    private static bool Touches(IDynamicTreeProxy proxy, Vector3 min, Vector3 max)
+    {
+        JBoundingBox box = proxy.WorldBoundingBox;
+        return box.Min.X <= max.X && box.Max.X >= min.X
+            && box.Min.Y <= max.Y && box.Max.Y >= min.Y
+            && box.Min.Z <= max.Z && box.Max.Z >= min.Z;
+    }
 
-    private bool BlocksSweep(IDynamicTreeProxy proxy) => Blocks(proxy) && !leaving.Contains(proxy);
+    /// <summary>Fills the candidates with the blocking colliders the move can reach from <paramref name="position"/>.</summary>
+    private void Gather(Vector3 position)
+    {
+        gatheredAt = position;
+        Vector3 size = extent + new Vector3(reach);
+        var box = new JBoundingBox(position - size, position + size);
+        candidates.Clear();
+        tree!.Query(candidates, in box);
+        int kept = 0;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            if (Blocks(candidates[i]))
+            {
+                candidates[kept++] = candidates[i];
+            }
+        }
+
+        candidates.RemoveRange(kept, candidates.Count - kept);
+    }
+
+    private bool Blocks(IDynamicTreeProxy proxy) => proxy is ColliderShape s && !s.IsTrigger && s.RigidBody != self && (s.LayerBit & blockedBy) != 0;
 
     private Vector3 SlideHorizontally(Vector3 position, Vector3 remaining)
     {
@@ -139,47 +184,103 @@ internal sealed class CharacterMotor
     {
         float length = remaining.Length();
         Vector3 direction = remaining / length;
+        float maxDistance = length + SkinWidth;
+        Vector3 end = position + (direction * maxDistance);
+        Vector3 min = Vector3.Min(position, end) - extent;
+        Vector3 max = Vector3.Max(position, end) + extent;
+        float nearest = float.PositiveInfinity;
+        normal = Vector3.Zero;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            IDynamicTreeProxy proxy = candidates[i];
+            if (!Touches(proxy, min, max))
+            {
+                continue;
+            }
+
+            var obstacle = (ColliderShape)proxy;
+            SweepOutcome outcome = Sweep(obstacle, position, direction, maxDistance, out float distance, out Vector3 hitNormal);
+            if (outcome == SweepOutcome.Overlap)
+            {
+                // the capsule starts inside it (a dynamic body resting against it): moving away is free,
+                // moving in is blocked; moving along it is free too, so a capsule that just touches the
+                // ground is not held by the rounding in a separating normal that points straight up
+                Vector3 away = SeparatingNormal(obstacle, position);
+                if (Vector3.Dot(away, direction) < -AlongSurface)
+                {
+                    normal = away;
+                    return true;
+                }
+            }
+            else if (outcome == SweepOutcome.Hit && distance < nearest)
+            {
+                nearest = distance;
+                normal = hitNormal;
+            }
+        }
+
+        if (float.IsPositiveInfinity(nearest))
+        {
+            position += remaining;
+            remaining = Vector3.Zero;
+            normal = Vector3.Zero;
+            return false;
+        }
+
+        float travel = Mathf.Clamp(nearest - SkinWidth, 0f, length);
+        position += direction * travel;
+        remaining = direction * (length - travel);
+        return true;
+    }
+
+    /// <summary>The capsule's sweep against one obstacle; the normal is the obstacle's, pointing back at the capsule.</summary>
+    private SweepOutcome Sweep(ColliderShape obstacle, Vector3 position, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
+    {
+        if (upright && YawBox.TryCreate(obstacle, out YawBox box))
+        {
+            return UprightCapsuleBox.Sweep(in box, position, radius, halfLength, direction, maxDistance, out distance, out normal);
+        }
+
+        var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
         JVector p = position;
         JVector d = direction;
-        leaving.Clear();
-        while (true)
+        normal = Vector3.Zero;
+        if (!((ISweepTestable)obstacle).Sweep(in capsule, in orientation, in p, in d, out _, out _, out JVector towardObstacle, out distance)
+            || distance > maxDistance)
         {
-            bool hit = tree!.SweepCastCapsule(
-                radius, halfLength, in orientation, in p, in d, length + SkinWidth, blocksCapsule, null,
-                out IDynamicTreeProxy? proxy, out _, out _, out JVector towardObstacle, out float distance);
-            if (!hit)
-            {
-                position += remaining;
-                remaining = Vector3.Zero;
-                normal = Vector3.Zero;
-                return false;
-            }
-
-            if (towardObstacle != JVector.Zero)
-            {
-                float travel = Mathf.Clamp(distance - SkinWidth, 0f, length);
-                position += direction * travel;
-                remaining = direction * (length - travel);
-                normal = Vector3.Normalize(-(Vector3)towardObstacle);
-                return true;
-            }
-
-            // the capsule starts inside it (a dynamic body resting against it): moving away is free,
-            // moving in is blocked; moving along it is free too, so a capsule that just touches the
-            // ground is not held by the rounding in a separating normal that points straight up
-            normal = SeparatingNormal((ColliderShape)proxy!, position);
-            if (Vector3.Dot(normal, direction) < -AlongSurface)
-            {
-                return true;
-            }
-
-            leaving.Add(proxy!);
+            return SweepOutcome.Miss;
         }
+
+        if (towardObstacle == JVector.Zero)
+        {
+            return SweepOutcome.Overlap;
+        }
+
+        normal = Vector3.Normalize(-(Vector3)towardObstacle);
+        return SweepOutcome.Hit;
     }
 
     /// <summary>The direction that moves the capsule out of an obstacle it overlaps.</summary>
     private Vector3 SeparatingNormal(ColliderShape obstacle, Vector3 position)
     {
+        if (upright && YawBox.TryCreate(obstacle, out YawBox box))
+        {
+            return UprightCapsuleBox.Penetration(in box, position, radius, halfLength, out Vector3 away, out _) ? away : new Vector3(0f, 1f, 0f);
+        }
+
+        Penetrates(obstacle, position, out Vector3 normal, out _);
+        float length = normal.Length();
+        return length > 1e-12f ? normal / length : new Vector3(0f, 1f, 0f);
+    }
+
+    /// <summary>Whether the capsule overlaps the obstacle, with the normal and depth that push it out.</summary>
+    private bool Penetrates(ColliderShape obstacle, Vector3 position, out Vector3 normal, out float depth)
+    {
+        if (upright && YawBox.TryCreate(obstacle, out YawBox box))
+        {
+            return UprightCapsuleBox.Penetration(in box, position, radius, halfLength, out normal, out depth);
+        }
+
         var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
         RigidBody body = obstacle.RigidBody;
         JVector obstaclePosition = body.Position;
@@ -187,12 +288,11 @@ internal sealed class CharacterMotor
         JVector p = position;
 
         // obstacle as shape A, capsule as B: moving B along the normal separates them
-        NarrowPhase.MprEpa(
+        bool overlaps = NarrowPhase.MprEpa(
             obstacle, in capsule, in obstacleOrientation, in orientation, in obstaclePosition, in p,
-            out _, out _, out JVector normal, out _, EpaThreshold);
-        var n = (Vector3)normal;
-        float length = n.Length();
-        return length > 1e-12f ? n / length : new Vector3(0f, 1f, 0f);
+            out _, out _, out JVector n, out depth, EpaThreshold);
+        normal = n;
+        return overlaps;
     }
 
     /// <summary>
@@ -201,34 +301,27 @@ internal sealed class CharacterMotor
     /// </summary>
     private Vector3 Depenetrate(Vector3 position)
     {
-        var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
-        Vector3 axis = Vector3.Abs(Vector3.Transform(new Vector3(0f, 1f, 0f), PhysicsMath.ToEngine(orientation)));
-        Vector3 extent = (axis * halfLength) + new Vector3(radius + SkinWidth);
         for (int iteration = 0; iteration < MaxDepenetrations; iteration++)
         {
-            var box = new JBoundingBox(position - extent, position + extent);
-            candidates.Clear();
-            tree!.Query(candidates, in box);
+            if (iteration > 0)
+            {
+                Gather(position);
+            }
+
+            Vector3 min = position - extent;
+            Vector3 max = position + extent;
             bool moved = false;
             for (int i = 0; i < candidates.Count; i++)
             {
-                if (!Blocks(candidates[i]) || ((ColliderShape)candidates[i]).RigidBody.MotionType == MotionType.Dynamic)
+                var obstacle = (ColliderShape)candidates[i];
+                if (obstacle.RigidBody.MotionType == MotionType.Dynamic || !Touches(obstacle, min, max))
                 {
                     continue;
                 }
 
-                var obstacle = (ColliderShape)candidates[i];
-                RigidBody body = obstacle.RigidBody;
-                JVector obstaclePosition = body.Position;
-                JQuaternion obstacleOrientation = body.Orientation;
-                JVector p = position;
-
-                // obstacle as shape A, capsule as B: moving B along the normal separates them
-                if (NarrowPhase.MprEpa(
-                        obstacle, in capsule, in obstacleOrientation, in orientation, in obstaclePosition, in p,
-                        out _, out _, out JVector normal, out float penetration, EpaThreshold))
+                if (Penetrates(obstacle, position, out Vector3 normal, out float depth))
                 {
-                    position += (Vector3)normal * (penetration + SkinWidth);
+                    position += normal * (depth + SkinWidth);
                     moved = true;
                 }
             }

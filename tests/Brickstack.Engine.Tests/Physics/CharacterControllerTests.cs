@@ -66,6 +66,35 @@ public class CharacterControllerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(30f)]
+    [InlineData(-50f)]
+    public void StopsAtATurnedWallAndSlidesAlongIt(float yaw)
+    {
+        // the wall of the test above turned about y: the character walks along +x into its face
+        SceneObject wall = PhysicsScene.Box(world, "wall", new Vector3(3.5f, 1f, 0f), new Vector3(1f, 2f, 30f));
+        wall.Transform.Rotation = Rotation.Euler(0f, yaw, 0f);
+        CharacterController character = PhysicsScene.Character(world, new Vector3(0f, Skin, 0f));
+        Vector3 face = wall.Transform.TransformDirection(new Vector3(-1f, 0f, 0f));
+        Vector3 facePoint = new Vector3(3.5f, 0f, 0f) + (face * 0.5f);
+
+        float slid = 0f;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            Vector3 before = character.Transform.Position;
+            character.Move(new Vector3(6f * Dt, -10f * Dt, 0f));
+            loop.Step();
+            slid = Vector3.Distance(before, character.Transform.Position);
+        }
+
+        Vector3 p = character.Transform.Position;
+        float gap = Vector3.Dot(p - facePoint, face);
+        Assert.True(MathF.Abs(gap - (0.4f + Skin)) < 0.01f, $"axis {gap} from the face");
+        Assert.True(slid > 0.5f * 6f * Dt * MathF.Abs(MathF.Sin(yaw * Mathf.Deg2Rad)), $"slid {slid} in the last frame");
+        Assert.True(MathF.Abs(p.Y - Skin) < 0.005f, $"y {p.Y}");
+        Assert.True(character.IsGrounded);
+    }
+
+    [Theory]
     [InlineData(0, true)]
     [InlineData(9, false)]
     public void PassesThroughCollidersOnLayersThatDoNotBlockIt(int layer, bool stops)
@@ -101,6 +130,22 @@ public class CharacterControllerTests : IDisposable
         Vector3 p = character.Transform.Position;
         Assert.True(p.X < 1.5f - 0.1f, $"x {p.X}");
         Assert.True(MathF.Abs(p.Y - Skin) < 0.005f, $"y {p.Y}");
+    }
+
+    [Theory]
+    [InlineData(Skin, 6f, -0.1f, 3f - 0.4f - Skin, Skin)] // into the wall from well beyond the capsule's reach
+    [InlineData(3f, 0f, -5f, 0f, Skin)] // a three-metre fall
+    [InlineData(1f, 6f, -5f, 3f - 0.4f - Skin, Skin)] // both at once
+    public void StopsAtWhatALongMoveReaches(float startY, float dx, float dy, float expectedX, float expectedY)
+    {
+        PhysicsScene.Box(world, "wall", new Vector3(3.5f, 1f, 0f), new Vector3(1f, 2f, 30f));
+        CharacterController character = PhysicsScene.Character(world, new Vector3(0f, startY, 0f));
+
+        character.Move(new Vector3(dx, dy, 0f));
+
+        Assert.Equal(expectedX, character.Transform.Position.X, 0.002f);
+        Assert.Equal(expectedY, character.Transform.Position.Y, 0.002f);
+        Assert.True(character.IsGrounded);
     }
 
     [Fact]
