@@ -21,6 +21,9 @@ public sealed class PhysicsWorld
     /// <summary>Gravity in units per second squared.</summary>
     public static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
 
+    /// <summary>The height below which a falling body has left the world for good (<see cref="FallLimit"/>).</summary>
+    public const float DefaultFallLimit = -100f;
+
     // a frame a hair shorter than a step (a real clock's rounding) still runs that step
     private const double StepTolerance = FixedStepSeconds * 1e-3;
 
@@ -28,6 +31,7 @@ public sealed class PhysicsWorld
     private readonly Dictionary<SceneObject, PhysicsBody> bodies = new();
     private readonly List<PhysicsBody> dirty = new();
     private readonly List<PhysicsBody> writeBacks = new();
+    private readonly List<PhysicsBody> fallen = new();
     private List<PhysicsBody> awake = new();
     private List<PhysicsBody> nextAwake = new();
     private readonly List<Rigidbody> toValidate = new();
@@ -40,10 +44,31 @@ public sealed class PhysicsWorld
     private long moverSequence;
     private long writeBackPass;
     private bool disposed;
+    private float fallLimit = DefaultFallLimit;
 
     internal PhysicsWorld(World world)
     {
         this.world = world;
+    }
+
+    /// <summary>
+    /// A simulated body whose position falls below this height (something thrown or pushed off the
+    /// edge of the ground) is stopped and its object deactivated after the step, so it neither falls
+    /// and costs a step forever nor stays out of its pool. Negative infinity keeps every body.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">The value is NaN.</exception>
+    public float FallLimit
+    {
+        get => fallLimit;
+        set
+        {
+            if (float.IsNaN(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The fall limit must be a height or negative infinity.");
+            }
+
+            fallLimit = value;
+        }
     }
 
     /// <summary>Physics steps run so far.</summary>
@@ -145,6 +170,32 @@ public sealed class PhysicsWorld
         {
             accumulator = 0;
         }
+
+        if (fallen.Count > 0)
+        {
+            DropFallen();
+        }
+    }
+
+    // after the steps, so no trigger pass or write-back runs while objects are switched off
+    private void DropFallen()
+    {
+        for (int i = 0; i < fallen.Count; i++)
+        {
+            PhysicsBody body = fallen[i];
+            Rigidbody? rb = body.Rigidbody;
+            if (!body.Object.Exists || !body.Object.ActiveInHierarchy || rb == null)
+            {
+                continue;
+            }
+
+            rb.Velocity = Vector3.Zero;
+            rb.AngularVelocity = Vector3.Zero;
+            world.Log.Log($"'{body.Object.Name}' fell below the fall limit ({fallLimit}) at {body.Transform.Position} and was deactivated.");
+            body.Object.SetActive(false);
+        }
+
+        fallen.Clear();
     }
 
     /// <summary>One Jitter step of the bodies as they are, without syncing, write-back or triggers: the floor a frame's physics phase is measured against.</summary>
@@ -328,7 +379,12 @@ public sealed class PhysicsWorld
 
         for (int i = 0; i < writeBacks.Count; i++)
         {
-            writeBacks[i].WriteBack();
+            PhysicsBody body = writeBacks[i];
+            body.WriteBack();
+            if (body.Jitter.Position.Y < fallLimit && body.Jitter.MotionType == Jitter2.Dynamics.MotionType.Dynamic && !fallen.Contains(body))
+            {
+                fallen.Add(body);
+            }
         }
 
         (awake, nextAwake) = (nextAwake, awake);
@@ -400,6 +456,7 @@ public sealed class PhysicsWorld
         awake.Clear();
         nextAwake.Clear();
         writeBacks.Clear();
+        fallen.Clear();
     }
 
     private static void CheckRadius(float radius)

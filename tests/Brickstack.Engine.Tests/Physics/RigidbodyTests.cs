@@ -80,6 +80,49 @@ public class RigidbodyTests : IDisposable
         Assert.True(striker == null || striker.Transform.Position.X < 1.5f, $"the striker at {striker?.Transform.Position}");
     }
 
+    // off the edge of the ground: a dynamic body is stopped and switched off once below the limit;
+    // a kinematic one, moved there by code, and any body with the limit off, stay as they are
+    [Theory]
+    [InlineData(false, -100f, true)]
+    [InlineData(true, -100f, false)]
+    [InlineData(false, float.NegativeInfinity, false)]
+    public void ABodyFallingOffTheWorldIsStoppedAndDeactivated(bool kinematic, float limit, bool dropped)
+    {
+        var log = new MemoryLogSink();
+        world.Log.AddSink(log);
+        world.Physics.FallLimit = limit;
+        Rigidbody body = PhysicsScene.Body(world, "thrown off", "sphere", new Vector3(25f, 1f, 0f));
+        body.IsKinematic = kinematic;
+        loop.Step(1);
+        if (kinematic)
+        {
+            body.Transform.Position = new Vector3(25f, -150f, 0f);
+        }
+
+        loop.StepSeconds(6f);
+
+        Assert.Equal(!dropped, body.SceneObject.ActiveSelf);
+        Assert.Equal(dropped, log.Entries.Any(e => e.Text.Contains("'thrown off' fell below the fall limit")));
+        if (dropped)
+        {
+            Assert.True(body.Transform.Position.Y < -100f && body.Transform.Position.Y > -110f, $"stopped at {body.Transform.Position}");
+
+            // back from its pool, it starts at rest, where it is put
+            body.Transform.Position = new Vector3(0f, 1f, 0f);
+            body.SceneObject.SetActive(true);
+            loop.StepSeconds(2f);
+            Assert.Equal(0.25f, body.Transform.Position.Y, 0.02f);
+            Assert.Equal(Vector3.Zero, body.Velocity);
+        }
+    }
+
+    [Fact]
+    public void TheFallLimitIsAHeight()
+    {
+        Assert.Equal(PhysicsWorld.DefaultFallLimit, world.Physics.FallLimit);
+        Assert.Throws<ArgumentOutOfRangeException>(() => world.Physics.FallLimit = float.NaN);
+    }
+
     [Fact]
     public void FallsUnderGravityOnlyWhenAsked()
     {
