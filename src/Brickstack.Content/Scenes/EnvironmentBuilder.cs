@@ -14,6 +14,9 @@ public static class EnvironmentBuilder
     private static readonly Color Leaves = new(0.24f, 0.6f, 0.3f);
     private static readonly Color Pad = new(0.82f, 0.86f, 0.93f);
 
+    /// <summary>How high the unseen walls above the fences reach: above the highest throw or knock of a pickup.</summary>
+    public const float BarrierTop = 8f;
+
     public static void Build(World world, MaterialCache materials)
     {
         SceneObject root = world.CreateObject("Environment");
@@ -37,6 +40,14 @@ public static class EnvironmentBuilder
         SceneKit.Wall(world, "Fence east", root.Transform, new Vector3(LevelLayout.MaxX + 0.25f, h * 0.5f, centre.Z), new Vector3(0.5f, h, depth + 0.5f), fence);
         SceneKit.Wall(world, "Fence south", root.Transform, new Vector3(centre.X, h * 0.5f, LevelLayout.MinZ - 0.25f), new Vector3(width + 1f, h, 0.5f), fence);
         SceneKit.Wall(world, "Fence north", root.Transform, new Vector3(centre.X, h * 0.5f, LevelLayout.MaxZ + 0.25f), new Vector3(width + 1f, h, 0.5f), fence);
+
+        // unseen walls on top of the fences: a coin thrown or knocked by a character stays where the
+        // player can still walk to it (the characters are held by the fences already)
+        float top = BarrierTop - h;
+        SceneKit.Wall(world, "Barrier west", root.Transform, new Vector3(LevelLayout.MinX - 0.25f, h + (top * 0.5f), centre.Z), new Vector3(0.5f, top, depth + 0.5f), null);
+        SceneKit.Wall(world, "Barrier east", root.Transform, new Vector3(LevelLayout.MaxX + 0.25f, h + (top * 0.5f), centre.Z), new Vector3(0.5f, top, depth + 0.5f), null);
+        SceneKit.Wall(world, "Barrier south", root.Transform, new Vector3(centre.X, h + (top * 0.5f), LevelLayout.MinZ - 0.25f), new Vector3(width + 1f, top, 0.5f), null);
+        SceneKit.Wall(world, "Barrier north", root.Transform, new Vector3(centre.X, h + (top * 0.5f), LevelLayout.MaxZ + 0.25f), new Vector3(width + 1f, top, 0.5f), null);
 
         // trees outside the fences
         var rng = new Random(7);
