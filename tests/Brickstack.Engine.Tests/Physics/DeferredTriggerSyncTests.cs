@@ -59,8 +59,8 @@ public class DeferredTriggerSyncTests : IDisposable
                 Assert.Single(world.Physics.OverlapSphere(new Vector3(5f, 1f, 0f), 0.1f, brickOnly));
                 break;
             case Observer.Raycast:
-                Assert.False(world.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _, 10f, brickOnly));
-                Assert.True(world.Physics.Raycast(new Vector3(5f, 5f, 0f), -Vector3.UnitY, out RaycastHit hit, 10f, brickOnly));
+                Assert.False(world.Physics.Raycast(new Vector3(0f, 5f, 0f), new Vector3(0f, -1f, 0f), out _, 10f, brickOnly));
+                Assert.True(world.Physics.Raycast(new Vector3(5f, 5f, 0f), new Vector3(0f, -1f, 0f), out RaycastHit hit, 10f, brickOnly));
                 Assert.Equal(3.75f, hit.Distance, 3);
                 break;
             case Observer.BecomesSolid:
