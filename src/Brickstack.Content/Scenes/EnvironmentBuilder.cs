@@ -33,21 +33,28 @@ public static class EnvironmentBuilder
         SceneKit.Shape(world, "Path", root.Transform, MeshKind.Box, new Vector3(0f, 0.005f, 6f), new Vector3(3f, 0.01f, 12f), materials.Solid(Path));
         SceneKit.Shape(world, "Zone pad", root.Transform, MeshKind.Cylinder, LevelLayout.ModelPlace + new Vector3(0f, 0.01f, 0f), new Vector3(9f, 0.02f, 9f), materials.Solid(Pad));
 
-        // fences on all four sides: low enough to see over, solid for the character
+        // fences on all four sides: low enough to see over, solid for the character; then unseen walls
+        // on top of them, so a coin thrown or knocked by a character stays where the player can still
+        // walk to it (the characters are held by the fences already)
         float h = 0.8f;
-        Material fence = materials.Solid(Fence);
-        SceneKit.Wall(world, "Fence west", root.Transform, new Vector3(LevelLayout.MinX - 0.25f, h * 0.5f, centre.Z), new Vector3(0.5f, h, depth + 0.5f), fence);
-        SceneKit.Wall(world, "Fence east", root.Transform, new Vector3(LevelLayout.MaxX + 0.25f, h * 0.5f, centre.Z), new Vector3(0.5f, h, depth + 0.5f), fence);
-        SceneKit.Wall(world, "Fence south", root.Transform, new Vector3(centre.X, h * 0.5f, LevelLayout.MinZ - 0.25f), new Vector3(width + 1f, h, 0.5f), fence);
-        SceneKit.Wall(world, "Fence north", root.Transform, new Vector3(centre.X, h * 0.5f, LevelLayout.MaxZ + 0.25f), new Vector3(width + 1f, h, 0.5f), fence);
-
-        // unseen walls on top of the fences: a coin thrown or knocked by a character stays where the
-        // player can still walk to it (the characters are held by the fences already)
         float top = BarrierTop - h;
-        SceneKit.Wall(world, "Barrier west", root.Transform, new Vector3(LevelLayout.MinX - 0.25f, h + (top * 0.5f), centre.Z), new Vector3(0.5f, top, depth + 0.5f), null);
-        SceneKit.Wall(world, "Barrier east", root.Transform, new Vector3(LevelLayout.MaxX + 0.25f, h + (top * 0.5f), centre.Z), new Vector3(0.5f, top, depth + 0.5f), null);
-        SceneKit.Wall(world, "Barrier south", root.Transform, new Vector3(centre.X, h + (top * 0.5f), LevelLayout.MinZ - 0.25f), new Vector3(width + 1f, top, 0.5f), null);
-        SceneKit.Wall(world, "Barrier north", root.Transform, new Vector3(centre.X, h + (top * 0.5f), LevelLayout.MaxZ + 0.25f), new Vector3(width + 1f, top, 0.5f), null);
+        Material fence = materials.Solid(Fence);
+        var sides = new (string Name, float X, float Z, float SizeX, float SizeZ)[]
+        {
+            ("west", LevelLayout.MinX - 0.25f, centre.Z, 0.5f, depth + 0.5f),
+            ("east", LevelLayout.MaxX + 0.25f, centre.Z, 0.5f, depth + 0.5f),
+            ("south", centre.X, LevelLayout.MinZ - 0.25f, width + 1f, 0.5f),
+            ("north", centre.X, LevelLayout.MaxZ + 0.25f, width + 1f, 0.5f),
+        };
+        foreach (var side in sides)
+        {
+            SceneKit.Wall(world, "Fence " + side.Name, root.Transform, new Vector3(side.X, h * 0.5f, side.Z), new Vector3(side.SizeX, h, side.SizeZ), fence);
+        }
+
+        foreach (var side in sides)
+        {
+            SceneKit.Wall(world, "Barrier " + side.Name, root.Transform, new Vector3(side.X, h + (top * 0.5f), side.Z), new Vector3(side.SizeX, top, side.SizeZ), null);
+        }
 
         // trees outside the fences
         var rng = new Random(7);
