@@ -60,7 +60,7 @@ public sealed class AutoplayEconomy
         int money = manager.loader?.gameData.GetMoney() ?? 0;
         foreach (Upgrade u in manager.allUpgrades)
         {
-            if (money >= u.currentCount)
+            if (money >= u.currentCount && !u.IsMaxed)
             {
                 return true;
             }

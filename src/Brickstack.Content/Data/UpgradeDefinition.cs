@@ -1,7 +1,7 @@
 namespace Brickstack.Content.Data;
 
-/// <summary>One upgrade's designer numbers: its name, price table, price step past the table, value at level 0 and value per level.</summary>
-public sealed record UpgradeDefinition(string Name, IReadOnlyList<int> Prices, int PriceStep, float StartValue, float ValueStep)
+/// <summary>One upgrade's designer numbers: its name, price table, price step past the table, value at level 0, value per level and highest level.</summary>
+public sealed record UpgradeDefinition(string Name, IReadOnlyList<int> Prices, int PriceStep, float StartValue, float ValueStep, int MaxLevel)
 {
     internal static UpgradeDefinition Read(JsonFields f)
     {
@@ -27,6 +27,7 @@ public sealed record UpgradeDefinition(string Name, IReadOnlyList<int> Prices, i
             prices,
             f.Int("priceStep", 0, int.MaxValue),
             f.Float("startValue", 0f, 1000f),
-            f.Float("valueStep", 0f, 1000f));
+            f.Float("valueStep", 0f, 1000f),
+            f.Int("maxLevel", 1, 1000));
     }
 }

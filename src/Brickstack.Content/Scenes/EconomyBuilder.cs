@@ -127,6 +127,7 @@ public static class EconomyBuilder
             countStep = d.PriceStep,
             startUpgradeStep = d.StartValue,
             upgradeStep = d.ValueStep,
+            maxLevel = d.MaxLevel,
         };
     }
 

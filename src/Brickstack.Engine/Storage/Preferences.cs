@@ -71,6 +71,7 @@ public sealed class Preferences
 
         values = new Dictionary<string, string>(StringComparer.Ordinal);
         loadedFrom = path;
+        MoveForeignAside(path);
         if (!File.Exists(path))
         {
             return values;
@@ -121,7 +122,12 @@ public sealed class Preferences
         string temp = path + ".tmp";
         try
         {
-            File.WriteAllText(temp, JsonSerializer.Serialize(values));
+            using (FileStream stream = FileSlots.CreateTemporary(temp))
+            {
+                JsonSerializer.Serialize(stream, values);
+            }
+
+            MoveForeignAside(path);
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -131,6 +137,22 @@ public sealed class Preferences
             {
                 log.LogWarning($"The preferences could not be saved ({e.Message}); they are kept for this run and written with the next change.");
             }
+        }
+    }
+
+    // a directory or link where the file belongs would stop every write; it is kept under another name
+    private void MoveForeignAside(string path)
+    {
+        try
+        {
+            if (FileSlots.MoveForeignAside(path, "unreadable") is { } aside)
+            {
+                log.LogWarning($"A directory or link stood where the preferences file belongs; it was moved to {Path.GetFileName(aside)}.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.LogWarning($"A directory or link stands where the preferences file belongs and could not be moved aside ({e.Message}).");
         }
     }
 

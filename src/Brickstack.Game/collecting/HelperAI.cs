@@ -10,7 +10,8 @@ namespace Brickstack.Game.Collecting;
 /// The brain of a helper bot: it picks a random free brick near the zone's open point, walks to
 /// it (its own collector takes what it passes), and while it carries something walks to random
 /// points near the collection model, where the carried bricks put themselves in place. It never
-/// fetches packs.
+/// fetches packs. A target it has not reached after <see cref="GiveUpSeconds"/> (held up by other
+/// helpers, a wall, a brick out of reach) is dropped, and the helper looks for another.
 /// </summary>
 public sealed class HelperAI : Component
 {
@@ -18,6 +19,9 @@ public sealed class HelperAI : Component
 
     /// <summary>Seconds an idle helper waits between two looks for a brick.</summary>
     public const float IdleSeconds = 0.5f;
+
+    /// <summary>Seconds of game time a helper walks towards one target before it gives up on it.</summary>
+    public const float GiveUpSeconds = 20f;
 
     /// <summary>The layers free bricks are searched on; must exclude layer 0 (taken bricks) and the packs' layer.</summary>
     public LayerMask targetLayer;
@@ -37,6 +41,10 @@ public sealed class HelperAI : Component
     internal Vector3 currentTarget;
 
     internal Transform tr = null!;
+
+    // the game time the current target was set, and the target it was set for
+    private float targetSince;
+    private Vector3 timedTarget;
 
     private readonly List<Collider> found = new();
     private readonly WaitForSeconds idlePause = new(IdleSeconds);
@@ -113,6 +121,26 @@ public sealed class HelperAI : Component
         }
     }
 
+    // true (and idle again) once the current target has been walked towards for too long
+    private bool GaveUp()
+    {
+        if (currentTarget != timedTarget)
+        {
+            timedTarget = currentTarget;
+            targetSince = Time.Time;
+            return false;
+        }
+
+        if (Time.Time - targetSince < GiveUpSeconds)
+        {
+            return false;
+        }
+
+        currentTarget = Vector3.Zero;
+        timedTarget = Vector3.Zero;
+        return true;
+    }
+
     private IEnumerator Move()
     {
         while (true)
@@ -127,6 +155,11 @@ public sealed class HelperAI : Component
                 }
 
                 yield return idlePause;
+                continue;
+            }
+
+            if (GaveUp())
+            {
                 continue;
             }
 

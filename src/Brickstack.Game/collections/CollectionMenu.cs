@@ -224,7 +224,9 @@ public sealed class CollectionMenu : Component
         }
 
         Loader record = Record();
-        RecordRepair.DropUnknownCollections(record.gameData, CollectionNames(), SaveAndLoad.DefaultFileName + ".bytes", Debug);
+        List<string> known = CollectionNames();
+        RecordRepair.DropUnknownCollections(record.gameData, known, SaveAndLoad.DefaultFileName + ".bytes", Debug);
+        RecordRepair.RepairLevels(record.gameData, known.Count, SaveAndLoad.DefaultFileName + ".bytes", Debug);
         UpdateCollection(record.gameData.GetAllOpenCollection());
         if (record.gameData.GetNotFinish())
         {

@@ -51,7 +51,15 @@ public sealed class SurpriseManager : Component
         }
     }
 
-    protected override void OnCreated() => loader = FindActive<Loader>();
+    protected override void OnCreated()
+    {
+        loader = FindActive<Loader>();
+        if (loader.IsAlive())
+        {
+            GameData data = loader.gameData;
+            data.openedSurpriseItems = RecordRepair.KeepKnownOnce(data.openedSurpriseItems, goldCollection, nameof(GameData.openedSurpriseItems), SaveAndLoad.DefaultFileName + SaveFiles.Extension, Debug);
+        }
+    }
 
     protected override void OnEnabled() => SetFillAmount();
 

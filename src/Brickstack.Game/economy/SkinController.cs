@@ -44,14 +44,9 @@ public sealed class SkinController : Component
             return;
         }
 
-        for (int i = 0; i < allSkins.Length; i++)
+        if (FindTemplate(name) is { } template)
         {
-            SceneObject template = allSkins[i];
-            if (template.IsAlive() && string.Equals(template.Name, name, StringComparison.Ordinal))
-            {
-                InstantiateSkin(template);
-                return;
-            }
+            InstantiateSkin(template);
         }
     }
 
@@ -75,6 +70,7 @@ public sealed class SkinController : Component
             store.updateSkinsEvent.AddListener(update);
         }
 
+        MendEquipped();
         UpdateSkin();
     }
 
@@ -100,6 +96,44 @@ public sealed class SkinController : Component
             SkinType.Transport => loader.gameData.GetEquipedTransport(),
             _ => null,
         };
+    }
+
+    // an equipped name no template shows (or none at all) is only a damaged save's: the default item takes its place
+    private void MendEquipped()
+    {
+        string? name = GetEquipedSkin();
+        if (!loader.IsAlive() || allSkins.Length == 0 || (name != null && FindTemplate(name) != null))
+        {
+            return;
+        }
+
+        GameData data = loader.gameData;
+        bool character = skinType == SkinType.Character;
+        string fallback = character ? GameData.DefaultSkin : GameData.DefaultTransport;
+        string field = character ? nameof(GameData.equipedSkin) : nameof(GameData.equipedTransport);
+        Debug.LogWarning($"{SaveAndLoad.DefaultFileName}{SaveFiles.Extension}: {field} was {(name == null ? "missing" : $"\"{name}\"")}, which the game does not have; it is now \"{fallback}\".");
+        if (character)
+        {
+            data.EquipedSkin(fallback);
+        }
+        else
+        {
+            data.EquipedTransport(fallback);
+        }
+    }
+
+    private SceneObject? FindTemplate(string name)
+    {
+        for (int i = 0; i < allSkins.Length; i++)
+        {
+            SceneObject template = allSkins[i];
+            if (template.IsAlive() && string.Equals(template.Name, name, StringComparison.Ordinal))
+            {
+                return template;
+            }
+        }
+
+        return null;
     }
 
     private void InstantiateSkin(SceneObject template)

@@ -114,7 +114,19 @@ public sealed class Store : Component
 
     protected override void OnCreated() => loader = FindActive<Loader>();
 
-    protected override void OnFirstFrame() => UpdateStore();
+    protected override void OnFirstFrame()
+    {
+        // every save writes the whole list: names no panel sells, and repeats, only weigh it down
+        GameData data = Record().gameData;
+        var known = new List<string>(allPanels.Length + 2) { GameData.DefaultSkin, GameData.DefaultTransport };
+        for (int i = 0; i < allPanels.Length; i++)
+        {
+            known.Add(allPanels[i].skin);
+        }
+
+        data.openSkins = RecordRepair.KeepKnownOnce(data.openSkins, known, nameof(GameData.openSkins), SaveAndLoad.DefaultFileName + SaveFiles.Extension, Debug);
+        UpdateStore();
+    }
 
     private static bool IsOpen(GameData data, string name)
     {

@@ -42,6 +42,9 @@ public sealed class Upgrade
     /// <summary>Value added per level.</summary>
     public float upgradeStep = 1f;
 
+    /// <summary>The highest level that can be bought; the row shows <see cref="UpgradeManager.MaxText"/> there.</summary>
+    public int maxLevel = int.MaxValue;
+
     /// <summary>Computed: the stored level.</summary>
     public int level = 1;
 
@@ -56,6 +59,9 @@ public sealed class Upgrade
 
     /// <summary>Fired after each level gained, with the new <see cref="currentUpgrade"/>.</summary>
     public GameEvent<float> buyEventReturnValue = new();
+
+    /// <summary>The upgrade stands at its highest level: nothing more can be bought.</summary>
+    public bool IsMaxed => level >= maxLevel;
 
     /// <summary>
     /// The price at level <paramref name="l"/>: the table's entry while there is one, else the first

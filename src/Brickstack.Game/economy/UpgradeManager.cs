@@ -20,6 +20,9 @@ public sealed class UpgradeManager : Component
     public const string PlayerTag = "Player";
     public const string LevelPrefix = "LEVEL ";
 
+    /// <summary>What the price label of an upgrade at its highest level shows.</summary>
+    public const string MaxText = "Max";
+
     public Upgrade[] allUpgrades = Array.Empty<Upgrade>();
 
     // the price and level each upgrade's labels show
@@ -37,12 +40,12 @@ public sealed class UpgradeManager : Component
 
     private Loader Owner => loader ?? throw new InvalidOperationException($"{this} has no loader in its scene.");
 
-    /// <summary>Buys one level of upgrade <paramref name="i"/> when the money held covers its price; else nothing happens.</summary>
+    /// <summary>Buys one level of upgrade <paramref name="i"/> when the money held covers its price and the level is below its maximum; else nothing happens.</summary>
     public void BuyUpgrade(int i)
     {
         Upgrade u = allUpgrades[i];
         GameData data = Owner.gameData;
-        if (data.GetMoney() < u.currentCount)
+        if (data.GetMoney() < u.currentCount || u.IsMaxed)
         {
             return;
         }
@@ -51,10 +54,15 @@ public sealed class UpgradeManager : Component
         UpgradeModule(i);
     }
 
-    /// <summary>Gains one level of upgrade <paramref name="i"/> without charging (a free upgrade).</summary>
+    /// <summary>Gains one level of upgrade <paramref name="i"/> without charging (a free upgrade), unless it stands at its maximum.</summary>
     public void UpgradeModule(int i)
     {
         Upgrade u = allUpgrades[i];
+        if (u.IsMaxed)
+        {
+            return;
+        }
+
         Owner.gameData.IncreaseUpgradeLevel(i);
 
         // the save's listeners (this manager's refresh among them) bring level, price and value up to date
@@ -120,7 +128,7 @@ public sealed class UpgradeManager : Component
         }
     }
 
-    /// <summary>Lights the reminder while some upgrade costs strictly less than the money held.</summary>
+    /// <summary>Lights the reminder while some upgrade below its maximum costs strictly less than the money held.</summary>
     public void CheckUpgrades()
     {
         if (!Exists)
@@ -132,7 +140,7 @@ public sealed class UpgradeManager : Component
         bool any = false;
         for (int i = 0; i < allUpgrades.Length; i++)
         {
-            if (allUpgrades[i].currentCount < money)
+            if (allUpgrades[i].currentCount < money && !allUpgrades[i].IsMaxed)
             {
                 any = true;
                 break;
@@ -147,6 +155,8 @@ public sealed class UpgradeManager : Component
         loader ??= FindActive<Loader>();
         if (loader != null)
         {
+            // before any save: a stored list shorter than the upgrades, or a level past its maximum, is mended here
+            RecordRepair.RepairUpgrades(loader.gameData, MaxLevels(), SaveAndLoad.DefaultFileName + SaveFiles.Extension, Debug);
             loader.saveEvent.AddListener(UpdateAllUpgrades);
             loader.saveEvent.AddListener(CheckUpgrades);
         }
@@ -164,6 +174,17 @@ public sealed class UpgradeManager : Component
         }
 
         CheckUpgrades();
+    }
+
+    private int[] MaxLevels()
+    {
+        var max = new int[allUpgrades.Length];
+        for (int i = 0; i < max.Length; i++)
+        {
+            max[i] = allUpgrades[i].maxLevel;
+        }
+
+        return max;
     }
 
     private static int[] NothingShown(int count)
@@ -201,10 +222,12 @@ public sealed class UpgradeManager : Component
         }
 
         // the labels change only with a purchase, not with every save: an unchanged one keeps its text
-        if (u.countText.IsAlive() && shownCounts[i] != u.currentCount)
+        // a maxed upgrade shows no price; -1 marks its label (prices are never negative)
+        int shownCount = u.IsMaxed ? -1 : u.currentCount;
+        if (u.countText.IsAlive() && shownCounts[i] != shownCount)
         {
-            u.countText.Content = Loader.Convert(u.currentCount);
-            shownCounts[i] = u.currentCount;
+            u.countText.Content = u.IsMaxed ? MaxText : Loader.Convert(u.currentCount);
+            shownCounts[i] = shownCount;
         }
 
         if (u.levelText.IsAlive() && shownLevels[i] != u.level)
@@ -215,8 +238,8 @@ public sealed class UpgradeManager : Component
 
         if (u.buyButton.IsAlive())
         {
-            u.buyButton.Interactable = Owner.gameData.GetMoney() >= u.currentCount;
-            ActivateDeactivate(u.freeButton, !u.buyButton.Interactable);
+            u.buyButton.Interactable = !u.IsMaxed && Owner.gameData.GetMoney() >= u.currentCount;
+            ActivateDeactivate(u.freeButton, !u.buyButton.Interactable && !u.IsMaxed);
         }
     }
 

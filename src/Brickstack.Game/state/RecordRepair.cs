@@ -24,10 +24,47 @@ public static class RecordRepair
             data.secondMoney = 0;
         }
 
-        if (data.openCollection is { } owned && Filter(owned, static (kept, name) => !kept.Contains(name), out SavedList<string> unique, out string dropped))
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        if (data.openCollection is { } owned && Filter(owned, (_, name) => seen.Add(name), out SavedList<string> unique, out string dropped))
         {
             log.LogWarning($"{file}: openCollection listed {dropped} more than once; the repeats were dropped.");
             data.openCollection = unique;
+        }
+    }
+
+    /// <summary>Gives every field the decoder could not read (named in <paramref name="unread"/>) the value of <paramref name="fresh"/>.</summary>
+    public static void FillUnread(GameData data, GameData fresh, IReadOnlyList<string> unread)
+    {
+        for (int i = 0; i < unread.Count; i++)
+        {
+            switch (unread[i])
+            {
+                case nameof(GameData.money): data.money = fresh.money; break;
+                case nameof(GameData.secondMoney): data.secondMoney = fresh.secondMoney; break;
+                case nameof(GameData.level): data.level = fresh.level; break;
+                case nameof(GameData.levelCount): data.levelCount = fresh.levelCount; break;
+                case nameof(GameData.upgradeLevels): data.upgradeLevels = fresh.upgradeLevels; break;
+                case nameof(GameData.openCollection): data.openCollection = fresh.openCollection; break;
+                case nameof(GameData.openSkins): data.openSkins = fresh.openSkins; break;
+                case nameof(GameData.equipedSkin): data.equipedSkin = fresh.equipedSkin; break;
+                case nameof(GameData.equipedTransport): data.equipedTransport = fresh.equipedTransport; break;
+                case nameof(GameData.currentSurpriseLevel): data.currentSurpriseLevel = fresh.currentSurpriseLevel; break;
+                case nameof(GameData.openedSurpriseItems): data.openedSurpriseItems = fresh.openedSurpriseItems; break;
+                case nameof(GameData.notFinishCollection): data.notFinishCollection = fresh.notFinishCollection; break;
+            }
+        }
+    }
+
+    /// <inheritdoc cref="FillUnread(GameData, GameData, IReadOnlyList{string})"/>
+    public static void FillUnread(CollectionSaveData data, CollectionSaveData fresh, IReadOnlyList<string> unread)
+    {
+        for (int i = 0; i < unread.Count; i++)
+        {
+            switch (unread[i])
+            {
+                case nameof(CollectionSaveData.name): data.name = fresh.name; break;
+                case nameof(CollectionSaveData.packsopen): data.packsopen = fresh.packsopen; break;
+            }
         }
     }
 
@@ -39,6 +76,92 @@ public static class RecordRepair
             log.LogWarning($"{file}: openCollection named {dropped}, which no collection of the game defines; dropped.");
             data.openCollection = kept;
         }
+    }
+
+    /// <summary>
+    /// Brings the upgrade levels in line with the game's upgrades: a missing or short list gets level
+    /// 0 for each missing upgrade, entries past both the table and the fresh record's four are
+    /// dropped, and each level is held between 0 and its upgrade's maximum.
+    /// </summary>
+    public static void RepairUpgrades(GameData data, IReadOnlyList<int> maxLevels, string file, DebugLog log)
+    {
+        SavedList<int>? levels = data.upgradeLevels;
+        int count = levels?.Count ?? 0;
+        int keep = Math.Max(maxLevels.Count, GameData.FreshUpgradeCount);
+        var mended = new SavedList<int>();
+        var changes = new List<string>();
+        for (int i = 0; i < Math.Max(maxLevels.Count, Math.Min(count, keep)); i++)
+        {
+            int stored = i < count ? levels![i] : 0;
+            int max = i < maxLevels.Count ? maxLevels[i] : int.MaxValue;
+            int level = Math.Clamp(stored, 0, max);
+            if (i >= count)
+            {
+                changes.Add($"{i}: missing, now 0");
+            }
+            else if (level != stored)
+            {
+                changes.Add($"{i}: {stored}, now {level}");
+            }
+
+            mended.Add(level);
+        }
+
+        if (count > keep)
+        {
+            changes.Add($"{count - keep} entries past the {keep} upgrades dropped");
+        }
+
+        if (changes.Count > 0)
+        {
+            log.LogWarning($"{file}: upgradeLevels mended ({string.Join("; ", changes)}).");
+            data.upgradeLevels = mended;
+        }
+    }
+
+    /// <summary>
+    /// Holds the level counters between 1 and one more than the collections the game defines (each
+    /// newly owned collection raises them by one), and the surprise meter between 0 and the levels gained.
+    /// </summary>
+    public static void RepairLevels(GameData data, int collectionCount, string file, DebugLog log)
+    {
+        int top = collectionCount + 1;
+        data.level = Clamp(data.level, 1, top, nameof(GameData.level), file, log);
+        data.levelCount = Clamp(data.levelCount, 1, top, nameof(GameData.levelCount), file, log);
+        data.currentSurpriseLevel = Clamp(data.currentSurpriseLevel, 0, data.level - 1, nameof(GameData.currentSurpriseLevel), file, log);
+    }
+
+    /// <summary>
+    /// The list without names outside <paramref name="known"/> and without repeats (each named in one
+    /// warning for <paramref name="field"/>); the same list when nothing had to go.
+    /// </summary>
+    public static SavedList<string>? KeepKnownOnce(SavedList<string>? list, IReadOnlyCollection<string> known, string field, string file, DebugLog log)
+    {
+        if (list == null)
+        {
+            return null;
+        }
+
+        var names = new HashSet<string>(known, StringComparer.Ordinal);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        if (!Filter(list, (_, name) => names.Contains(name) && seen.Add(name), out SavedList<string> kept, out string dropped))
+        {
+            return list;
+        }
+
+        log.LogWarning($"{file}: {field} named {dropped}, unknown to the game or repeated; dropped.");
+        return kept;
+    }
+
+    private static int Clamp(int value, int min, int max, string field, string file, DebugLog log)
+    {
+        int clamped = Math.Clamp(value, min, Math.Max(min, max));
+        if (clamped != value)
+        {
+            log.LogWarning($"{file}: {field} was {value}, outside {min}..{Math.Max(min, max)}; it is now {clamped}.");
+        }
+
+        return clamped;
     }
 
     /// <summary>Drops finished-part indices outside 0 .. <paramref name="partCount"/> - 1.</summary>

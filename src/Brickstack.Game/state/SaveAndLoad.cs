@@ -36,6 +36,13 @@ public sealed class SaveAndLoad
     private string? pathDirectory;
     private string pathBuilt = string.Empty;
 
+    // a file that could not be read at load, not to be written over until it is moved aside
+    private string? heldBack;
+    private bool heldBackTold;
+
+    private const int ReadAttempts = 4;
+    private const int ReadRetryMilliseconds = 50;
+
     public SaveAndLoad(EngineContext context)
         : this(context, DefaultFileName)
     {
@@ -78,6 +85,13 @@ public sealed class SaveAndLoad
     public void Save(object saveData)
     {
         string path = FilePath;
+        if (!KeepHeldBack(path))
+        {
+            // encoded all the same, so a record that cannot be encoded still fails here
+            ObjectStreamEncoder.Encode(saveData, 0, static (_, _) => 0);
+            return;
+        }
+
         if (writer != null)
         {
             // the writer copies the stream out of the encoder's buffer: a save allocates nothing
@@ -102,13 +116,13 @@ public sealed class SaveAndLoad
     }
 
     /// <summary>The game record from the file, or a fresh one when there is none or it cannot be read.</summary>
-    public GameData Load() => LoadRecord(ByteArrayToObject, () => new GameData());
+    public GameData Load() => LoadRecord(ObjectStreamDecoder.DecodeGameData, () => new GameData(), RecordRepair.FillUnread);
 
     /// <summary>A collection's progress from the file, or a new one when there is none or it cannot be read; <paramref name="b"/> only selects this variant.</summary>
     public CollectionSaveData Load(bool b)
     {
         _ = b;
-        return LoadRecord(bytes => ByteArrayToObject(bytes, true), () => new CollectionSaveData());
+        return LoadRecord(ObjectStreamDecoder.DecodeCollectionSaveData, () => new CollectionSaveData(), RecordRepair.FillUnread);
     }
 
     /// <summary>The complete stream of a <see cref="GameData"/> or <see cref="CollectionSaveData"/>.</summary>
@@ -131,39 +145,94 @@ public sealed class SaveAndLoad
         return ObjectStreamDecoder.DecodeCollectionSaveData(arrBytes);
     }
 
-    private T LoadRecord<T>(Func<byte[], T> decode, Func<T> fresh)
+    private T LoadRecord<T>(Func<byte[], List<string>?, T> decode, Func<T> fresh, Action<T, T, IReadOnlyList<string>> fill)
     {
         string path = FilePath;
         if (writer != null && writer.TryGetPending(path, out byte[] pending))
         {
             // saved in this run and not on disk yet: the newer bytes are the record
-            return decode(pending);
+            return decode(pending, null);
         }
 
+        if (FileSlots.IsForeign(path))
+        {
+            return SetAside(path, "a directory or link stands where the file belongs", fresh);
+        }
+
+        byte[]? bytes;
         try
         {
-            byte[]? bytes = ReadOrCreate(path);
-            return bytes == null ? fresh() : decode(bytes);
+            bytes = ReadWithRetries(path);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            string? aside = File.Exists(path) ? SaveFiles.MoveAside(path) : null;
-            string kept = aside != null ? $"moved it to \"{aside}\"" : "it could not be moved aside";
-            context.Log.LogWarning($"Save file \"{path}\" is unreadable ({e.Message}); {kept}; starting from a fresh record.");
+            // the bytes may be whole; only a save of this run may take the file's place, after moving it aside
+            heldBack = path;
+            context.Log.LogWarning($"Save file \"{path}\" cannot be read ({e.Message}); it is left in place and kept when the next save is written; starting from a fresh record.");
             return fresh();
+        }
+
+        if (bytes == null)
+        {
+            return fresh();
+        }
+
+        var unread = new List<string>();
+        T record;
+        try
+        {
+            record = bytes.Length == 0 ? throw new MalformedStreamException("the file is empty") : decode(bytes, unread);
+        }
+        catch (MalformedStreamException e)
+        {
+            return SetAside(path, e.Message, fresh);
+        }
+
+        if (unread.Count > 0)
+        {
+            fill(record, fresh(), unread);
+            string? copy = SaveFiles.KeepCopy(path, bytes);
+            string kept = copy != null ? $"its bytes are kept in \"{copy}\"" : "a copy of its bytes could not be kept";
+            context.Log.LogWarning($"Save file \"{path}\" was read only in part: {string.Join(", ", unread)} could not be read and start as in a new game; {kept}.");
+        }
+
+        return record;
+    }
+
+    // Moves the file (or what stands in its place) aside with a warning and starts fresh, so the next save cannot destroy it.
+    private T SetAside<T>(string path, string reason, Func<T> fresh)
+    {
+        string? aside = SaveFiles.MoveAside(path);
+        string kept = aside != null ? $"moved it to \"{aside}\"" : "it could not be moved aside";
+        context.Log.LogWarning($"Save file \"{path}\" is unreadable ({reason}); {kept}; starting from a fresh record.");
+        return fresh();
+    }
+
+    // The file's bytes, or null when there is no file. A read error is tried again a few times, since
+    // it may pass (a busy or briefly failing device); one that persists reaches the caller.
+    private static byte[]? ReadWithRetries(string path)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return Read(path);
+            }
+            catch (Exception e) when (e is IOException and not FileNotFoundException and not DirectoryNotFoundException && attempt < ReadAttempts)
+            {
+                Thread.Sleep(ReadRetryMilliseconds * attempt);
+            }
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+            {
+                return null;
+            }
         }
     }
 
-    // The file's bytes, or null for an empty file; a missing file is created empty, as on a first start.
-    private static byte[]? ReadOrCreate(string path)
+    private static byte[] Read(string path)
     {
-        using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Read, FileShare.Read);
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         long length = stream.Length;
-        if (length == 0)
-        {
-            return null;
-        }
-
         if (length > MaxFileBytes)
         {
             throw new MalformedStreamException($"the file holds {length} bytes, more than a save file can");
@@ -172,5 +241,34 @@ public sealed class SaveAndLoad
         var bytes = new byte[length];
         stream.ReadExactly(bytes);
         return bytes;
+    }
+
+    // A file that could not be read stays until this run saves: then it is moved aside, never written over.
+    private bool KeepHeldBack(string path)
+    {
+        if (heldBack != path)
+        {
+            return true;
+        }
+
+        string? aside = File.Exists(path) ? SaveFiles.MoveAside(path) : null;
+        if (aside != null || !File.Exists(path))
+        {
+            if (aside != null)
+            {
+                context.Log.LogWarning($"Save file \"{path}\", which could not be read at start, was moved to \"{aside}\" before this save.");
+            }
+
+            heldBack = null;
+            return true;
+        }
+
+        if (!heldBackTold)
+        {
+            heldBackTold = true;
+            context.Log.LogError($"Save file \"{path}\" could not be read nor moved aside; this run does not write over it.");
+        }
+
+        return false;
     }
 }

@@ -7,6 +7,12 @@ internal static class SaveFiles
 {
     public const string Extension = ".bytes";
 
+    /// <summary>What a file that cannot be read (or a directory in a file's place) is renamed with.</summary>
+    public const string UnreadableSuffix = "unreadable";
+
+    /// <summary>What the copy of a file that was read only in part is named with.</summary>
+    public const string PartialSuffix = "partial";
+
     // Characters that some desktop file system rejects, so every save file name works everywhere.
     private static readonly char[] RejectedCharacters = { '/', '\\', ':', '*', '?', '"', '<', '>', '|' };
 
@@ -44,20 +50,22 @@ internal static class SaveFiles
 
     /// <summary>
     /// Writes <paramref name="bytes"/> to a temporary file beside <paramref name="path"/> and moves it
-    /// over the old file, so an interrupted or failed save leaves the previous file whole. Errors reach
-    /// the caller; the temporary file is removed on failure.
+    /// over the old file, so an interrupted or failed save leaves the previous file whole. The
+    /// temporary file is always created new; a directory or link at either name is moved aside first.
+    /// Errors reach the caller; the temporary file is removed on failure.
     /// </summary>
     public static void WriteReplacing(string path, ReadOnlySpan<byte> bytes)
     {
         string temporary = path + ".tmp";
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (FileStream stream = FileSlots.CreateTemporary(temporary))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
 
+            FileSlots.MoveForeignAside(path, UnreadableSuffix);
             File.Move(temporary, path, overwrite: true);
         }
         catch
@@ -68,22 +76,22 @@ internal static class SaveFiles
     }
 
     /// <summary>
-    /// Renames an unreadable save file to "&lt;name&gt;.unreadable-&lt;yyyyMMdd-HHmmss&gt;" (with "-2", "-3", ...
-    /// when taken) so the next save cannot overwrite it. Returns the new path, or null when it could not be moved.
+    /// Renames an unreadable save file (or a directory or link in its place) to
+    /// "&lt;name&gt;.unreadable-&lt;yyyyMMdd-HHmmss&gt;" (with "-2", "-3", ... when taken) so the next save
+    /// cannot overwrite it. Returns the new path, or null when it could not be moved.
     /// </summary>
     public static string? MoveAside(string path)
     {
-        string stem = $"{path}.unreadable-{DateTime.Now:yyyyMMdd-HHmmss}";
-        for (int attempt = 1; attempt <= 100; attempt++)
+        for (int attempt = 0; attempt < 100; attempt++)
         {
-            string target = attempt == 1 ? stem : $"{stem}-{attempt}";
-            if (File.Exists(target) || Directory.Exists(target))
-            {
-                continue;
-            }
-
+            string target = FileSlots.FreeName(path, UnreadableSuffix);
             try
             {
+                if (FileSlots.MoveForeignAside(path, UnreadableSuffix) is { } moved)
+                {
+                    return moved;
+                }
+
                 File.Move(path, target, overwrite: false);
                 return target;
             }
@@ -98,6 +106,23 @@ internal static class SaveFiles
         }
 
         return null;
+    }
+
+    /// <summary>Writes a copy of <paramref name="bytes"/> beside <paramref name="path"/> under a free "&lt;name&gt;.partial-&lt;stamp&gt;" name; null when it could not.</summary>
+    public static string? KeepCopy(string path, byte[] bytes)
+    {
+        string target = FileSlots.FreeName(path, PartialSuffix);
+        try
+        {
+            using var stream = new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     private static void TryDelete(string path)

@@ -16,16 +16,26 @@ internal sealed class ObjectStreamDecoder
         this.stream = stream;
     }
 
-    public static GameData DecodeGameData(byte[] bytes)
+    /// <summary>
+    /// The game record of <paramref name="bytes"/>. Given <paramref name="unread"/>, a member whose
+    /// value does not fit its field leaves the field at its zero value and its name, with the name of
+    /// every field the stream has no member for, is added there; without it such a member is malformed.
+    /// </summary>
+    public static GameData DecodeGameData(byte[] bytes, List<string>? unread = null)
     {
         var decoder = new ObjectStreamDecoder(StreamParser.Parse(bytes));
-        return decoder.BuildGameData(decoder.Root(StreamNames.GameData));
+        var g = GameData.CreateBlank();
+        decoder.BuildRecord(decoder.Root(StreamNames.GameData), RecordLayouts.GameDataMembers, unread, (name, node, i) => decoder.SetGameDataField(g, name, node, i));
+        return g;
     }
 
-    public static CollectionSaveData DecodeCollectionSaveData(byte[] bytes)
+    /// <inheritdoc cref="DecodeGameData"/>
+    public static CollectionSaveData DecodeCollectionSaveData(byte[] bytes, List<string>? unread = null)
     {
         var decoder = new ObjectStreamDecoder(StreamParser.Parse(bytes));
-        return decoder.BuildCollectionSaveData(decoder.Root(StreamNames.CollectionSaveData));
+        var c = CollectionSaveData.CreateBlank();
+        decoder.BuildRecord(decoder.Root(StreamNames.CollectionSaveData), RecordLayouts.CollectionMembers, unread, (name, node, i) => decoder.SetCollectionField(c, name, node, i));
+        return c;
     }
 
     private ClassNode Root(string className)
@@ -39,46 +49,87 @@ internal sealed class ObjectStreamDecoder
         return root;
     }
 
-    private GameData BuildGameData(ClassNode node)
+    // Hands every member to set (false: not a field of the record); with unread, collects the fields left unread.
+    private void BuildRecord(ClassNode node, MemberLayout[] fields, List<string>? unread, Func<string, ClassNode, int, bool> set)
     {
-        var g = GameData.CreateBlank();
         var members = node.Layout.Members;
+        bool[]? read = unread == null ? null : new bool[fields.Length];
         for (int i = 0; i < members.Length; i++)
         {
-            switch (members[i].Name)
+            string name = members[i].Name;
+            if (read == null)
             {
-                case StreamNames.Money: g.money = Int(node, i); break;
-                case StreamNames.SecondMoney: g.secondMoney = Int(node, i); break;
-                case StreamNames.Level: g.level = Int(node, i); break;
-                case StreamNames.LevelCount: g.levelCount = Int(node, i); break;
-                case StreamNames.UpgradeLevels: g.upgradeLevels = IntList(node, i); break;
-                case StreamNames.OpenCollection: g.openCollection = StringList(node, i); break;
-                case StreamNames.OpenSkins: g.openSkins = StringList(node, i); break;
-                case StreamNames.EquipedSkin: g.equipedSkin = Text(node, i); break;
-                case StreamNames.EquipedTransport: g.equipedTransport = Text(node, i); break;
-                case StreamNames.CurrentSurpriseLevel: g.currentSurpriseLevel = Int(node, i); break;
-                case StreamNames.OpenedSurpriseItems: g.openedSurpriseItems = StringList(node, i); break;
-                case StreamNames.NotFinishCollection: g.notFinishCollection = Bool(node, i); break;
+                set(name, node, i);
+                continue;
+            }
+
+            try
+            {
+                if (set(name, node, i))
+                {
+                    read[FieldIndex(fields, name)] = true;
+                }
+            }
+            catch (MalformedStreamException)
+            {
+                // the field keeps its zero value and is reported below
             }
         }
 
-        return g;
+        for (int f = 0; read != null && f < fields.Length; f++)
+        {
+            if (!read[f])
+            {
+                unread!.Add(fields[f].Name);
+            }
+        }
     }
 
-    private CollectionSaveData BuildCollectionSaveData(ClassNode node)
+    private static int FieldIndex(MemberLayout[] fields, string name)
     {
-        var c = CollectionSaveData.CreateBlank();
-        var members = node.Layout.Members;
-        for (int i = 0; i < members.Length; i++)
+        for (int f = 0; f < fields.Length; f++)
         {
-            switch (members[i].Name)
+            if (fields[f].Name == name)
             {
-                case StreamNames.Name: c.name = Text(node, i); break;
-                case StreamNames.PacksOpen: c.packsopen = IntList(node, i); break;
+                return f;
             }
         }
 
-        return c;
+        throw new InvalidOperationException($"\"{name}\" is not a field of the record.");
+    }
+
+    private bool SetGameDataField(GameData g, string name, ClassNode node, int i)
+    {
+        switch (name)
+        {
+            case StreamNames.Money: g.money = Int(node, i); break;
+            case StreamNames.SecondMoney: g.secondMoney = Int(node, i); break;
+            case StreamNames.Level: g.level = Int(node, i); break;
+            case StreamNames.LevelCount: g.levelCount = Int(node, i); break;
+            case StreamNames.UpgradeLevels: g.upgradeLevels = IntList(node, i); break;
+            case StreamNames.OpenCollection: g.openCollection = StringList(node, i); break;
+            case StreamNames.OpenSkins: g.openSkins = StringList(node, i); break;
+            case StreamNames.EquipedSkin: g.equipedSkin = Text(node, i); break;
+            case StreamNames.EquipedTransport: g.equipedTransport = Text(node, i); break;
+            case StreamNames.CurrentSurpriseLevel: g.currentSurpriseLevel = Int(node, i); break;
+            case StreamNames.OpenedSurpriseItems: g.openedSurpriseItems = StringList(node, i); break;
+            case StreamNames.NotFinishCollection: g.notFinishCollection = Bool(node, i); break;
+            default: return false;
+        }
+
+        return true;
+    }
+
+    private bool SetCollectionField(CollectionSaveData c, string name, ClassNode node, int i)
+    {
+        switch (name)
+        {
+            case StreamNames.Name: c.name = Text(node, i); break;
+            case StreamNames.PacksOpen: c.packsopen = IntList(node, i); break;
+            default: return false;
+        }
+
+        return true;
     }
 
     private static int Int(ClassNode node, int i)
