@@ -35,7 +35,7 @@ public static class FileSlots
         string target = FreeName(path, suffix);
 
         // a link is renamed itself (its target stays untouched); a real directory moves with its contents
-        if (new FileInfo(path).LinkTarget == null)
+        if (Directory.Exists(path))
         {
             Directory.Move(path, target);
         }

@@ -59,8 +59,9 @@ public sealed class PreferencesTests : IDisposable
         context.Storage.SetDataDirectory(directory);
         string file = Path.Combine(directory, Preferences.FileName);
 
-        // a folder where the temporary file belongs: every write fails
-        Directory.CreateDirectory(file + ".tmp");
+        // a file where the data folder belongs: every write fails
+        Directory.Delete(directory, recursive: true);
+        File.WriteAllText(directory, "not a folder");
         context.Storage.Preferences.SetString("rateusdate", "12/27/2026 10:00");
         context.Storage.Preferences.SetString("sound", "off");
 
@@ -68,7 +69,8 @@ public sealed class PreferencesTests : IDisposable
         Assert.False(File.Exists(file));
         Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("preferences could not be saved"));
 
-        Directory.Delete(file + ".tmp");
+        File.Delete(directory);
+        Directory.CreateDirectory(directory);
         context.Storage.Preferences.SetString("vibration", "on");
         var again = new EngineContext();
         again.Storage.SetDataDirectory(directory);

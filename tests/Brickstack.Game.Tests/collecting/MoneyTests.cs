@@ -76,8 +76,8 @@ public sealed class MoneyTests : IDisposable
     public void A_pickup_whose_save_fails_pays_once_in_memory_and_goes_back_to_its_pool()
     {
         SceneObject pickup = pool.GetRequiredParticle(ParticleType.Money, Vector3.One);
-        File.Delete(storage.PathOf(SaveAndLoad.DefaultFileName));
-        Directory.CreateDirectory(storage.PathOf(SaveAndLoad.DefaultFileName));
+        Directory.Delete(storage.Directory, recursive: true);
+        File.WriteAllText(storage.Directory, "not a folder");
 
         pickup.GetComponent<Money>()!.AddInCollector();
         scene.Loop.Step();
@@ -86,7 +86,7 @@ public sealed class MoneyTests : IDisposable
         Assert.Equal((10, 2), (loader.gameData.GetMoney(), loader.gameData.GetSecondMoney()));
         Assert.Equal(2, saves);
         Assert.NotNull(SaveWriter.Of(scene.World).Failure);
-        Assert.True(Directory.Exists(storage.PathOf(SaveAndLoad.DefaultFileName)));
+        File.Delete(storage.Directory);
     }
     [Fact]
     public void Each_payout_floats_its_own_amount_also_when_a_reused_pickup_pays_a_new_one()

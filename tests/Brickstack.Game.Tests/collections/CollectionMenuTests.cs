@@ -108,7 +108,7 @@ public sealed class CollectionMenuTests : IDisposable
     public void Finishing_records_the_collection_as_owned_reports_the_old_counters_and_raises_each_by_one()
     {
         var record = new GameData();
-        record.SetLevel(4);
+        record.SetLevel(3);
         record.IncreaseLevelCount();
         storage.Saves().Save(record);
         ZoneScene scene = Start("Tower", "Castle", null, null, new List<CollectionData>());
@@ -117,9 +117,9 @@ public sealed class CollectionMenuTests : IDisposable
 
         var (name, parameters) = scene.Analytics.Reported[^1];
         Assert.Equal("level_finish", name);
-        Assert.Equal((4, "Tower", 2), ((int)parameters["level_number"], (string)parameters["level_name"], (int)parameters["level_count"]));
+        Assert.Equal((3, "Tower", 2), ((int)parameters["level_number"], (string)parameters["level_name"], (int)parameters["level_count"]));
         GameData saved = storage.Saves().Load();
-        Assert.Equal((5, 3, false), (saved.GetLevel(), saved.GetLevelCount(), saved.GetNotFinish()));
+        Assert.Equal((4, 3, false), (saved.GetLevel(), saved.GetLevelCount(), saved.GetNotFinish()));
         Assert.Equal(new[] { "Tower" }, saved.GetAllOpenCollection());
     }
 

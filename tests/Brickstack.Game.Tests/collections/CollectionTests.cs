@@ -198,6 +198,6 @@ public sealed class CollectionTests : IDisposable
 
         Assert.Throws<ArgumentException>(() => scene.Spawn(template, name));
         Assert.Empty(scene.Zone.allPacks);
-        Assert.Equal(0, new FileInfo(storage.PathOf("GameSave")).Length);
+        Assert.False(File.Exists(storage.PathOf("GameSave")));
     }
 }

@@ -17,7 +17,7 @@ public sealed class LoaderTests : IDisposable
 
     public static TheoryData<string> Blockers()
     {
-        var cases = new TheoryData<string> { "directory named GameSave.bytes", "data directory replaced by a file" };
+        var cases = new TheoryData<string> { "data directory replaced by a file" };
         if (OperatingSystem.IsLinux())
         {
             // /proc accepts no new files, not even from root (CI runs as root, so chmod would not do)
@@ -136,6 +136,48 @@ public sealed class LoaderTests : IDisposable
         finally
         {
             f.World.Log.RemoveSink(log);
+        }
+    }
+
+    [Theory]
+    [InlineData("directory at the save")]
+    [InlineData("directory at the temporary file")]
+    [InlineData("link at the temporary file")]
+    public void A_directory_or_link_where_a_save_file_belongs_is_moved_aside_and_the_save_goes_through(string blocker)
+    {
+        var log = new MemoryLogSink();
+        f.World.Log.AddSink(log);
+        string outside = Path.Combine(Path.GetTempPath(), "brickstack-outside-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(outside, "not the game's");
+        try
+        {
+            f.Loop.Step();
+            string blocked = blocker == "directory at the save" ? f.SavePath : f.SavePath + ".tmp";
+            if (blocker.StartsWith("link", StringComparison.Ordinal))
+            {
+                File.CreateSymbolicLink(blocked, outside);
+            }
+            else
+            {
+                File.Delete(blocked);
+                Directory.CreateDirectory(blocked);
+                File.WriteAllText(Path.Combine(blocked, "kept.txt"), "kept");
+            }
+
+            f.Loader.AddMoney(10);
+            f.Loop.Step(2);
+
+            Assert.Equal(15, new SaveAndLoad(f.World.Context).Load().GetMoney());
+            Assert.False(f.NoticeText.SceneObject.ActiveSelf);
+            Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+            Assert.Equal("not the game's", File.ReadAllText(outside));
+            string aside = Assert.Single(Directory.GetFileSystemEntries(f.Directory, Path.GetFileName(blocked) + ".*-*"));
+            Assert.True(blocker.StartsWith("link", StringComparison.Ordinal) ? File.ReadAllText(aside) == "not the game's" : File.Exists(Path.Combine(aside, "kept.txt")));
+        }
+        finally
+        {
+            f.World.Log.RemoveSink(log);
+            File.Delete(outside);
         }
     }
 
@@ -283,10 +325,6 @@ public sealed class LoaderTests : IDisposable
     {
         switch (blocker)
         {
-            case "directory named GameSave.bytes":
-                File.Delete(f.SavePath);
-                Directory.CreateDirectory(f.SavePath);
-                break;
             case "data directory replaced by a file":
                 Directory.Delete(f.Directory, recursive: true);
                 File.WriteAllText(f.Directory, "not a directory");
@@ -303,9 +341,6 @@ public sealed class LoaderTests : IDisposable
     {
         switch (blocker)
         {
-            case "directory named GameSave.bytes":
-                Directory.Delete(f.SavePath);
-                break;
             case "data directory replaced by a file":
                 File.Delete(f.Directory);
                 Directory.CreateDirectory(f.Directory);

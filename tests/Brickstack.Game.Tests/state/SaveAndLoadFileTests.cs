@@ -46,16 +46,14 @@ public sealed class SaveAndLoadFileTests : IDisposable
     }
 
     [Fact]
-    public void AFirstStartLeavesAnEmptyFileThatStillLoadsFresh()
+    public void AFirstStartWritesNothingUntilTheFirstSave()
     {
         var saves = new SaveAndLoad(context);
 
         Assert.Equal(5, saves.Load().GetMoney());
-        Assert.Equal(0, new FileInfo(GamePath).Length);
         Assert.Equal(5, saves.Load().GetMoney());
-        Assert.Equal(0, new FileInfo(GamePath).Length);
-        Assert.Equal(new[] { "GameSave.bytes" }, FilesInDirectory());
-        Assert.DoesNotContain(log.Entries, e => e.Text.Contains(GamePath));
+        Assert.Empty(FilesInDirectory(includeDirectories: true));
+        Assert.Empty(log.Entries);
     }
 
     [Fact]
@@ -85,6 +83,7 @@ public sealed class SaveAndLoadFileTests : IDisposable
     public static TheoryData<string, byte[]> UnreadableFiles() => new()
     {
         { "garbage", new byte[] { 0x50, 0x4B, 0x03, 0x04, 0, 0, 0 } },
+        { "empty file", Array.Empty<byte>() },
         { "truncated stream", ExampleStreams.FreshGameData()[..700] },
         { "progress file in place of the game record", ExampleStreams.Progress(partsFinished: true) },
     };
@@ -136,31 +135,104 @@ public sealed class SaveAndLoadFileTests : IDisposable
         Assert.Equal(new[] { "GameSave.bytes" }, FilesInDirectory());
     }
 
-    [Theory]
-    [InlineData("GameSave.bytes.tmp")] // writing the new bytes fails
-    [InlineData("GameSave.bytes")]     // moving them into place fails
-    public void AFailedWriteReachesTheCallerAndKeepsWhatWasThere(string blocked)
+    [Fact]
+    public void AFailedWriteReachesTheCallerAndLeavesNoTemporaryFile()
     {
-        byte[] old = ExampleStreams.FreshGameData();
-        if (blocked != "GameSave.bytes")
+        Directory.Delete(directory, recursive: true);
+        File.WriteAllText(directory, "a file where the data folder belongs");
+        try
         {
-            File.WriteAllBytes(GamePath, old);
+            var e = Record.Exception(() => new SaveAndLoad(context).Save(new GameData()));
+
+            Assert.True(e is IOException or UnauthorizedAccessException, $"unexpected {e?.GetType().Name ?? "success"}");
+        }
+        finally
+        {
+            File.Delete(directory);
+            Directory.CreateDirectory(directory);
         }
 
-        Directory.CreateDirectory(Path.Combine(directory, blocked));
+        Assert.Empty(FilesInDirectory(includeDirectories: true));
+    }
+
+    [Theory]
+    [InlineData("GameSave.bytes", "unreadable")]
+    [InlineData("GameSave.bytes.tmp", "aside")]
+    public void ADirectoryOrLinkWhereASaveFileBelongsIsMovedAsideWhole(string blocked, string suffix)
+    {
+        string outside = Path.Combine(Path.GetTempPath(), "brickstack-outside-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(outside);
+        File.WriteAllText(Path.Combine(outside, "theirs.txt"), "theirs");
+        try
+        {
+            foreach (string kind in new[] { "directory", "link", "dangling link" })
+            {
+                bool link = kind != "directory";
+                string path = Path.Combine(directory, blocked);
+                File.Delete(path);
+                if (link)
+                {
+                    Directory.CreateSymbolicLink(path, kind == "link" ? outside : outside + ".gone");
+                }
+                else
+                {
+                    Directory.CreateDirectory(path);
+                    File.WriteAllText(Path.Combine(path, "kept.txt"), "kept");
+                }
+
+                var saves = new SaveAndLoad(context);
+                GameData g = saves.Load();
+                g.SetMoney(link ? 2 : 1);
+                saves.Save(g);
+
+                Assert.Equal(link ? 2 : 1, saves.Load().GetMoney());
+                Assert.Equal("theirs", File.ReadAllText(Path.Combine(outside, "theirs.txt")));
+                Assert.Single(Directory.GetFiles(outside));
+            }
+
+            string[] aside = Directory.GetFileSystemEntries(directory, blocked + "." + suffix + "-*");
+            Assert.Equal(3, aside.Length);
+            Assert.Contains(aside, a => File.Exists(Path.Combine(a, "kept.txt")));
+            Assert.Contains(aside, a => new DirectoryInfo(a).LinkTarget == outside);
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("money")]
+    [InlineData("upgradeLevels")]
+    [InlineData("openCollection")]
+    public void ARecordReadInPartKeepsWhatItCouldReadFillsTheRestFreshAndKeepsItsBytes(string member)
+    {
         var g = new GameData();
-        g.SetMoney(77);
+        g.SetMoney(321);
+        g.SetLevel(3);
+        g.AddInCollection("Racer");
+        g.SetUpgradeLevel(2, 2);
+        byte[] bytes = SaveAndLoad.ObjectToByteArray(g);
 
-        var e = Record.Exception(() => new SaveAndLoad(context).Save(g));
+        // one flipped bit in the member's name: the stream still parses, the member is unknown
+        int at = IndexOf(bytes, System.Text.Encoding.UTF8.GetBytes(member));
+        bytes[at + 1] ^= 0x01;
+        File.WriteAllBytes(GamePath, bytes);
 
-        Assert.True(e is IOException or UnauthorizedAccessException, $"unexpected {e?.GetType().Name ?? "success"}");
-        if (blocked != "GameSave.bytes")
-        {
-            Assert.Equal(old, File.ReadAllBytes(GamePath));
-        }
+        GameData loaded = new SaveAndLoad(context).Load();
 
-        Assert.Equal(new[] { blocked }, Directory.GetDirectories(directory).Select(Path.GetFileName));
-        Assert.DoesNotContain(Directory.GetFiles(directory), f => f.EndsWith(".tmp", StringComparison.Ordinal));
+        var fresh = new GameData();
+        Assert.Equal(member == "money" ? fresh.money : 321, loaded.GetMoney());
+        Assert.Equal(3, loaded.GetLevel());
+        Assert.Equal(member == "upgradeLevels" ? new[] { 0, 0, 0, 0 } : new[] { 0, 0, 2, 0 }, loaded.upgradeLevels!);
+        Assert.Equal(member == "openCollection" ? Array.Empty<string>() : new[] { "Racer" }, loaded.GetAllOpenCollection());
+        LogEntry warning = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(member, warning.Text);
+        string copy = Assert.Single(FilesInDirectory(), f => f != "GameSave.bytes");
+        Assert.Matches(new Regex(@"^GameSave\.bytes\.partial-\d{8}-\d{6}$"), copy);
+        Assert.Equal(bytes, File.ReadAllBytes(Path.Combine(directory, copy)));
+        Assert.Equal(bytes, File.ReadAllBytes(GamePath));
     }
 
     [Fact]
@@ -213,6 +285,19 @@ public sealed class SaveAndLoadFileTests : IDisposable
 
         Assert.Equal(new[] { name + ".bytes" }, FilesInDirectory());
         Assert.Empty(saves.Load(true).GetOpenPacks());
+    }
+
+    private static int IndexOf(byte[] bytes, byte[] part)
+    {
+        for (int i = 0; i + part.Length <= bytes.Length; i++)
+        {
+            if (bytes.AsSpan(i, part.Length).SequenceEqual(part))
+            {
+                return i;
+            }
+        }
+
+        throw new InvalidOperationException("not found");
     }
 
     private string[] FilesInDirectory(bool includeDirectories = false) =>
