@@ -79,9 +79,9 @@ public static class RecordRepair
     }
 
     /// <summary>
-    /// Brings the upgrade levels in line with the game's upgrades: a missing or short list gets level
-    /// 0 for each missing upgrade, entries past both the table and the fresh record's four are
-    /// dropped, and each level is held between 0 and its upgrade's maximum.
+    /// Brings the upgrade levels in line with the game's upgrades: the list holds as many entries as
+    /// the table, or the fresh record's four when that is more (missing ones are level 0, the rest are
+    /// dropped), and each level is held between 0 and its upgrade's maximum.
     /// </summary>
     public static void RepairUpgrades(GameData data, IReadOnlyList<int> maxLevels, string file, DebugLog log)
     {
@@ -90,7 +90,7 @@ public static class RecordRepair
         int keep = Math.Max(maxLevels.Count, GameData.FreshUpgradeCount);
         var mended = new SavedList<int>();
         var changes = new List<string>();
-        for (int i = 0; i < Math.Max(maxLevels.Count, Math.Min(count, keep)); i++)
+        for (int i = 0; i < keep; i++)
         {
             int stored = i < count ? levels![i] : 0;
             int max = i < maxLevels.Count ? maxLevels[i] : int.MaxValue;

@@ -25,6 +25,48 @@ public sealed class UpgradeManagerTests
         Assert.Equal(int.MaxValue, UpgradeScene.Make("Speed", new[] { first }, step).PriceAt(level));
 
     [Fact]
+    public void An_upgrade_at_its_maximum_shows_Max_and_neither_buys_nor_gives_a_level()
+    {
+        Upgrade speed = UpgradeScene.Make("Speed", new[] { 10, 20 }, step: 15);
+        speed.maxLevel = 2;
+        using var scene = new UpgradeScene(speed);
+        scene.Record.SetUpgradeLevel(0, 2);
+        scene.SetMoney(1000);
+        scene.Loop.Step();
+
+        scene.Manager.BuyUpgrade(0);
+        scene.Manager.UpgradeModule(0);
+
+        Assert.Equal(("Max", "LEVEL 2"), (speed.countText!.Content, speed.levelText!.Content));
+        Assert.False(speed.buyButton!.Interactable);
+        Assert.False(speed.freeButton!.ActiveSelf);
+        Assert.False(scene.Reminder.ActiveSelf);
+        Assert.Equal((2, 1000), (scene.Record.GetUpgradeLevel(0), scene.Record.GetMoney()));
+    }
+
+    [Theory]
+    [InlineData(new int[0], new[] { 0, 0, 0, 0 })]
+    [InlineData(new[] { 1 }, new[] { 1, 0, 0, 0 })]
+    [InlineData(new[] { -3, 2080, 7, 9 }, new[] { 0, 8, 3, 9 })]
+    [InlineData(new[] { 1, 1, 1, 1, 5, 6 }, new[] { 1, 1, 1, 1 })]
+    public void Stored_levels_are_brought_in_line_with_the_upgrades_and_their_maxima(int[] stored, int[] mended)
+    {
+        var record = new GameData { upgradeLevels = new SavedList<int>() };
+        foreach (int level in stored)
+        {
+            record.upgradeLevels.Add(level);
+        }
+
+        var log = new MemoryLogSink();
+        var debug = new DebugLog();
+        debug.AddSink(log);
+        RecordRepair.RepairUpgrades(record, new[] { 20, 8, 3 }, "GameSave.bytes", debug);
+
+        Assert.Equal(mended, record.upgradeLevels);
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("upgradeLevels"));
+    }
+
+    [Fact]
     public void A_fresh_game_shows_level_0_and_the_first_price_and_offers_the_free_buttons()
     {
         Upgrade capacity = UpgradeScene.Make("Capacity", new[] { 10, 20, 40 }, step: 15, start: 2f, valueStep: 0.5f);
