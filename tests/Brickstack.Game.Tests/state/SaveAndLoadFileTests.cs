@@ -235,6 +235,43 @@ public sealed class SaveAndLoadFileTests : IDisposable
         Assert.Equal(bytes, File.ReadAllBytes(GamePath));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AReadErrorIsTriedAgainAndOneThatPersistsLeavesTheFileForTheFirstSaveToMoveAside(bool persists)
+    {
+        var g = new GameData();
+        g.SetMoney(640);
+        byte[] good = SaveAndLoad.ObjectToByteArray(g);
+        File.WriteAllBytes(GamePath, good);
+
+        // another holder's exclusive lock makes every open fail with an I/O error until it lets go
+        var holder = new FileStream(GamePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+        Task? release = persists ? null : Task.Delay(60).ContinueWith(_ => holder.Dispose());
+        var saves = new SaveAndLoad(context);
+        GameData loaded = saves.Load();
+        if (release != null)
+        {
+            release.Wait();
+            Assert.Equal(640, loaded.GetMoney());
+            Assert.Empty(log.Entries);
+            Assert.Equal(new[] { "GameSave.bytes" }, FilesInDirectory());
+            return;
+        }
+
+        holder.Dispose();
+        Assert.Equal(5, loaded.GetMoney());
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("left in place"));
+        Assert.Equal(new[] { "GameSave.bytes" }, FilesInDirectory());
+        Assert.Equal(good, File.ReadAllBytes(GamePath));
+
+        saves.Save(loaded);
+
+        string aside = Assert.Single(FilesInDirectory(), f => f != "GameSave.bytes");
+        Assert.Equal(good, File.ReadAllBytes(Path.Combine(directory, aside)));
+        Assert.Equal(5, saves.Load().GetMoney());
+    }
+
     [Fact]
     public void ALeftoverTemporaryFileDoesNotDisturbLoadingOrSaving()
     {
