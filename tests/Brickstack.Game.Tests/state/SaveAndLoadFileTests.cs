@@ -238,7 +238,7 @@ public sealed class SaveAndLoadFileTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AReadErrorIsTriedAgainAndOneThatPersistsLeavesTheFileForTheFirstSaveToMoveAside(bool persists)
+    public async Task AReadErrorIsTriedAgainAndOneThatPersistsLeavesTheFileForTheFirstSaveToMoveAside(bool persists)
     {
         var g = new GameData();
         g.SetMoney(640);
@@ -252,7 +252,7 @@ public sealed class SaveAndLoadFileTests : IDisposable
         GameData loaded = saves.Load();
         if (release != null)
         {
-            release.Wait();
+            await release;
             Assert.Equal(640, loaded.GetMoney());
             Assert.Empty(log.Entries);
             Assert.Equal(new[] { "GameSave.bytes" }, FilesInDirectory());
