@@ -164,6 +164,10 @@ public sealed class SaveAndLoad
         {
             bytes = ReadWithRetries(path);
         }
+        catch (MalformedStreamException e)
+        {
+            return SetAside(path, e.Message, fresh);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // the bytes may be whole; only a save of this run may take the file's place, after moving it aside

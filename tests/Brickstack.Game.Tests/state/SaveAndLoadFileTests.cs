@@ -84,6 +84,7 @@ public sealed class SaveAndLoadFileTests : IDisposable
     {
         { "garbage", new byte[] { 0x50, 0x4B, 0x03, 0x04, 0, 0, 0 } },
         { "empty file", Array.Empty<byte>() },
+        { "larger than any save", new byte[(16 * 1024 * 1024) + 1] },
         { "truncated stream", ExampleStreams.FreshGameData()[..700] },
         { "progress file in place of the game record", ExampleStreams.Progress(partsFinished: true) },
     };
