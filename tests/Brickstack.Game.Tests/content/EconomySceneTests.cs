@@ -142,6 +142,28 @@ public sealed class EconomySceneTests
         Assert.Equal(money, run.World.FindActive<Loader>()!.gameData.GetMoney());
     }
 
+    [Fact]
+    public void Stored_helpers_past_the_maximum_are_brought_down_and_a_helper_gives_up_a_target_it_cannot_reach()
+    {
+        using var run = new GameRun(autoplay: false, beforeLoad: context => Save(context, levels: new[] { -4, 0, 2080 }));
+        run.Loop.Step(5);
+        int max = run.Content.Economy.Helpers.MaxLevel;
+        List<HelperAI> helpers = run.World.FindAllActive<HelperAI>();
+        Assert.Equal(max, helpers.Count);
+        Assert.Equal(new[] { 0, 0, max, 0 }, run.World.FindActive<Loader>()!.gameData.upgradeLevels!);
+        Assert.Single(run.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("upgradeLevels"));
+
+        // far beyond the fences: walking there never arrives
+        HelperAI helper = helpers[0];
+        var unreachable = new Vector3(500f, 0f, 500f);
+        helper.currentTarget = unreachable;
+        run.Loop.StepSeconds(HelperAI.GiveUpSeconds - 1f);
+        Assert.Equal(unreachable, helper.currentTarget);
+        run.Loop.StepSeconds(2f);
+        Assert.NotEqual(unreachable, helper.currentTarget);
+        Assert.DoesNotContain(run.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
     private static int FinishedParts(Collection model)
     {
         int n = 0;
