@@ -121,6 +121,7 @@ public static class EconomyBuilder
             name = d.Name,
             buyButton = buy,
             countText = price,
+            priceIcon = coin.SceneObject,
             levelText = level,
             freeButton = free.SceneObject,
             allCounts = ToArray(d.Prices),

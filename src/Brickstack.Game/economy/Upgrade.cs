@@ -18,6 +18,9 @@ public sealed class Upgrade
     /// <summary>Shows the price; optional.</summary>
     public Text? countText;
 
+    /// <summary>The coin beside the price, hidden while the row shows "Max"; optional.</summary>
+    public SceneObject? priceIcon;
+
     /// <summary>Shows "LEVEL n"; optional.</summary>
     public Text? levelText;
 

@@ -228,6 +228,7 @@ public sealed class UpgradeManager : Component
         {
             u.countText.Content = u.IsMaxed ? MaxText : Loader.Convert(u.currentCount);
             shownCounts[i] = shownCount;
+            ActivateDeactivate(u.priceIcon, !u.IsMaxed);
         }
 
         if (u.levelText.IsAlive() && shownLevels[i] != u.level)

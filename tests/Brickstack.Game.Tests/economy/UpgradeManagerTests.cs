@@ -30,6 +30,7 @@ public sealed class UpgradeManagerTests
         Upgrade speed = UpgradeScene.Make("Speed", new[] { 10, 20 }, step: 15);
         speed.maxLevel = 2;
         using var scene = new UpgradeScene(speed);
+        speed.priceIcon = scene.World.CreateObject("coin", speed.buyButton!.Transform);
         scene.Record.SetUpgradeLevel(0, 2);
         scene.SetMoney(1000);
         scene.Loop.Step();
@@ -40,6 +41,7 @@ public sealed class UpgradeManagerTests
         Assert.Equal(("Max", "LEVEL 2"), (speed.countText!.Content, speed.levelText!.Content));
         Assert.False(speed.buyButton!.Interactable);
         Assert.False(speed.freeButton!.ActiveSelf);
+        Assert.False(speed.priceIcon.ActiveSelf);
         Assert.False(scene.Reminder.ActiveSelf);
         Assert.Equal((2, 1000), (scene.Record.GetUpgradeLevel(0), scene.Record.GetMoney()));
     }
