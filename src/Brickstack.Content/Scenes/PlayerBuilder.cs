@@ -2,6 +2,7 @@ using System.Numerics;
 using Brickstack.Engine;
 using Brickstack.Game.Collecting;
 using Brickstack.Game.Player;
+using Brickstack.Game.Presentation;
 
 namespace Brickstack.Content.Scenes;
 
