@@ -143,11 +143,11 @@ public class Boosters : Component
         // a scene with fewer steps than the last one keeps the count on its own last step
         Shared.currentBoostCount = Math.Min(Shared.currentBoostCount, Math.Max(0, boostTime.Length - 1));
         RendererProgress();
-        player = World.FindWithTag(Transport.PlayerTag);
+        player = World.FindWithTag(GameTags.Player);
     }
 
     private BoostersState Shared => World.State<BoostersState>();
 
     private SceneObject Player() =>
-        player.IsAlive() ? player! : player = World.FindWithTag(Transport.PlayerTag) ?? throw new InvalidOperationException("No active object is tagged \"Player\".");
+        player.IsAlive() ? player! : player = World.FindWithTag(GameTags.Player) ?? throw new InvalidOperationException($"No active object is tagged \"{GameTags.Player}\".");
 }
