@@ -49,7 +49,8 @@ public sealed class RateUs : Component
         }
 
         // kept to the minute, as stored, so this run and the next agree on the moment
-        string stored = SetDateTime(World.Dates.Now.AddDays(PostponeDays));
+        // near the end of the calendar the postponement stops at its last moment, which reads back as never
+        string stored = SetDateTime(CalendarMath.Add(World.Dates.Now, TimeSpan.FromDays(PostponeDays)));
         currentDate = GetDateTime(stored);
         Debug.Log("Next rate us date = " + currentDate.ToString(CultureInfo.CurrentCulture));
         SaveDate(stored);

@@ -188,7 +188,7 @@ public sealed class SaveWriter : IFrameHook
     /// <summary>Blocks until every queued write is done or one failed and holds the rest; true when nothing is left.</summary>
     public bool WaitUntilIdle(TimeSpan timeout)
     {
-        DateTime deadline = DateTime.UtcNow + timeout;
+        DateTime deadline = CalendarMath.Add(DateTime.UtcNow, timeout);
         lock (gate)
         {
             Wake();
