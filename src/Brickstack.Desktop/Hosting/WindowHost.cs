@@ -38,6 +38,7 @@ public sealed class WindowHost : IDisposable
     private readonly FramePacer pacer = new(60);
     private readonly StartupTimeline startup;
     private readonly bool firstFrameRan;
+    private bool screenshotFailed;
 
     private WindowHost(IGameSetup setup, LaunchOptions options, EngineContext context, StartupWork start)
     {
@@ -199,7 +200,8 @@ public sealed class WindowHost : IDisposable
             Console.WriteLine(stats.Summary());
         }
 
-        return 0;
+        // a screenshot that was asked for and not written fails the run
+        return screenshotFailed ? 1 : 0;
     }
 
     private void UpdateScreen()
@@ -248,7 +250,7 @@ public sealed class WindowHost : IDisposable
         overlay.Draw(world, painter, stats, scene.DrawCalls, scene.Instances, scene.Culled, ui.Elements);
         if (screenshot != null)
         {
-            Screenshot.Save(screenshot);
+            screenshotFailed = !Screenshot.Save(screenshot);
         }
 
         stats.SubmitDone();
