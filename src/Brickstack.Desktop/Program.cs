@@ -37,11 +37,12 @@ public static class Program
         }
 
         // taken before anything is read or written, so a second game on the folder touches nothing
-        using DataFolderLock? folderLock = DataFolderLock.TryAcquire(folder, context.Log);
-        if (folderLock == null)
+        if (!DataFolderLock.TryAcquire(folder, context.Log, out DataFolderLock? folderLock, out string? refusal))
         {
-            return Refuse($"another game is already running on the data folder \"{folder}\"; close it first or pick another with --data-dir");
+            return Refuse(refusal);
         }
+
+        using DataFolderLock held = folderLock;
 
         try
         {

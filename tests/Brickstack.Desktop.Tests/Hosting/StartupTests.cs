@@ -42,7 +42,8 @@ public sealed class StartupTests : IDisposable
         string folder = Path.Combine(root, "data");
         Directory.CreateDirectory(folder);
         File.WriteAllBytes(Path.Combine(folder, "GameSave.bytes"), new byte[] { 1, 2, 3 });
-        using DataFolderLock held = DataFolderLock.TryAcquire(folder, new DebugLog())!;
+        Assert.True(DataFolderLock.TryAcquire(folder, new DebugLog(), out DataFolderLock? held, out _));
+        using DataFolderLock first = held;
         string[] before = Snapshot(folder);
 
         GameProcess second = GameProcess.Run(null, "--headless", "--autoplay", "--frames", "60", "--data-dir", folder);
