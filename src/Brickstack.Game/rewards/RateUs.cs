@@ -80,7 +80,7 @@ public sealed class RateUs : Component
             return date == Cancelled ? DateTime.MaxValue : date;
         }
 
-        Debug.LogWarning($"The stored rate-us date '{text}' is not a date; it counts as none.");
+        Debug.LogWarning($"The stored rate-us date '{LogText.Quote(text)}' is not a date; it counts as none.");
         return DateTime.MinValue;
     }
 
