@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ConsoleWriterGuard.Install();
         var setup = new GameSetup();
         if (!LaunchOptions.TryParse(args, out LaunchOptions options, out string error)
             || !setup.TryReadOptions(options.GameArguments, out error))
@@ -52,7 +53,10 @@ public static class Program
                 return 2;
             }
 
-            return options.Headless ? HeadlessRunner.Run(setup, options, context) : WindowHost.Run(setup, options, context);
+            using var signals = new StopSignals(context.Log);
+            return options.Headless
+                ? HeadlessRunner.Run(setup, options, context, signals.Token)
+                : WindowHost.Run(setup, options, context, signals.Token);
         }
         catch (Brickstack.Content.Data.ContentException e)
         {

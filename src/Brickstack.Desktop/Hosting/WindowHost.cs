@@ -69,7 +69,8 @@ public sealed class WindowHost : IDisposable
         startup.Mark("game");
     }
 
-    public static int Run(IGameSetup setup, LaunchOptions options, EngineContext context)
+    /// <summary>Opens the window and runs the game until the window closes, the run's goal or frame count is reached, or <paramref name="stop"/> is cancelled.</summary>
+    public static int Run(IGameSetup setup, LaunchOptions options, EngineContext context, CancellationToken stop = default)
     {
         DisplayProbe? display = DisplayProbe.Open();
         if (display == null)
@@ -115,7 +116,7 @@ public sealed class WindowHost : IDisposable
         try
         {
             using var host = new WindowHost(setup, options, context, start);
-            return host.Loop();
+            return host.Loop(stop);
         }
         finally
         {
@@ -148,10 +149,10 @@ public sealed class WindowHost : IDisposable
     /// <summary>Multisampling is off unless asked for: measured under the software renderer it cost a third of each frame.</summary>
     private const bool DefaultAntialias = false;
 
-    private int Loop()
+    private int Loop(CancellationToken stop)
     {
         int frames = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !stop.IsCancellationRequested)
         {
             // the first engine frame ran where the world was built; it is drawn like any other
             bool ran = frames == 0 && firstFrameRan;
