@@ -31,7 +31,8 @@ public sealed class RateUs : Component
     /// <summary>Shows the panel if its time has come; never changes the stored state.</summary>
     public void ShowRateUs()
     {
-        if (World.Dates.Now >= currentDate && rateUsPanel.IsAlive())
+        // the maximum means never, also for a clock that has reached the end of the calendar and stays there
+        if (currentDate != DateTime.MaxValue && World.Dates.Now >= currentDate && rateUsPanel.IsAlive())
         {
             rateUsPanel.SetActive(true);
         }

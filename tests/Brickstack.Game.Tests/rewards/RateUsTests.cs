@@ -131,7 +131,15 @@ public sealed class RateUsTests : IDisposable
 
         Assert.False(panel.ActiveSelf);
         Assert.Equal(stored, Preferences.GetString(RateUs.DateKey));
-        Assert.Equal(never, Start().Rate.currentDate == DateTime.MaxValue);
+        (RateUs restarted, SceneObject panelAfterRestart) = Start();
+        Assert.Equal(never, restarted.currentDate == DateTime.MaxValue);
+
+        // past the end the local clock stays at the calendar's last moment
+        now = DateTime.MaxValue;
+        rate.ShowRateUs();
+        restarted.ShowRateUs();
+        Assert.Equal(!never, panel.ActiveSelf);
+        Assert.Equal(!never, panelAfterRestart.ActiveSelf);
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
     }
 
