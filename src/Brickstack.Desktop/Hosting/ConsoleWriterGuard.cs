@@ -26,63 +26,30 @@ public sealed class ConsoleWriterGuard : TextWriter
         Console.SetError(new ConsoleWriterGuard(Console.Error));
     }
 
-    public override void Write(char value)
-    {
-        if (!lost)
-        {
-            try
-            {
-                inner.Write(value);
-            }
-            catch (IOException)
-            {
-                lost = true;
-            }
-        }
-    }
+    public override void Write(char value) => Guarded(static (w, v) => w.Write(v), value);
 
-    public override void Write(string? value)
-    {
-        if (!lost)
-        {
-            try
-            {
-                inner.Write(value);
-            }
-            catch (IOException)
-            {
-                lost = true;
-            }
-        }
-    }
+    public override void Write(string? value) => Guarded(static (w, v) => w.Write(v), value);
 
-    public override void WriteLine(string? value)
-    {
-        if (!lost)
-        {
-            try
-            {
-                inner.WriteLine(value);
-            }
-            catch (IOException)
-            {
-                lost = true;
-            }
-        }
-    }
+    public override void WriteLine(string? value) => Guarded(static (w, v) => w.WriteLine(v), value);
 
-    public override void Flush()
+    public override void Flush() => Guarded(static (w, _) => w.Flush(), 0);
+
+    // static lambdas: nothing is allocated per write
+    private void Guarded<T>(Action<TextWriter, T> write, T value)
     {
-        if (!lost)
+        if (lost)
         {
-            try
-            {
-                inner.Flush();
-            }
-            catch (IOException)
-            {
-                lost = true;
-            }
+            return;
+        }
+
+        try
+        {
+            write(inner, value);
+        }
+        catch (IOException)
+        {
+            // a terminal that hung up never comes back
+            lost = true;
         }
     }
 }
