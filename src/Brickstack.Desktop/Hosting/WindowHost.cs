@@ -7,6 +7,7 @@ using Brickstack.Desktop.Rendering;
 using Brickstack.Desktop.Services;
 using Brickstack.Desktop.UI;
 using Brickstack.Engine;
+using Brickstack.Game.Presentation;
 using Raylib_cs;
 using Camera = Brickstack.Engine.Camera;
 
@@ -88,6 +89,7 @@ public sealed class WindowHost : IDisposable
         // the drawing library's own start-up chatter (the sound device's included) stays out of the way unless something fails
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var start = new StartupWork(setup, options, context, StartWidth, StartHeight, HeadlessFrameSeconds);
+        Task<byte[]> icon = Task.Run(WindowIcon.Paint);
 
         // multisampling costs about a third of a frame under a software renderer; see docs/desktop.md
         ConfigFlags flags = ConfigFlags.ResizableWindow;
@@ -97,7 +99,7 @@ public sealed class WindowHost : IDisposable
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(StartWidth, StartHeight, "Brickstack");
+        Raylib.InitWindow(StartWidth, StartHeight, $"Brickstack {GameVersion.Text}");
         display.Dispose();
         if (!Raylib.IsWindowReady())
         {
@@ -107,6 +109,7 @@ public sealed class WindowHost : IDisposable
         }
 
         start.Timeline.Mark("window");
+        WindowIcon.Apply(icon.Result);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);

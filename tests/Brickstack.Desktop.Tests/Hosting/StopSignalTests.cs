@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Brickstack.Engine;
+using Brickstack.Game.Rewards;
 using Brickstack.Game.State;
 
 namespace Brickstack.Desktop.Tests.Hosting;
