@@ -88,7 +88,7 @@ public sealed class SaveAndLoad
         if (!KeepHeldBack(path))
         {
             // encoded all the same, so a record that cannot be encoded still fails here
-            ObjectStreamEncoder.Encode(saveData, 0, static (_, _) => 0);
+            _ = ObjectToByteArray(saveData);
             return;
         }
 

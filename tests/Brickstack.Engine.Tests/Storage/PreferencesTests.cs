@@ -87,13 +87,16 @@ public sealed class PreferencesTests : IDisposable
         string file = Path.Combine(directory, Preferences.FileName);
         Assert.True(context.Storage.Preferences.Flush());
 
-        Directory.CreateDirectory(file + ".tmp");
+        // a file where the data folder belongs (a directory at the temporary name would be moved aside)
+        Directory.Delete(directory, recursive: true);
+        File.WriteAllText(directory, "not a folder");
         context.Storage.Preferences.SetString("sound", "0");
         Assert.False(context.Storage.Preferences.Flush());
         Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("could not be saved before the game closed"));
 
         // the way clears before the run ends: the change reaches the disk without another change
-        Directory.Delete(file + ".tmp");
+        File.Delete(directory);
+        Directory.CreateDirectory(directory);
         Assert.True(context.Storage.Preferences.Flush());
         Assert.Contains("\"sound\":\"0\"", File.ReadAllText(file));
         Assert.True(context.Storage.Preferences.Flush());
