@@ -366,7 +366,29 @@ public sealed class CollectionMenu : Component
         currentCollectable.SetActive(true);
         copy.Initialize(zone);
         MyAnalytics.StartLevel(record.gameData.GetLevel(), col.name, record.gameData.GetLevelCount());
+        if (ReferenceEquals(endedCollectable, currentCollectable))
+        {
+            StayInCollection(record, col.name);
+        }
+
         return true;
+    }
+
+    // A model whose progress file was already whole completes inside its Initialize, which left the
+    // collection; the start still enters one, so the next scene start goes on to the next collection
+    // instead of stopping at the menu.
+    private void StayInCollection(Loader record, string name)
+    {
+        record.gameData.SetNotFinish(true);
+        try
+        {
+            record.Save();
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            record.gameData.SetNotFinish(false);
+            Debug.LogError($"{this}: '{name}' completed as it started; the start could not be saved ({e.Message}).");
+        }
     }
 
     // every collection the game defines: the regular ones and the gold ones the surprise meter unlocks

@@ -203,6 +203,28 @@ public sealed class CollectionMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_model_whose_progress_is_whole_completes_in_its_start_and_the_next_start_goes_on_to_the_next_collection()
+    {
+        // a game closed after the last part was saved but before the collection was recorded as owned
+        var progress = new CollectionSaveData();
+        progress.AddPack(0);
+        storage.Saves("A").Save(progress);
+
+        ZoneScene first = Start("A", "B", null, null, new List<CollectionData>());
+
+        Assert.Equal("A", first.Menu!.currentCollectable!.Name);
+        GameData saved = storage.Saves().Load();
+        Assert.Equal(new[] { "A" }, saved.GetAllOpenCollection());
+        Assert.Equal((2, 2), (saved.GetLevel(), saved.GetLevelCount()));
+        Assert.True(saved.GetNotFinish());
+
+        ZoneScene second = Start("A", "B", null, null, new List<CollectionData>());
+
+        Assert.Equal("B", second.Menu!.currentCollectable!.Name);
+        Assert.False(second.Menu.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Completing_writes_owned_and_the_raised_level_in_one_save()
     {
         var files = new RecordingFiles();
