@@ -242,6 +242,23 @@ public sealed class CollectionMenuTests : IDisposable
     }
 
     [Fact]
+    public void On_the_last_part_the_game_record_is_written_before_the_progress_file()
+    {
+        var files = new RecordingFiles();
+        var scene = new ZoneScene(storage.Context, menu: s => new List<CollectionData> { Entry(s, "A"), Entry(s, "B") }, files: files);
+        scene.Loop.Step();
+        Collection model = scene.Zone.currentCollection!;
+        scene.OpenPackOf(model.parts[0]);
+        int before = files.Written.Count;
+
+        ZoneScene.CompletePart(model.parts[0]);
+
+        // a kill between the two writes leaves the collection owned with its level raised, never a
+        // whole model that the record does not own
+        Assert.Equal(new[] { "GameSave.bytes", "A.bytes" }, files.Written.Skip(before).Select(w => w.File));
+    }
+
+    [Fact]
     public void A_refused_save_leaves_the_menu_up_without_a_model_and_a_refused_completion_puts_the_record_back()
     {
         var record = new GameData();
