@@ -24,34 +24,34 @@ public sealed class RepairedListVersionTests
         switch (mend)
         {
             case "repeated owned name":
-            {
-                var data = new GameData { openCollection = Stored("A", "B", "A") };
-                RecordRepair.Repair(data, "GameSave.bytes", log);
-                Assert.Equal(new[] { "A", "B" }, data.openCollection!);
-                data.AddInCollection("C");
-                mendedVersion = data.openCollection!.Version;
-                break;
-            }
+                {
+                    var data = new GameData { openCollection = Stored("A", "B", "A") };
+                    RecordRepair.Repair(data, "GameSave.bytes", log);
+                    Assert.Equal(new[] { "A", "B" }, data.openCollection!);
+                    data.AddInCollection("C");
+                    mendedVersion = data.openCollection!.Version;
+                    break;
+                }
 
             case "unknown owned name":
-            {
-                var data = new GameData { openCollection = Stored("A", "Ghost") };
-                RecordRepair.DropUnknownCollections(data, new[] { "A", "B" }, "GameSave.bytes", log);
-                Assert.Equal(new[] { "A" }, data.openCollection!);
-                data.AddInCollection("C");
-                mendedVersion = data.openCollection!.Version;
-                break;
-            }
+                {
+                    var data = new GameData { openCollection = Stored("A", "Ghost") };
+                    RecordRepair.DropUnknownCollections(data, new[] { "A", "B" }, "GameSave.bytes", log);
+                    Assert.Equal(new[] { "A" }, data.openCollection!);
+                    data.AddInCollection("C");
+                    mendedVersion = data.openCollection!.Version;
+                    break;
+                }
 
             default:
-            {
-                var progress = new CollectionSaveData { packsopen = new SavedList<int>(new[] { 0, 7, 1, 0 }, 3, StoredVersion) };
-                RecordRepair.RepairOpenPacks(progress, 2, "Tower.bytes", log);
-                Assert.Equal(new[] { 0, 1 }, progress.packsopen!);
-                progress.AddPack(1);
-                mendedVersion = progress.packsopen!.Version;
-                break;
-            }
+                {
+                    var progress = new CollectionSaveData { packsopen = new SavedList<int>(new[] { 0, 7, 1, 0 }, 3, StoredVersion) };
+                    RecordRepair.RepairOpenPacks(progress, 2, "Tower.bytes", log);
+                    Assert.Equal(new[] { 0, 1 }, progress.packsopen!);
+                    progress.AddPack(1);
+                    mendedVersion = progress.packsopen!.Version;
+                    break;
+                }
         }
 
         Assert.Single(sink.Entries, e => e.Level == LogLevel.Warning);
