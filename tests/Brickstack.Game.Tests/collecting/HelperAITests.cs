@@ -132,7 +132,7 @@ public sealed class HelperAITests
         scene.Step(1);
         float firstLook = scene.World.Time.Time;
         Brick pack = scene.AddLooseBrick(OpenPoint + new Vector3(1f, 0f, 0f));
-        pack.SceneObject.Tag = "Pack";
+        pack.SceneObject.Tag = GameTags.Pack;
         scene.StepSeconds(0.7f);
         Assert.False(helper.HasTarget);
 
