@@ -115,7 +115,7 @@ public static class RecordRepair
         if (changes.Count > 0)
         {
             log.LogWarning($"{file}: upgradeLevels mended ({string.Join("; ", changes)}).");
-            data.upgradeLevels = mended;
+            data.upgradeLevels = levels == null ? mended : CarryVersion(mended, levels);
         }
     }
 
