@@ -12,7 +12,7 @@ namespace Brickstack.Content.Scenes;
 /// </summary>
 public static class SettingsBuilder
 {
-    public static SettingsToggles Build(World world, Hud hud, Transform modals, PauseController switches, string storeUrl, string storeUrlIos)
+    public static SettingsToggles Build(World world, Hud hud, Transform modals, PauseController switches, string storeUrl, string storeUrlIos, PauseMenu? pauseMenu = null)
     {
         (SceneObject root, UiRect panel) = UiKit.Modal(world, "Settings panel", modals, new Vector2(820f, 1260f));
         Transform p = panel.Transform;
@@ -38,6 +38,13 @@ public static class SettingsBuilder
         Button close = UiKit.Button(world, p, "Close button", top, new Vector2(0f, -1110f), new Vector2(400f, 130f), "Close", UiKit.Green);
         close.onClick.AddPersistentListener(root.SetActive, false);
         close.onClick.AddPersistentListener(switches.Pause, false);
+        UiKit.Focus(root, close);
+        if (pauseMenu != null)
+        {
+            // opened from the pause screen, closing it goes back there
+            close.onClick.AddPersistentListener(pauseMenu.ReturnFromSettings);
+            pauseMenu.settingsPanel = root;
+        }
 
         // on an object of its own that is active from the start: the stored choices apply before the panel is ever opened
         SettingsToggles settings = world.CreateObject("Settings").AddComponent<SettingsToggles>(s =>

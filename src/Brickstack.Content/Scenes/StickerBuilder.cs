@@ -68,6 +68,7 @@ public static class StickerBuilder
         // done: the panel's canvas switches off and the tool goes, which gives steering back
         button.onClick.AddPersistentListener(model.CloseStickers);
         button.onClick.AddPersistentListener<bool>(tool.SetActive, false);
+        UiKit.Focus(panelObject, button, modal: true);
 
         panelObject.SetActive(false);
         tool.SetActive(false);

@@ -14,7 +14,8 @@ namespace Brickstack.Desktop.Hosting;
 
 /// <summary>
 /// The windowed run: a resizable portrait window that runs one engine frame per drawn frame, then
-/// draws the scene, the UI and the host's overlays (pause, ads, F3 statistics).
+/// draws the scene, the UI and the host's overlays (ads, F3 statistics). Escape is the game's: it
+/// closes the topmost panel, else pauses.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -31,7 +32,6 @@ public sealed class WindowHost : IDisposable
     private readonly UiRenderer ui;
     private readonly OverlayPainter painter;
     private readonly InputFeeder input = new();
-    private readonly PauseOverlay pause = new();
     private readonly AdOverlay ads = new();
     private readonly DebugOverlay overlay = new();
     private readonly FrameStats stats = new();
@@ -154,7 +154,7 @@ public sealed class WindowHost : IDisposable
         {
             // the first engine frame ran where the world was built; it is drawn like any other
             bool ran = frames == 0 && firstFrameRan;
-            if (!ran && setup.IsFinished(world))
+            if (!ran && (setup.IsFinished(world) || world.QuitRequested))
             {
                 break;
             }
@@ -211,11 +211,6 @@ public sealed class WindowHost : IDisposable
     private void Step()
     {
         UpdateScreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-        {
-            pause.Toggle(world);
-        }
-
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
         {
             overlay.Visible = !overlay.Visible;
@@ -227,7 +222,7 @@ public sealed class WindowHost : IDisposable
         }
 
         bool covered = ads.Update(world);
-        input.Feed(world.Input, world.Screen.Height, pointerBlocked: covered || pause.Paused, feedPointer: !options.Autoplay);
+        input.Feed(world.Input, world.Screen.Height, pointerBlocked: covered, feedPointer: !options.Autoplay);
         // the scripted player runs at the fixed step, so a frame count means the same moment of play as headless
         world.Frame(options.Autoplay ? HeadlessFrameSeconds : stats.DeltaSeconds);
     }
@@ -244,7 +239,6 @@ public sealed class WindowHost : IDisposable
 
         ui.Draw(world);
         ads.Draw(world, painter);
-        pause.Draw(painter);
         overlay.Draw(world, painter, stats, scene.DrawCalls, scene.Instances, scene.Culled, ui.Elements);
         if (screenshot != null)
         {
