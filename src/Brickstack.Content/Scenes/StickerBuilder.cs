@@ -26,6 +26,7 @@ public static class StickerBuilder
 
         SceneObject tool = SceneKit.Object(world, "Sticker tool", root, Vector3.Zero);
         DragAndDrop drag = tool.AddComponent<DragAndDrop>(d => d.stickers = new Sticker[art.Length]);
+        tool.AddComponent<StickerKeys>();
 
         // the tool is up exactly while the player decorates (the panel's object stays active after Done)
         if (hidden != null)

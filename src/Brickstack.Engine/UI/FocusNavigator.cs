@@ -64,8 +64,19 @@ public sealed class FocusNavigator
     /// <summary>On the HUD, the arrow keys move the focus instead of steering.</summary>
     public bool HudEngaged { get; private set; }
 
-    /// <summary>While set (and alive), a component takes the navigation keys for itself (an aim cursor) and the focus stands still.</summary>
+    /// <summary>
+    /// While set (and alive), a component takes the navigation keys for itself (an aim cursor): the
+    /// focus stands still, the keys are consumed, and what they asked for is read from
+    /// <see cref="CapturedDirection"/>, <see cref="CapturedConfirm"/> and <see cref="CapturedBack"/>.
+    /// </summary>
     public Component? Capture { get; set; }
+
+    /// <summary>While captured: the arrows, D-pad or stick this frame, x right and y up, length at most 1.</summary>
+    public Vector2 CapturedDirection { get; private set; }
+
+    public bool CapturedConfirm { get; private set; }
+
+    public bool CapturedBack { get; private set; }
 
     /// <summary>The reachable controls of the current scope, in reading order (gathered anew on each call).</summary>
     public IReadOnlyList<Component> Reachable()
@@ -99,8 +110,12 @@ public sealed class FocusNavigator
             ChangeScope(top);
         }
 
+        CapturedDirection = Vector2.Zero;
+        CapturedConfirm = false;
+        CapturedBack = false;
         if (Capture.IsAlive() && Capture.IsActiveAndEnabled)
         {
+            TakeCaptured(input);
             return;
         }
 
@@ -172,6 +187,19 @@ public sealed class FocusNavigator
         {
             HudEngaged = true;
         }
+    }
+
+    private void TakeCaptured(InputState input)
+    {
+        Vector2 d = Axis(input, Key.PadUp, Key.PadDown, Key.PadLeft, Key.PadRight) + Axis(input, Key.Up, Key.Down, Key.Left, Key.Right) + input.RawStick;
+        CapturedDirection = d.Length() > 1f ? Vector2.Normalize(d) : d;
+        CapturedConfirm = AnyPressed(input, Confirm);
+        CapturedBack = AnyPressed(input, Back);
+        ConsumeAll(input, Confirm);
+        ConsumeAll(input, Back);
+        ConsumeAll(input, Arrows);
+        ConsumeAll(input, Pad);
+        input.ConsumeStick();
     }
 
     private static bool AnyPressed(InputState input, Key[] keys)
