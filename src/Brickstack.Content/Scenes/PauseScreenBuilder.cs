@@ -23,7 +23,7 @@ public static class PauseScreenBuilder
         UiKit.Caption(world, p, "Title", top, new Vector2(0f, -110f), new Vector2(700f, 130f), "Paused", 96f);
         Button resume = UiKit.Button(world, p, "Resume button", top, new Vector2(0f, -330f), new Vector2(520f, 140f), "Resume", UiKit.Green, 64f);
         resume.onClick.AddPersistentListener(menu.Resume);
-        Button settings = UiKit.Button(world, p, "Settings button", top, new Vector2(0f, -530f), new Vector2(520f, 130f), "Settings", UiKit.Grey);
+        Button settings = UiKit.Button(world, p, "Pause settings button", top, new Vector2(0f, -530f), new Vector2(520f, 130f), "Settings", UiKit.Grey);
         settings.onClick.AddPersistentListener(menu.OpenSettings);
         Button quit = UiKit.Button(world, p, "Quit button", top, new Vector2(0f, -730f), new Vector2(520f, 130f), "Quit", new Color(0.8f, 0.3f, 0.3f));
         quit.onClick.AddPersistentListener(menu.Quit);
