@@ -32,6 +32,7 @@ public sealed class WindowHost : IDisposable
     private readonly UiRenderer ui;
     private readonly OverlayPainter painter;
     private readonly InputFeeder input = new();
+    private readonly GamepadRumble rumble = new();
     private readonly AdOverlay ads = new();
     private readonly DebugOverlay overlay = new();
     private readonly FrameStats stats = new();
@@ -107,7 +108,7 @@ public sealed class WindowHost : IDisposable
         start.Timeline.Mark("window");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
 
         // the host paces frames itself, so present (the swap) is measured apart from the wait for the next frame
         Raylib.SetTargetFPS(0);
@@ -143,6 +144,11 @@ public sealed class WindowHost : IDisposable
     private const int StartWidth = 540;
 
     private const int StartHeight = 960;
+
+    /// <summary>The smallest window: the UI at 0.375 of its reference size, where the how-to-play hints are about 14 pixels tall.</summary>
+    public const int MinWidth = 405;
+
+    public const int MinHeight = 720;
 
     /// <summary>Multisampling is off unless asked for: measured under the software renderer it cost a third of each frame.</summary>
     private const bool DefaultAntialias = false;
@@ -225,6 +231,7 @@ public sealed class WindowHost : IDisposable
         input.Feed(world.Input, world.Screen.Height, pointerBlocked: covered, feedPointer: !options.Autoplay);
         // the scripted player runs at the fixed step, so a frame count means the same moment of play as headless
         world.Frame(options.Autoplay ? HeadlessFrameSeconds : stats.DeltaSeconds);
+        rumble.Update(world);
     }
 
     private void Draw(string? screenshot)
