@@ -71,16 +71,17 @@ public sealed class InputFeeder
             }
         }
 
+        // a tap shorter than a frame still counts: pressed this frame is held for this frame
         foreach (var (key, raylib) in Keys)
         {
-            input.SetKey(key, Raylib.IsKeyDown(raylib));
+            input.SetKey(key, Raylib.IsKeyDown(raylib) || Raylib.IsKeyPressed(raylib));
         }
 
         input.SetKey(Key.Shift, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
         bool pad = Raylib.IsGamepadAvailable(0);
         foreach (var (key, raylib) in Buttons)
         {
-            input.SetKey(key, pad && Raylib.IsGamepadButtonDown(0, raylib));
+            input.SetKey(key, pad && (Raylib.IsGamepadButtonDown(0, raylib) || Raylib.IsGamepadButtonPressed(0, raylib)));
         }
 
         var stick = Vector2.Zero;
