@@ -25,6 +25,14 @@ public sealed class KeyboardPlayTests
         new SaveAndLoad(context).Save(record);
     });
 
+    private static SceneObject OpenStore(GameRun run)
+    {
+        run.Loop.Step(5);
+        run.World.FindByName(StoreBuilder.OpenButtonName)!.GetComponent<Button>()!.Click();
+        run.Loop.Step();
+        return run.World.FindByName(StoreBuilder.ScreenName)!;
+    }
+
     [Theory]
     [InlineData(Key.Enter)]
     [InlineData(Key.Space)]
@@ -53,11 +61,8 @@ public sealed class KeyboardPlayTests
         using GameRun run = PastTheTutorial();
         World world = run.World;
         HeadlessLoop loop = run.Loop;
-        loop.Step(5);
-        SceneObject store = world.FindByName(StoreBuilder.ScreenName)!;
+        SceneObject store = OpenStore(run);
         PauseMenu pause = world.FindActive<PauseMenu>()!;
-        world.FindByName(StoreBuilder.OpenButtonName)!.GetComponent<Button>()!.Click();
-        loop.Step();
         Assert.True(store.ActiveSelf);
 
         Press(loop, Key.Escape);
@@ -99,9 +104,7 @@ public sealed class KeyboardPlayTests
     public void The_shoulder_buttons_switch_the_store_pages()
     {
         using GameRun run = PastTheTutorial();
-        run.Loop.Step(5);
-        run.World.FindByName(StoreBuilder.OpenButtonName)!.GetComponent<Button>()!.Click();
-        run.Loop.Step();
+        OpenStore(run);
         SceneObject skins = run.World.FindByName(StoreBuilder.SkinsPageName)!;
 
         Press(run.Loop, Key.PadRightShoulder);
