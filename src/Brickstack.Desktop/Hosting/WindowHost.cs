@@ -7,6 +7,7 @@ using Brickstack.Desktop.Rendering;
 using Brickstack.Desktop.Services;
 using Brickstack.Desktop.UI;
 using Brickstack.Engine;
+using Brickstack.Game.Presentation;
 using Raylib_cs;
 using Camera = Brickstack.Engine.Camera;
 
@@ -87,6 +88,7 @@ public sealed class WindowHost : IDisposable
         // the drawing library's own start-up chatter (the sound device's included) stays out of the way unless something fails
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var start = new StartupWork(setup, options, context, StartWidth, StartHeight, HeadlessFrameSeconds);
+        Task<byte[]> icon = Task.Run(WindowIcon.Paint);
 
         // multisampling costs about a third of a frame under a software renderer; see docs/desktop.md
         ConfigFlags flags = ConfigFlags.ResizableWindow;
@@ -96,7 +98,7 @@ public sealed class WindowHost : IDisposable
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(StartWidth, StartHeight, "Brickstack");
+        Raylib.InitWindow(StartWidth, StartHeight, $"Brickstack {GameVersion.Text}");
         display.Dispose();
         if (!Raylib.IsWindowReady())
         {
@@ -106,6 +108,7 @@ public sealed class WindowHost : IDisposable
         }
 
         start.Timeline.Mark("window");
+        WindowIcon.Apply(icon.Result);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);

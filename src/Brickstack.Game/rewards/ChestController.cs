@@ -63,7 +63,7 @@ public sealed class ChestController : Component
 
         opened = true;
         OpenedCount++;
-        Joystick.isJoystick = true;
+        World.State<JoystickState>().isJoystick = true;
         Invoke(nameof(InstantiateMoney), 1f);
         IAdManager ads = Ads();
         if (ads.InterstitialCooldown > 0f)
@@ -76,7 +76,7 @@ public sealed class ChestController : Component
     {
         particleManager = FindActive<ParticleManager>();
         adsManager = World.Services.Ads;
-        player = World.FindWithTag("Player");
+        player = World.FindWithTag(GameTags.Player);
     }
 
     protected override void OnFrame()
@@ -92,13 +92,13 @@ public sealed class ChestController : Component
 
     private void InstantiateChest()
     {
-        player ??= World.FindWithTag("Player");
+        player ??= World.FindWithTag(GameTags.Player);
         if (!player.IsAlive() || !chestTransform.IsAlive())
         {
             return;
         }
 
-        Joystick.isJoystick = false;
+        World.State<JoystickState>().isJoystick = false;
         chestTransform.Position = player.Transform.Position;
         chestTransform.SceneObject.SetActive(true);
         opened = false;
