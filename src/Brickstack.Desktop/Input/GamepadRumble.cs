@@ -1,4 +1,5 @@
 using Brickstack.Engine;
+using Brickstack.Game.Presentation;
 using Raylib_cs;
 
 namespace Brickstack.Desktop.Input;

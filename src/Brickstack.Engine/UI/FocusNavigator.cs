@@ -380,17 +380,21 @@ public sealed class FocusNavigator
         return true;
     }
 
-    // while a rewarded video covers the screen, back closes it (forfeiting a reward not yet earned) and confirm closes it once earned
+    // while something covers the screen (a rewarded video), confirm and back are its alone
     private bool AnswerVideo(InputState input)
     {
-        if (world.Services.Ads is not SimulatedAdManager { Showing: not null } ads)
+        if (world.Services.Ads is not IScreenCover { Covering: true } cover)
         {
             return false;
         }
 
-        if (AnyPressed(input, Back) || (AnyPressed(input, Confirm) && ads.Remaining <= 0f))
+        if (AnyPressed(input, Back))
         {
-            ads.Close();
+            cover.Back();
+        }
+        else if (AnyPressed(input, Confirm))
+        {
+            cover.Confirm();
         }
 
         ConsumeAll(input, Back);

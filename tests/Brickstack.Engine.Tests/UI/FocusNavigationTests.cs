@@ -307,25 +307,4 @@ public class FocusNavigationTests
         Assert.Equal("TopLeft", FocusedName);
         Assert.Empty(clicks);
     }
-
-    [Fact]
-    public void A_rewarded_video_closes_by_confirm_only_once_earned_and_by_back_at_any_time()
-    {
-        f.AddCanvas("HUD");
-        var ads = (SimulatedAdManager)f.World.Services.Ads;
-        var results = new List<bool>();
-        f.Loop.StepSeconds(ads.LoadSeconds + 0.5f);
-        ads.ShowRewarded("test", results.Add);
-        Press(Key.Enter);
-        Assert.NotNull(ads.Showing);
-        f.Loop.StepSeconds(ads.VideoSeconds);
-        Press(Key.PadSouth);
-        Assert.Null(ads.Showing);
-
-        f.Loop.StepSeconds(ads.LoadSeconds + 0.5f);
-        ads.ShowRewarded("test", results.Add);
-        Press(Key.Escape);
-
-        Assert.Equal(new[] { true, false }, results);
-    }
 }

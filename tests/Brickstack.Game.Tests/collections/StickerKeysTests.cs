@@ -1,13 +1,11 @@
 using System.Numerics;
 using Brickstack.Engine;
 using Brickstack.Game.Collections;
-using Brickstack.Game.Player;
 
 namespace Brickstack.Game.Tests.Collections;
 
 /// <summary>A model (one brick collider) in front of a camera, a sticker panel with one image, and the key path beside the drag and drop.</summary>
-[Collection(ClassWideStateCollection.Name)]
-public sealed class StickerKeysTests : IDisposable
+public sealed class StickerKeysTests
 {
     private readonly World world = new(1);
     private readonly HeadlessLoop loop;
@@ -56,8 +54,6 @@ public sealed class StickerKeysTests : IDisposable
         BackOnTheModel,
         ConfirmBesideIt,
     }
-
-    public void Dispose() => Joystick.isJoystick = true;
 
     [Theory]
     [InlineData(Ending.ConfirmOnTheModel, true)]
