@@ -231,7 +231,7 @@ public sealed class WindowHost : IDisposable
         }
 
         bool covered = ads.Update(world);
-        input.Feed(world.Input, world.Screen.Height, pointerBlocked: covered, feedPointer: !options.Autoplay);
+        input.Feed(world.Input, world.Screen.Height, pointerBlocked: covered, feedPlayer: !options.Autoplay);
         // the scripted player runs at the fixed step, so a frame count means the same moment of play as headless
         world.Frame(options.Autoplay ? HeadlessFrameSeconds : stats.DeltaSeconds);
         rumble.Update(world);

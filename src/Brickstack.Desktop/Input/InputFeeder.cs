@@ -41,17 +41,19 @@ public sealed class InputFeeder
 
     /// <summary>
     /// Feeds this frame's input; while <paramref name="pointerBlocked"/> (pause, an ad on screen) the game
-    /// sees the pointer released. Without <paramref name="feedPointer"/> (a scripted player drives the
-    /// pointer) the window's pointer is left out.
+    /// sees the pointer released. Without <paramref name="feedPlayer"/> (a scripted player drives the
+    /// pointer, the keys or the gamepad) the window's pointer, keys and gamepad are left out, so they
+    /// do not undo what the script set.
     /// </summary>
-    public void Feed(InputState input, int screenHeight, bool pointerBlocked, bool feedPointer = true)
+    public void Feed(InputState input, int screenHeight, bool pointerBlocked, bool feedPlayer = true)
     {
-        Vector2 pointer = Pointer(screenHeight);
-        if (!feedPointer)
+        if (!feedPlayer)
         {
-            // the script owns the pointer
+            return;
         }
-        else if (pointerBlocked)
+
+        Vector2 pointer = Pointer(screenHeight);
+        if (pointerBlocked)
         {
             input.SetPointer(false, pointer);
         }

@@ -383,7 +383,7 @@ public sealed class FocusNavigator
     // while something covers the screen (a rewarded video), confirm and back are its alone
     private bool AnswerVideo(InputState input)
     {
-        if (world.Services.Ads is not IScreenCover { Covering: true } cover)
+        if (world.Services.InstalledAds is not IScreenCover { Covering: true } cover)
         {
             return false;
         }
