@@ -160,12 +160,18 @@ public sealed class FocusNavigator
         if (AnyPressed(input, Confirm))
         {
             ConsumeAll(input, Confirm);
+            if (Focused == null)
+            {
+                Reachable();
+            }
+
             if (RingShown && Focused != null)
             {
                 Press(Focused);
             }
             else
             {
+                // the first press after the mouse (or with nothing chosen) shows where the focus is
                 Show(Focused ?? controls.Step(null, 1));
             }
         }
