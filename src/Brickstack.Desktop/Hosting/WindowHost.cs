@@ -40,6 +40,7 @@ public sealed class WindowHost : IDisposable
     private readonly FramePacer pacer = new(60);
     private readonly StartupTimeline startup;
     private readonly bool firstFrameRan;
+    private (int W, int H) tooSmall;
 
     private WindowHost(IGameSetup setup, LaunchOptions options, EngineContext context, StartupWork start)
     {
@@ -213,8 +214,18 @@ public sealed class WindowHost : IDisposable
 
     private void UpdateScreen()
     {
-        world.Screen.Width = Raylib.GetScreenWidth();
-        world.Screen.Height = Raylib.GetScreenHeight();
+        int w = Raylib.GetScreenWidth();
+        int h = Raylib.GetScreenHeight();
+        if ((w < MinWidth || h < MinHeight) && (w, h) != tooSmall)
+        {
+            // the minimum size is only a hint that a window manager may ignore (or there is none): grow
+            // the window back once per size it was given, so a manager that insists is not fought
+            tooSmall = (w, h);
+            Raylib.SetWindowSize(Math.Max(w, MinWidth), Math.Max(h, MinHeight));
+        }
+
+        world.Screen.Width = w;
+        world.Screen.Height = h;
     }
 
     private void Step()
