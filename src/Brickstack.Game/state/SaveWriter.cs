@@ -192,13 +192,14 @@ public sealed class SaveWriter : IFrameHook
     /// <summary>Blocks until every queued write is done or one failed and holds the rest; true when nothing is left.</summary>
     public bool WaitUntilIdle(TimeSpan timeout)
     {
-        DateTime deadline = DateTime.UtcNow + timeout;
+        // measured on the monotonic clock: the calendar may be set anywhere, up to its very end
+        long started = Stopwatch.GetTimestamp();
         lock (gate)
         {
             Wake();
             while (queue.Count > 0 && !stalled)
             {
-                TimeSpan left = deadline - DateTime.UtcNow;
+                TimeSpan left = timeout - Stopwatch.GetElapsedTime(started);
                 if (left <= TimeSpan.Zero || !Monitor.Wait(gate, left))
                 {
                     break;
