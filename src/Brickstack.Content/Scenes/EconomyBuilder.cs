@@ -112,6 +112,7 @@ public static class EconomyBuilder
         UiRect priceRect = SceneKit.Rect(world, "Price", buy.Transform, new Vector2(0f, 0.5f), new Vector2(95f, 0f), new Vector2(150f, 100f), new Vector2(0f, 0.5f));
         Text price = SceneKit.Label(priceRect, "0", 56f, Color.White, TextAlignment.Left);
         buy.onClick.AddPersistentListener(manager.BuyUpgrade, index);
+        UiTweens.FlashWhenRefused(buy, buy.GetComponent<Image>()!, price);
 
         // the free button: a rewarded video whose reward is one level
         MyRewarded free = AdsBuilder.RewardedButton(world, "Free button", row.Transform, "upgrade_" + d.Name.ToLowerInvariant(), "Free", new Vector2(1f, 0.5f), new Vector2(-135f, 0f), new Vector2(230f, 150f));

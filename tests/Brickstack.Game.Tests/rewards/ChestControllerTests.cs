@@ -73,7 +73,11 @@ public sealed class ChestControllerTests : IDisposable
         Assert.True(world.State<JoystickState>().isJoystick);
         Assert.Empty(Shown(ParticleType.Money));
 
-        Wait(1f);
+        // nothing in the frame before the second is up, everything in the frame it is
+        Wait(0.75f);
+        Assert.Empty(Shown(ParticleType.Money));
+        Assert.Empty(Shown(ParticleType.SecondMoney));
+        Wait(0.25f);
         List<SceneObject> coins = Shown(ParticleType.Money);
         List<SceneObject> gems = Shown(ParticleType.SecondMoney);
         Assert.Equal(money, coins.Count);
