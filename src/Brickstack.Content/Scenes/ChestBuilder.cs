@@ -60,6 +60,7 @@ public static class ChestBuilder
         open.onClick.AddPersistentListener(controller.ShowInter);
         open.onClick.AddPersistentListener(animator.Play, AnimatorNames.Open);
         open.onClick.AddPersistentListener(open.SceneObject.SetActive, false);
+        UiKit.Focus(open.SceneObject, close: null, modal: true);
         open.SceneObject.SetActive(false);
         chest.AddComponent<ShowAlongside>(s => s.target = open.SceneObject);
         chest.SetActive(false);

@@ -55,6 +55,7 @@ public static class EconomyBuilder
         SceneKit.Label(title, "Upgrades", 80f, Color.White);
         Button close = TextButton(world, CloseButtonName, frame.Transform, new Vector2(1f, 1f), new Vector2(-80f, -80f), new Vector2(110f, 110f), "X", new Color(0.85f, 0.3f, 0.3f, 1f));
         close.onClick.AddPersistentListener(panel.Close);
+        UiKit.Focus(window.SceneObject, close);
 
         UpgradeManager manager = world.CreateObject("Upgrades").AddComponent<UpgradeManager>(m =>
         {

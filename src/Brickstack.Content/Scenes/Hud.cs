@@ -50,12 +50,12 @@ public sealed class Hud
     public static Hud Build(World world)
     {
         SceneObject canvasObject = world.CreateObject("Canvas");
-        Canvas canvas = canvasObject.AddComponent<Canvas>(c => c.SortOrder = 0);
-        Canvas play = world.CreateObject("Play canvas").AddComponent<Canvas>(c => c.SortOrder = 5);
+        Canvas canvas = canvasObject.AddComponent<Canvas>(c => HudCanvas(c, 0));
+        Canvas play = world.CreateObject("Play canvas").AddComponent<Canvas>(c => HudCanvas(c, 5));
         SceneObject tutorialObject = world.CreateObject("Tutorial canvas");
-        Canvas tutorial = tutorialObject.AddComponent<Canvas>(c => c.SortOrder = 6);
+        Canvas tutorial = tutorialObject.AddComponent<Canvas>(c => HudCanvas(c, 6));
         SceneObject overlayObject = world.CreateObject("Overlay canvas");
-        Canvas overlay = overlayObject.AddComponent<Canvas>(c => c.SortOrder = 10);
+        Canvas overlay = overlayObject.AddComponent<Canvas>(c => HudCanvas(c, 10));
         var hud = new Hud(canvas, play, tutorial, overlay);
 
         (hud.MoneyText, hud.MoneyFeedback) = Counter(world, canvas.Transform, "Money", new Vector2(0f, 1f), new Vector2(36f, -36f), new Vector2(0f, 1f), Coin, ImageShape.Circle);
@@ -82,6 +82,15 @@ public sealed class Hud
         UiRect label = SceneKit.Rect(world, "Label", rect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 110f));
         SceneKit.Label(label, "View", 50f, Color.White);
         button.onClick.AddPersistentListener(cameras.SwitchCamera);
+    }
+
+    /// <summary>The HUD keeps to its edges, so the UI size may grow it further than a panel: it needs the width of its top row.</summary>
+    public static readonly System.Numerics.Vector2 HudMinimumSize = new(940f, 1300f);
+
+    private static void HudCanvas(Canvas c, int sortOrder)
+    {
+        c.SortOrder = sortOrder;
+        c.MinimumSize = HudMinimumSize;
     }
 
     private static (Text Text, Feedbacks Feedback) Counter(World world, Transform canvas, string name, Vector2 anchor, Vector2 position, Vector2 pivot, Color iconColor, ImageShape iconShape)

@@ -147,6 +147,7 @@ public sealed class StoreBuilder
         UiRect label = SceneKit.Rect(world, "Label", rect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130f, 130f));
         SceneKit.Label(label, "X", 64f, Color.White);
         button.onClick.AddPersistentListener<bool>(Screen.SetActive, false);
+        UiKit.Focus(Screen, button);
     }
 
     // a page carries both tabs, its own one lit, so switching pages needs no extra state
@@ -182,6 +183,13 @@ public sealed class StoreBuilder
         rect.SceneObject.AddComponent<AudioSource>();
         button.onClick.AddPersistentListener<bool>(opens.SetActive, true);
         button.onClick.AddPersistentListener<bool>(closes.SetActive, false);
+
+        // each page has one tab to press, the other page's: either shoulder switches
+        rect.SceneObject.AddComponent<KeyShortcut>(k =>
+        {
+            k.First = Key.PadLeftShoulder;
+            k.Second = Key.PadRightShoulder;
+        });
     }
 
     private StorePanel Panel(Transform page, StoreItem item, int row, int index, bool skin)

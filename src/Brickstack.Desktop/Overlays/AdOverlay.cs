@@ -101,6 +101,8 @@ public sealed class AdOverlay
             painter.Centred("Closing now forfeits the reward", new Vector2(w * 0.5f, h * 0.75f), big * 0.5f, new Raylib_cs.Color(255, 190, 140, 255));
         }
 
+        painter.Centred(seconds > 0 ? "Esc or B closes it now" : "Enter or A closes it", new Vector2(w * 0.5f, h * 0.8f), big * 0.5f, new Raylib_cs.Color(200, 200, 220, 255));
+
         Rectangle close = CloseButton();
         Raylib.DrawRectangleRounded(close, 0.3f, 6, new Raylib_cs.Color(255, 255, 255, 60));
         painter.Centred("X", new Vector2(close.X + (close.Width * 0.5f), close.Y + (close.Height * 0.5f)), close.Height * 0.7f, Raylib_cs.Color.White);

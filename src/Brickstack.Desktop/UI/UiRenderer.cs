@@ -72,6 +72,7 @@ public sealed class UiRenderer
             Raylib.EndScissorMode();
         }
 
+        FocusRing.Draw(world);
         Rlgl.EnableBackfaceCulling();
         text.Prune(static key => key is Component c && c.Exists);
     }
