@@ -239,7 +239,7 @@ public sealed class SaveAndLoadFileTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public async Task AReadErrorIsTriedAgainAndOneThatPersistsLeavesTheFileForTheFirstSaveToMoveAside(bool persists)
+    public void AReadErrorIsTriedAgainAndOneThatPersistsLeavesTheFileForTheFirstSaveToMoveAside(bool persists)
     {
         var g = new GameData();
         g.SetMoney(640);
@@ -248,12 +248,18 @@ public sealed class SaveAndLoadFileTests : IDisposable
 
         // another holder's exclusive lock makes every open fail with an I/O error until it lets go
         var holder = new FileStream(GamePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
-        Task? release = persists ? null : Task.Delay(60).ContinueWith(_ => holder.Dispose());
+        // a thread of its own, so a busy thread pool cannot hold the release back past the retries
+        Thread? release = persists ? null : new Thread(() =>
+        {
+            Thread.Sleep(30);
+            holder.Dispose();
+        });
+        release?.Start();
         var saves = new SaveAndLoad(context);
         GameData loaded = saves.Load();
         if (release != null)
         {
-            await release;
+            release.Join();
             Assert.Equal(640, loaded.GetMoney());
             Assert.Empty(log.Entries);
             Assert.Equal(new[] { "GameSave.bytes" }, FilesInDirectory());
