@@ -29,7 +29,11 @@ public static class Program
         }
 
         var context = new EngineContext();
-        context.Log.AddSink(new ConsoleLogSink());
+        context.Log.AddSink(new ConsoleLogSink(options.Verbose));
+
+        // lines from before the data folder is ours are held and written first into its log file
+        var early = new MemoryLogSink();
+        context.Log.AddSink(early);
         if (!StartupChecks.TryUseDataFolder(context.Storage, options.DataDirectory, out string folder, out string? problem)
             || !StartupChecks.TryCheckScreenshot(options.ScreenshotFile, out problem))
         {
@@ -43,6 +47,7 @@ public static class Program
             return Refuse($"another game is already running on the data folder \"{folder}\"; close it first or pick another with --data-dir");
         }
 
+        using FileLogSink? logFile = SessionLog.Start(context.Log, early, folder);
         try
         {
             if (setup.Options.Preview is string name && !ContentCheck.IsCollection(name, out string known))
@@ -61,6 +66,13 @@ public static class Program
         catch (LaunchException e)
         {
             return Refuse(e.Message);
+        }
+        finally
+        {
+            if (logFile != null)
+            {
+                context.Log.RemoveSink(logFile);
+            }
         }
     }
 
