@@ -113,7 +113,7 @@ public static class EconomyBuilder
         buy.onClick.AddPersistentListener(manager.BuyUpgrade, index);
 
         // the free button: a rewarded video whose reward is one level
-        MyRewarded free = AdsBuilder.RewardedButton(world, "Free button", row.Transform, "upgrade_" + d.Name.ToLowerInvariant(), "Free", new Vector2(1f, 0.5f), new Vector2(-135f, 0f), new Vector2(230f, 150f));
+        MyRewarded free = AdsBuilder.RewardedButton(world, "Free button", row.Transform, "upgrade_" + d.Name.ToLowerInvariant(), "Free upgrade: " + d.Name, "Free", new Vector2(1f, 0.5f), new Vector2(-135f, 0f), new Vector2(230f, 150f));
         free.rewardedFinishEvent.AddPersistentListener(manager.UpgradeModule, index);
 
         return new Upgrade

@@ -5,7 +5,7 @@ using Brickstack.Game.Presentation;
 namespace Brickstack.Content.Scenes;
 
 /// <summary>
-/// The reward chest, the rate-us prompt, the settings gear and panel, the pause and sound switches
+/// The reward chest, the rate-us prompt (when there is a store page to rate on), the settings gear and panel, the pause and sound switches
 /// and the floating texts, on a canvas for modal panels above the HUD.
 /// </summary>
 public static class RewardsBuilder
@@ -20,7 +20,8 @@ public static class RewardsBuilder
         FloatingTextBuilder.Build(world, hud);
         SceneObject chest = ChestBuilder.Build(world, materials, hud, content.Rewards);
         RateUsBuilder.Build(world, modals.Transform, menu, content.Rewards.StoreUrl, content.Rewards.StoreUrlIos);
-        SettingsBuilder.Build(world, hud, modals.Transform, switches, content.Rewards.StoreUrl, content.Rewards.StoreUrlIos);
+
+        SettingsBuilder.Build(world, hud, modals.Transform, switches, content.Rewards);
         return chest;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brickstack.Content.Data;
 using Brickstack.Engine;
 using Brickstack.Game.Presentation;
 using Brickstack.Game.Rewards;
@@ -7,12 +8,12 @@ namespace Brickstack.Content.Scenes;
 
 /// <summary>
 /// The settings gear at the HUD's bottom-right corner and the panel it opens: the sound and
-/// vibration switches (kept in the preferences), a store link and a close button. The game is
+/// vibration switches (kept in the preferences), a store link when there is a store page, and a close button. The game is
 /// paused while the panel is open.
 /// </summary>
 public static class SettingsBuilder
 {
-    public static SettingsToggles Build(World world, Hud hud, Transform modals, PauseController switches, string storeUrl, string storeUrlIos)
+    public static SettingsToggles Build(World world, Hud hud, Transform modals, PauseController switches, RewardsBalance rewards)
     {
         (SceneObject root, UiRect panel) = UiKit.Modal(world, "Settings panel", modals, new Vector2(820f, 1260f));
         Transform p = panel.Transform;
@@ -26,14 +27,17 @@ public static class SettingsBuilder
 
         HowToPlay(world, p, top);
 
-        SceneObject links = world.CreateObject("Store link", p);
-        OpenLink link = links.AddComponent<OpenLink>(l =>
+        if (rewards.HasStorePage)
         {
-            l.url = storeUrl;
-            l.urlIos = storeUrlIos;
-        });
-        Button rate = UiKit.Button(world, p, "Rate button", top, new Vector2(0f, -930f), new Vector2(560f, 130f), "Rate Brickstack", new Color(0.95f, 0.68f, 0.2f));
-        rate.onClick.AddPersistentListener(link.Open);
+            SceneObject links = world.CreateObject("Store link", p);
+            OpenLink link = links.AddComponent<OpenLink>(l =>
+            {
+                l.url = rewards.StoreUrl;
+                l.urlIos = rewards.StoreUrlIos;
+            });
+            Button rate = UiKit.Button(world, p, "Rate button", top, new Vector2(0f, -930f), new Vector2(560f, 130f), "Rate Brickstack", new Color(0.95f, 0.68f, 0.2f));
+            rate.onClick.AddPersistentListener(link.Open);
+        }
 
         Button close = UiKit.Button(world, p, "Close button", top, new Vector2(0f, -1110f), new Vector2(400f, 130f), "Close", UiKit.Green);
         close.onClick.AddPersistentListener(root.SetActive, false);
