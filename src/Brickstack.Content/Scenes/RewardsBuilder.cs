@@ -19,7 +19,10 @@ public static class RewardsBuilder
         PauseController switches = world.CreateObject("Switches").AddComponent<PauseController>();
         FloatingTextBuilder.Build(world, hud);
         SceneObject chest = ChestBuilder.Build(world, materials, hud, content.Rewards);
-        RateUsBuilder.Build(world, modals.Transform, menu, content.Rewards.StoreUrl, content.Rewards.StoreUrlIos);
+        if (content.Rewards.HasStorePage)
+        {
+            RateUsBuilder.Build(world, modals.Transform, menu, content.Rewards.StoreUrl, content.Rewards.StoreUrlIos);
+        }
 
         SettingsBuilder.Build(world, hud, modals.Transform, switches, content.Rewards);
         return chest;

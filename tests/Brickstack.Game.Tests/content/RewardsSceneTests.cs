@@ -105,7 +105,9 @@ public sealed class RewardsSceneTests
     {
         using var run = new GameRun(autoplay: false, seed: 8, beforeLoad: GameRun.SaveSecondModelOffered, content: storePage ? WithStorePage() : null);
 
+        Assert.Equal(storePage, run.World.FindActive<RateUs>() != null);
         Assert.Equal(storePage, run.World.FindByName("Rate button") != null);
+        Assert.Equal(storePage, run.World.FindByName("Rate now button") != null);
         Assert.NotNull(run.World.FindByName("Settings panel"));
     }
 
