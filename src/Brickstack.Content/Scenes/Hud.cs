@@ -49,6 +49,7 @@ public sealed class Hud
 
     public static Hud Build(World world)
     {
+        world.CreateObject("HUD layout").AddComponent<HudLayout>();
         SceneObject canvasObject = world.CreateObject("Canvas");
         Canvas canvas = canvasObject.AddComponent<Canvas>(c => c.SortOrder = 0);
         Canvas play = world.CreateObject("Play canvas").AddComponent<Canvas>(c => c.SortOrder = 5);
@@ -71,6 +72,29 @@ public sealed class Hud
         tutorialObject.SetActive(false);
         return hud;
     }
+
+    /// <summary>
+    /// Marks the HUD's controls, so pack markers and floating amounts keep clear of them (<see cref="HudLayout"/>);
+    /// called once every builder has made its controls.
+    /// </summary>
+    public static void MarkControls(World world)
+    {
+        foreach (string name in ControlNames)
+        {
+            if (world.FindByName(name) is { } control && control.GetComponent<HudControl>() == null)
+            {
+                control.AddComponent<HudControl>();
+            }
+        }
+    }
+
+    /// <summary>Every control of the HUD that something floating over the view must not cover.</summary>
+    public static readonly string[] ControlNames =
+    {
+        "Money counter", "Gems counter", "View button", EconomyBuilder.HudButtonName, "Surprise meter", StoreBuilder.OpenButtonName,
+        "Settings button", BoostBuilder.ButtonName, "Boost info", "Boost countdown", "Cheats switch", "Start button",
+        "Collect button", "Open chest button",
+    };
 
     /// <summary>A small button at the top that steps to the next camera view.</summary>
     public void AddViewButton(World world, Game.Player.CameraController cameras)

@@ -7,7 +7,7 @@ using Brickstack.Game.Rewards;
 namespace Brickstack.Content.Scenes;
 
 /// <summary>
-/// The settings gear at the HUD's bottom-right corner and the panel it opens: the sound and
+/// The settings gear at the HUD's bottom-right corner (shown on every level) and the panel it opens: the sound and
 /// vibration switches (kept in the preferences), a store link when there is a store page, and a close button. The game is
 /// paused while the panel is open.
 /// </summary>
@@ -53,7 +53,8 @@ public static class SettingsBuilder
         sound.onValueChanged.AddPersistentListener(settings.SetSound);
         vibration.onValueChanged.AddPersistentListener(settings.SetVibration);
 
-        Button gear = Gear(world, hud.Canvas.Transform);
+        // on the play canvas, which no level hides: the game can be muted and paused on every level
+        Button gear = Gear(world, hud.Play.Transform);
         gear.onClick.AddPersistentListener(root.SetActive, true);
         gear.onClick.AddPersistentListener(switches.Pause, true);
         return settings;
