@@ -9,6 +9,9 @@ public sealed class Button : Component
 {
     public GameEvent onClick = new();
 
+    /// <summary>A click on the button while it is not interactable, so the game can say why.</summary>
+    public GameEvent onRefused = new();
+
     [field: Designer]
     public bool Interactable { get; set; } = true;
 
@@ -30,9 +33,18 @@ public sealed class Button : Component
     /// <summary>Runs the click as a press and release would (for keyboard shortcuts and tests).</summary>
     public void Click()
     {
-        if (Interactable && IsActiveAndEnabled)
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        if (Interactable)
         {
             onClick.Invoke();
+        }
+        else
+        {
+            onRefused.Invoke();
         }
     }
 }

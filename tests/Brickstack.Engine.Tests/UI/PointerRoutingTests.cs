@@ -37,6 +37,8 @@ public class PointerRoutingTests
         f.AddButton(c.Transform, "Below", new Vector2(540f, 960f), new Vector2(400f, 400f), clicks);
         Button top = f.AddButton(c.Transform, "Top", new Vector2(540f, 960f), new Vector2(400f, 400f), clicks);
         top.Interactable = false;
+        int refused = 0;
+        top.onRefused.AddListener(() => refused++);
 
         f.Loop.PointerDown(Middle);
         f.Loop.Step();
@@ -46,12 +48,14 @@ public class PointerRoutingTests
         f.Loop.Step();
 
         Assert.Empty(clicks);
+        Assert.Equal(1, refused);
         Assert.Equal(top.DisabledTint, top.CurrentTint);
         Assert.True(top.CurrentTint.A < 1f);
 
         top.Interactable = true;
         f.Click(Middle);
         Assert.Equal(new[] { "Top" }, clicks);
+        Assert.Equal(1, refused);
     }
 
     [Fact]
