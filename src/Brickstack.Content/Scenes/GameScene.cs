@@ -63,5 +63,6 @@ public static class GameScene
         }
 
         Hud.MarkControls(world);
+        RewardsBuilder.HoldChestFor(world, chest);
     }
 }

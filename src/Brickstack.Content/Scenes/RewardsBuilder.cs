@@ -1,6 +1,7 @@
 using Brickstack.Engine;
 using Brickstack.Game.Collections;
 using Brickstack.Game.Presentation;
+using Brickstack.Game.Rewards;
 
 namespace Brickstack.Content.Scenes;
 
@@ -26,5 +27,25 @@ public static class RewardsBuilder
 
         SettingsBuilder.Build(world, hud, modals.Transform, switches, content.Rewards);
         return chest;
+    }
+
+    /// <summary>What the chest never interrupts, found by name once every builder has made its part of the scene.</summary>
+    public static readonly string[] ChestWaitsFor = { "Upgrades panel", StoreBuilder.ScreenName, "Settings panel", "Rate us panel" };
+
+    /// <summary>Hands the chest what it must wait for; call once the whole scene is built.</summary>
+    public static void HoldChestFor(World world, SceneObject chest)
+    {
+        if (chest.GetComponentInChildren<ChestController>(includeInactive: true) is not { } controller)
+        {
+            return;
+        }
+
+        var shown = new SceneObject?[ChestWaitsFor.Length];
+        for (int i = 0; i < shown.Length; i++)
+        {
+            shown[i] = world.FindByName(ChestWaitsFor[i]);
+        }
+
+        controller.waitWhileShown = shown;
     }
 }

@@ -83,6 +83,30 @@ public sealed class RewardsSceneTests
     }
 
     [Theory]
+    [InlineData("Upgrades panel")]
+    [InlineData("Settings panel")]
+    public void A_due_chest_waits_while_a_panel_is_on_screen(string shown)
+    {
+        using var run = new GameRun(autoplay: false, seed: 8, beforeLoad: context =>
+        {
+            var record = new GameData();
+            record.level = 3;
+            new SaveAndLoad(context).Save(record);
+        });
+        ChestController chest = run.World.FindActive<ChestController>()!;
+        float cooldown = run.World.Services.Ads.InterstitialCooldown;
+        Assert.True(cooldown >= 180f, "chests come more often than every three minutes");
+        SceneObject panel = run.World.FindByName(shown)!;
+
+        panel.SetActive(true);
+        run.Loop.StepSeconds(cooldown + 12f);
+        Assert.False(chest.IsWaiting);
+
+        panel.SetActive(false);
+        Assert.True(run.Loop.StepUntil(() => chest.IsWaiting, 60 * 10));
+    }
+
+    [Theory]
     [InlineData("upgrade_helpers", "Free upgrade: Helpers")]
     [InlineData("upgrade_capacity", "Free upgrade: Capacity")]
     [InlineData("upgrade_speed", "Free upgrade: Speed")]
