@@ -37,6 +37,9 @@ public sealed class ChestController : Component
     /// </summary>
     public SceneObject?[] waitWhileShown = Array.Empty<SceneObject?>();
 
+    /// <summary>How far beside the player a chest appears.</summary>
+    public const float SideStep = 2.4f;
+
     internal IAdManager? adsManager;
     internal ParticleManager? particleManager;
     internal SceneObject? player;
@@ -122,7 +125,9 @@ public sealed class ChestController : Component
         }
 
         Joystick.isJoystick = false;
-        chestTransform.Position = player.Transform.Position;
+
+        // beside the player, not on them, and off the camera's line to them
+        chestTransform.Position = BesidePlayer.Point(player.Transform.Position, SideStep);
         chestTransform.SceneObject.SetActive(true);
         opened = false;
     }
