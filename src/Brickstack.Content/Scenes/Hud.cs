@@ -66,7 +66,7 @@ public sealed class Hud
         var hud = new Hud(canvas, play, tutorial, overlay);
 
         (hud.MoneyText, hud.MoneyFeedback) = Counter(world, canvas.Transform, "Money", new Vector2(0f, 1f), new Vector2(36f, -36f), new Vector2(0f, 1f), Coin, ImageShape.Circle);
-        (hud.SecondMoneyText, hud.SecondMoneyFeedback) = Counter(world, canvas.Transform, "Gems", new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(1f, 1f), Gem, ImageShape.RoundedRectangle);
+        (hud.SecondMoneyText, hud.SecondMoneyFeedback) = Counter(world, canvas.Transform, "Gems", new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(1f, 1f), Gem, ImageShape.Gem);
 
         UiRect notice = SceneKit.Rect(world, "Stack full", overlay.Transform, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(520f, 110f));
         SceneKit.Panel(notice, new Color(0.85f, 0.2f, 0.2f, 0.85f));

@@ -217,7 +217,7 @@ public sealed class StoreBuilder
 
         SceneObject buy = ActionButton(rect.Transform, "Buy button", BuyColor, Loader.Convert(item.Price));
         UiRect gem = SceneKit.Rect(world, "Gem", buy.Transform, new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(56f, 56f));
-        SceneKit.Panel(gem, Gem);
+        SceneKit.Panel(gem, Gem, ImageShape.Gem);
         PurchaseForSecondMoney purchase = buy.AddComponent<PurchaseForSecondMoney>(p => p.count = item.Price);
         buy.GetComponent<Button>()!.onClick.AddPersistentListener(purchase.Buy);
         buy.GetComponent<Button>()!.onRefused.AddPersistentListener(refusals.Show, NotEnoughGems);

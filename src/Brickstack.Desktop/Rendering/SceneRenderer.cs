@@ -89,9 +89,17 @@ public sealed class SceneRenderer : IDisposable
         shader.SetHaze(new Vector3(sky.R, sky.G, sky.B), HazeStart, HazeEnd);
         batches.Draw(shader, meshes, transparent: false, lastMesh: (int)MeshKind.Plane);
 
-        // shadows and see-through shapes blend over what is drawn, without hiding each other
+        // shadows blend over what is drawn, without hiding each other
         Rlgl.DisableDepthMask();
         shadows.Draw(shader, meshes, transparent: true);
+        Rlgl.EnableDepthMask();
+
+        // see-through shapes (ghost models, faded obstacles) show only their nearest surfaces, a clean
+        // shell without the inner faces of every brick: their depth first, then their colour where it is nearest
+        Rlgl.ColorMask(false, false, false, false);
+        batches.Draw(shader, meshes, transparent: true);
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableDepthMask();
         batches.Draw(shader, meshes, transparent: true);
         Rlgl.EnableDepthMask();
         DrawLines(world, eye);
