@@ -8,9 +8,16 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ConsoleWriterGuard.Install();
         var setup = new GameSetup();
-        if (!LaunchOptions.TryParse(args, out LaunchOptions options, out string error)
-            || !setup.TryReadOptions(options.GameArguments, out error))
+        bool parsed = LaunchOptions.TryParse(args, out LaunchOptions options, out string error);
+        if (parsed && options.ShowVersion)
+        {
+            Console.WriteLine($"Brickstack {GameVersion.Text}");
+            return 0;
+        }
+
+        if (!parsed || !setup.TryReadOptions(options.GameArguments, out error))
         {
             Console.Error.WriteLine($"Brickstack: {error}");
             Console.Error.WriteLine(LaunchOptions.Usage + setup.Usage);
@@ -41,13 +48,14 @@ public static class Program
         }
 
         // taken before anything is read or written, so a second game on the folder touches nothing
-        using DataFolderLock? folderLock = DataFolderLock.TryAcquire(folder, context.Log);
-        if (folderLock == null)
+        if (!DataFolderLock.TryAcquire(folder, context.Log, out DataFolderLock? folderLock, out string? refusal))
         {
-            return Refuse($"another game is already running on the data folder \"{folder}\"; close it first or pick another with --data-dir");
+            return Refuse(refusal);
         }
 
+        using DataFolderLock held = folderLock;
         using FileLogSink? logFile = SessionLog.Start(context.Log, early, folder);
+
         try
         {
             if (setup.Options.Preview is string name && !ContentCheck.IsCollection(name, out string known))
@@ -56,7 +64,10 @@ public static class Program
                 return 2;
             }
 
-            return options.Headless ? HeadlessRunner.Run(setup, options, context) : WindowHost.Run(setup, options, context);
+            using var signals = new StopSignals(context.Log);
+            return options.Headless
+                ? HeadlessRunner.Run(setup, options, context, signals.Token)
+                : WindowHost.Run(setup, options, context, signals.Token);
         }
         catch (Brickstack.Content.Data.ContentException e)
         {

@@ -83,7 +83,7 @@ public static class BoostBuilder
 
         // the gauge: how far the boosts have come toward the longest one
         UiRect gaugeCaption = SceneKit.Rect(world, "Gauge caption", info.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(250f, 30f));
-        SceneKit.Label(gaugeCaption, "each boost lasts longer", 22f, new Color(0.8f, 0.85f, 1f));
+        SceneKit.Label(gaugeCaption, "longer each time", 24f, new Color(0.8f, 0.85f, 1f));
         UiRect track = SceneKit.Rect(world, "Step gauge", info.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(220f, 18f));
         SceneKit.Panel(track, new Color(1f, 1f, 1f, 0.25f));
         UiRect fillRect = SceneKit.Rect(world, "Steps", track.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 18f));

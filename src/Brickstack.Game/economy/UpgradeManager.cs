@@ -17,7 +17,6 @@ namespace Brickstack.Game.Economy;
 /// </summary>
 public sealed class UpgradeManager : Component
 {
-    public const string PlayerTag = "Player";
     public const string LevelPrefix = "LEVEL ";
 
     public Upgrade[] allUpgrades = Array.Empty<Upgrade>();
@@ -61,7 +60,7 @@ public sealed class UpgradeManager : Component
         Owner.Save();
         u.buyEventReturnLevel.Invoke(u.level);
         u.buyEventReturnValue.Invoke(u.currentUpgrade);
-        MyAnalytics.Upgrades(u.name);
+        MyAnalytics.Upgrades(World, u.name);
     }
 
     /// <summary>The first upgrade named exactly <paramref name="nm"/>, or none.</summary>
@@ -231,7 +230,7 @@ public sealed class UpgradeManager : Component
 
     // during a boost the character is hidden (so not found by its tag) and the transport stands in for it
     private SceneObject Player() =>
-        World.FindWithTag(PlayerTag) ?? (FindActive<Boosters>()?.player is { } hidden && hidden.IsAlive() ? hidden : null)
+        World.FindWithTag(GameTags.Player) ?? (FindActive<Boosters>()?.player is { } hidden && hidden.IsAlive() ? hidden : null)
         ?? throw new InvalidOperationException("No scene object is tagged \"Player\".");
 
     private SceneObject? BoostTransport() => FindActive<Boosters>()?.transport is { } vehicle && vehicle.IsAlive() ? vehicle : null;

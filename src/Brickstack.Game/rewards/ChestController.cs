@@ -89,7 +89,7 @@ public sealed class ChestController : Component
 
         opened = true;
         OpenedCount++;
-        Joystick.isJoystick = true;
+        World.State<JoystickState>().isJoystick = true;
         Invoke(nameof(InstantiateMoney), 1f);
         IAdManager ads = Ads();
         if (ads.InterstitialCooldown > 0f)
@@ -102,7 +102,7 @@ public sealed class ChestController : Component
     {
         particleManager = FindActive<ParticleManager>();
         adsManager = World.Services.Ads;
-        player = World.FindWithTag("Player");
+        player = World.FindWithTag(GameTags.Player);
     }
 
     protected override void OnFrame()
@@ -118,13 +118,13 @@ public sealed class ChestController : Component
 
     private void InstantiateChest()
     {
-        player ??= World.FindWithTag("Player");
+        player ??= World.FindWithTag(GameTags.Player);
         if (!player.IsAlive() || !chestTransform.IsAlive())
         {
             return;
         }
 
-        Joystick.isJoystick = false;
+        World.State<JoystickState>().isJoystick = false;
 
         // beside the player, not on them, and off the camera's line to them
         chestTransform.Position = BesidePlayer.Point(player.Transform.Position, SideStep);

@@ -4,19 +4,17 @@ using Brickstack.Game.Collections;
 
 namespace Brickstack.Game.Tests.Content;
 
-[Collection(ClassWideStateCollection.Name)]
 public sealed class BoostInGameTests
 {
     [Fact]
     public void A_scene_reload_mid_boost_keeps_the_step_leaves_no_transport_and_every_brick_of_the_model_in_play()
     {
         using var run = new GameRun(autoplay: false, seed: 5);
-        Boosters.currentBoostCount = 0;
         run.Loop.Step(10);
         CollectionManager zone = run.World.FindActive<CollectionManager>()!;
         int bricks = CountBricks(zone.currentCollection!);
 
-        SceneObject player = run.World.FindWithTag("Player")!;
+        SceneObject player = run.World.FindWithTag(GameTags.Player)!;
         run.World.FindActive<Boosters>()!.ActivateBoost();
         run.Loop.Step(5);
         Assert.False(player.ActiveSelf);
@@ -27,14 +25,13 @@ public sealed class BoostInGameTests
 
         Assert.Null(run.World.FindActive<Transport>());
         Assert.DoesNotContain(run.World.Objects, o => o.Exists && o.GetComponent<Transport>() != null && o.Transform.Root.Name != "Templates");
-        SceneObject again = run.World.FindWithTag("Player")!;
+        SceneObject again = run.World.FindWithTag(GameTags.Player)!;
         Assert.True(again.ActiveInHierarchy);
-        Assert.Equal(1, Boosters.currentBoostCount);
+        Assert.Equal(1, run.World.State<BoostersState>().currentBoostCount);
         CollectionManager newZone = run.World.FindActive<CollectionManager>()!;
         Assert.Equal(bricks, CountBricks(newZone.currentCollection!));
         Assert.Equal(run.Content.Collections[0].Parts.Count, run.World.FindAllActive<Pack>().Count);
         Assert.DoesNotContain(run.Log.Entries, e => e.Level != LogLevel.Normal);
-        Boosters.currentBoostCount = 0;
     }
 
     [Fact]
@@ -46,7 +43,6 @@ public sealed class BoostInGameTests
             record.level = 3;
             new Game.State.SaveAndLoad(context).Save(record);
         });
-        Boosters.currentBoostCount = 0;
         run.Loop.Step(10);
         Game.Rewards.ChestController chest = run.World.FindActive<Game.Rewards.ChestController>()!;
         run.World.Services.Ads.InterstitialCooldown = 5f;
@@ -58,14 +54,12 @@ public sealed class BoostInGameTests
 
         Assert.True(run.Loop.StepUntil(() => chest.IsWaiting, 60 * 60), "no chest after the boost");
         Assert.Null(run.World.FindActive<Transport>());
-        Boosters.currentBoostCount = 0;
     }
 
     [Fact]
     public void A_collection_finished_during_a_boost_is_owned_and_the_next_scene_has_no_transport()
     {
         using var run = new GameRun(autoplay: false, seed: 5);
-        Boosters.currentBoostCount = 0;
         run.Loop.Step(10);
         run.World.FindActive<Boosters>()!.ActivateBoost();
         run.Loop.Step(5);
@@ -77,18 +71,16 @@ public sealed class BoostInGameTests
 
         Assert.Single(run.World.FindActive<Game.State.Loader>()!.gameData.GetAllOpenCollection());
         Assert.Null(run.World.FindActive<Transport>());
-        Assert.True(run.World.FindWithTag("Player")!.ActiveInHierarchy);
+        Assert.True(run.World.FindWithTag(GameTags.Player)!.ActiveInHierarchy);
         Assert.DoesNotContain(run.Log.Entries, e => e.Level == LogLevel.Error);
-        Boosters.currentBoostCount = 0;
     }
 
     [Fact]
     public void Upgrades_bought_during_a_boost_reach_the_transport_and_stay_with_the_character_after_it()
     {
         using var run = new GameRun(autoplay: false, seed: 5);
-        Boosters.currentBoostCount = 0;
         run.Loop.Step(10);
-        SceneObject player = run.World.FindWithTag("Player")!;
+        SceneObject player = run.World.FindWithTag(GameTags.Player)!;
         var upgrades = run.World.FindActive<Game.Economy.UpgradeManager>()!;
         run.World.FindActive<Game.State.Loader>()!.AddMoney(1000);
         Boosters boosters = run.World.FindActive<Boosters>()!;
@@ -112,7 +104,6 @@ public sealed class BoostInGameTests
         Assert.True(player.ActiveInHierarchy);
         Assert.Equal(character.capacity + character.GetStartCapacity(), character._capacity);
         Assert.DoesNotContain(run.Log.Entries, e => e.Level == LogLevel.Error);
-        Boosters.currentBoostCount = 0;
     }
 
     private static int CountBricks(Collection model)

@@ -6,12 +6,12 @@ using Brickstack.Game.Collecting;
 using Brickstack.Game.Collections;
 using Brickstack.Game.Economy;
 using Brickstack.Game.Player;
+using Brickstack.Game.Rewards;
 using Brickstack.Game.State;
 
 namespace Brickstack.Game.Tests.Content;
 
 /// <summary>Upgrades and helper bots in the real game scene, on the real physics.</summary>
-[Collection(ClassWideStateCollection.Name)]
 public sealed class EconomySceneTests
 {
     private static readonly Vector3 OutOfTheWay = new(12f, 0f, -6f);
@@ -24,7 +24,7 @@ public sealed class EconomySceneTests
         for (int load = 0; load < 2; load++)
         {
             run.Loop.Step(5);
-            SceneObject player = run.World.FindWithTag("Player")!;
+            SceneObject player = run.World.FindWithTag(GameTags.Player)!;
             Assert.Equal((int)(economy.Capacity.StartValue + (2 * economy.Capacity.ValueStep)), player.GetComponent<Collector>()!.GetStartCapacity());
             Assert.Equal(economy.Speed.StartValue + (3 * economy.Speed.ValueStep), player.GetComponent<Movement>()!.GetStartMoveSpeed(), 4);
 
@@ -48,19 +48,19 @@ public sealed class EconomySceneTests
 
         Tap(run, run.World.FindByName(EconomyBuilder.HudButtonName)!);
         UpgradePanel panel = run.World.FindActive<UpgradePanel>()!;
-        Assert.False(Joystick.isJoystick);
+        Assert.False(run.World.State<JoystickState>().isJoystick);
         Upgrade capacity = manager.allUpgrades[EconomyBuilder.CapacityIndex];
         Tap(run, capacity.buyButton!.SceneObject);
         Assert.Equal(1, record.GetUpgradeLevel(EconomyBuilder.CapacityIndex));
         Assert.Equal(1000 - run.Content.Economy.Capacity.Prices[0], record.GetMoney());
         Tap(run, run.World.FindByName(EconomyBuilder.CloseButtonName)!);
         Assert.False(panel.IsOpen);
-        Assert.True(Joystick.isJoystick);
+        Assert.True(run.World.State<JoystickState>().isJoystick);
 
         // short of money the row offers its video instead; stepping onto the pad opens the panel
         record.SetMoney(0);
         manager.loader.Save();
-        SceneObject player = run.World.FindWithTag("Player")!;
+        SceneObject player = run.World.FindWithTag(GameTags.Player)!;
         player.Transform.Position = EconomyBuilder.PadPlace;
         run.Loop.Step(3);
         Assert.True(panel.IsOpen);
@@ -83,7 +83,7 @@ public sealed class EconomySceneTests
     {
         using var run = new GameRun(autoplay: false, beforeLoad: context => Save(context, levels: new[] { 0, 0, 2 }));
         run.Loop.Step(5);
-        SceneObject player = run.World.FindWithTag("Player")!;
+        SceneObject player = run.World.FindWithTag(GameTags.Player)!;
         CollectionManager zone = run.World.FindActive<CollectionManager>()!;
         Collection model = zone.currentCollection!;
 
@@ -107,7 +107,7 @@ public sealed class EconomySceneTests
     {
         using var run = new GameRun(autoplay: false, beforeLoad: context => Save(context, levels: new[] { 0, 0, 0 }));
         run.Loop.Step(5);
-        SceneObject player = run.World.FindWithTag("Player")!;
+        SceneObject player = run.World.FindWithTag(GameTags.Player)!;
         player.Transform.Position = EconomyBuilder.PadPlace;
         run.Loop.StepSeconds(1f);
         run.World.FindActive<UpgradePanel>()?.Close();

@@ -9,7 +9,6 @@ using Brickstack.Game.State;
 namespace Brickstack.Game.Tests.Content;
 
 /// <summary>In the real scene every refused action says why, and the model being built shows how far it has come.</summary>
-[Collection(ClassWideStateCollection.Name)]
 public sealed class FeedbackSceneTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using Brickstack.Game.Collections;
 
 namespace Brickstack.Game.Tests.Content;
 
-[Collection(ClassWideStateCollection.Name)]
 public sealed class GameSceneTests
 {
     [Fact]
@@ -17,7 +16,7 @@ public sealed class GameSceneTests
         var zone = run.World.FindActive<CollectionManager>()!;
         Assert.Equal(run.Content.Collections[0].Name, zone.currentCollection!.Name);
         Assert.Equal(run.Content.Collections[0].Parts.Count, run.World.FindAllActive<Pack>().Count);
-        Assert.NotNull(run.World.FindWithTag("Player")!.GetComponent<Collector>());
+        Assert.NotNull(run.World.FindWithTag(GameTags.Player)!.GetComponent<Collector>());
         Assert.True(File.Exists(Path.Combine(run.World.Storage.DataDirectory, "GameSave.bytes")));
     }
 
@@ -31,7 +30,6 @@ public sealed class GameSceneTests
             record.SetLevel(3);
             new Game.State.SaveAndLoad(context).Save(record);
         });
-        Game.Player.CameraController.currentCamera = 0;
         run.Loop.Step(5);
         var brain = run.World.FindActive<CameraBrain>()!;
         VirtualCamera before = brain.Live!;
@@ -41,8 +39,7 @@ public sealed class GameSceneTests
         run.Loop.Step(2);
 
         Assert.NotSame(before, brain.Live);
-        Assert.Equal(1, Game.Player.CameraController.currentCamera);
-        Game.Player.CameraController.currentCamera = 0;
+        Assert.Equal(1, run.World.State<Game.Player.CameraControllerState>().currentCamera);
     }
 
     [Fact]

@@ -1,12 +1,10 @@
 using System.Numerics;
 using Brickstack.Content.Scenes;
 using Brickstack.Engine;
-using Brickstack.Game.Player;
 using Brickstack.Game.State;
 
 namespace Brickstack.Game.Tests.Content;
 
-[Collection(ClassWideStateCollection.Name)]
 public sealed class StartFramingTests
 {
     [Fact]
@@ -18,7 +16,6 @@ public sealed class StartFramingTests
             record.SetLevel(3);
             new SaveAndLoad(context).Save(record);
         });
-        CameraController.currentCamera = 0;
         run.Loop.StepSeconds(2f);
         Camera main = Camera.Main(run.World)!;
         var covers = new List<ScreenRect>();
@@ -36,7 +33,7 @@ public sealed class StartFramingTests
         int front = (count + 1) / 2;
         var points = new List<(string What, Vector3 At)>
         {
-            ("player", run.World.FindWithTag("Player")!.Transform.Position + new Vector3(0f, 1f, 0f)),
+            ("player", run.World.FindWithTag(GameTags.Player)!.Transform.Position + new Vector3(0f, 1f, 0f)),
             ("upgrade pad", EconomyBuilder.PadPlace),
         };
         for (int i = 0; i < front; i++)

@@ -6,7 +6,6 @@ using Brickstack.Game.State;
 namespace Brickstack.Game.Tests.Content;
 
 /// <summary>The first level's guide in the real scene: where it picks up after a restart, and how it ends.</summary>
-[Collection(ClassWideStateCollection.Name)]
 public sealed class TutorialResumeTests
 {
     private static readonly string[] TargetNames = { "Box target", "Ring target", "Bricks target", "Model target" };

@@ -11,7 +11,6 @@ public sealed class JoystickRig
 
     public JoystickRig(bool withImages = true)
     {
-        Joystick.isJoystick = true;
         World = new World(7);
         Loop = new HeadlessLoop(World);
         World.Build(() =>
@@ -21,7 +20,7 @@ public sealed class JoystickRig
             View = JoystickView.Create(World, canvas.Transform);
             Knob = View.Image.SceneObject.AddComponent<ActivationCounter>();
             Character = World.CreateObject("Player");
-            Character.Tag = "Player";
+            Character.Tag = GameTags.Player;
             Joystick = Character.AddComponent<Joystick>(j =>
             {
                 j.maxJoystickLenght = Length;

@@ -17,7 +17,6 @@ public sealed class PlayerRig
 
     public PlayerRig(bool withAnimator = true, bool withAnimation = true)
     {
-        Joystick.isJoystick = true;
         World = new World(11);
         Loop = new HeadlessLoop(World);
         World.Build(() =>
@@ -27,7 +26,7 @@ public sealed class PlayerRig
             ground.AddComponent<BoxCollider>(b => b.Size = new Vector3(200f, 1f, 200f));
 
             Character = World.CreateObject("Player");
-            Character.Tag = "Player";
+            Character.Tag = GameTags.Player;
             Character.Transform.Position = Start;
             Joystick = Character.AddComponent<Joystick>(j => j.maxJoystickLenght = Length);
             Character.AddComponent<PlayerMoveController>();

@@ -14,6 +14,7 @@ public class MyRewardedTests
 
     public MyRewardedTests()
     {
+        SimulatedServices.Install(world);
         loop = new HeadlessLoop(world);
         ads = (SimulatedAdManager)world.Services.Ads;
         facade = world.CreateObject("Ads").AddComponent<MyAdsController>();
@@ -140,6 +141,7 @@ public class MyRewardedTests
     public void A_button_enabled_before_the_facade_in_one_scene_build_still_shows_its_video()
     {
         using var scene = new World(1);
+        SimulatedServices.Install(scene);
         var sceneAds = (SimulatedAdManager)scene.Services.Ads;
         MyRewarded early = null!;
         scene.Build(() =>
