@@ -37,12 +37,7 @@ public sealed class BoostInGameTests
     [Fact]
     public void A_due_chest_waits_until_the_boost_is_over()
     {
-        using var run = new GameRun(autoplay: false, seed: 5, beforeLoad: context =>
-        {
-            var record = new Game.State.GameData();
-            record.level = 3;
-            new Game.State.SaveAndLoad(context).Save(record);
-        });
+        using var run = new GameRun(autoplay: false, seed: 5, beforeLoad: GameRun.SavePastTutorial);
         run.Loop.Step(10);
         Game.Rewards.ChestController chest = run.World.FindActive<Game.Rewards.ChestController>()!;
         run.World.Services.Ads.InterstitialCooldown = 5f;

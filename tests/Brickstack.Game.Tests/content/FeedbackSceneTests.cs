@@ -4,7 +4,6 @@ using Brickstack.Engine;
 using Brickstack.Game.Collecting;
 using Brickstack.Game.Collections;
 using Brickstack.Game.Presentation;
-using Brickstack.Game.State;
 
 namespace Brickstack.Game.Tests.Content;
 
@@ -83,12 +82,7 @@ public sealed class FeedbackSceneTests
         Assert.Equal(SurpriseBuilder.MeterHint, run.World.FindActive<Notice>()!.Showing);
     }
 
-    private static GameRun Level3() => new(autoplay: false, seed: 8, beforeLoad: context =>
-    {
-        var record = new GameData();
-        record.SetLevel(3);
-        new SaveAndLoad(context).Save(record);
-    });
+    private static GameRun Level3() => new(autoplay: false, seed: 8, beforeLoad: GameRun.SavePastTutorial);
 
     private static void Tap(GameRun run, SceneObject control)
     {

@@ -14,12 +14,7 @@ public sealed class RewardsSceneTests
     public void In_the_real_scene_a_chest_comes_after_the_cooldown_stops_steering_until_opened_and_pays_once()
     {
         // past the first levels, whose tutorial holds the chest back until its guide is over
-        using var run = new GameRun(autoplay: false, seed: 8, beforeLoad: context =>
-        {
-            var record = new GameData();
-            record.level = 3;
-            new SaveAndLoad(context).Save(record);
-        });
+        using var run = new GameRun(autoplay: false, seed: 8, beforeLoad: GameRun.SavePastTutorial);
         ChestController chest = run.World.FindActive<ChestController>()!;
         float cooldown = run.World.Services.Ads.InterstitialCooldown;
         Assert.True(cooldown > 0f);
@@ -86,12 +81,7 @@ public sealed class RewardsSceneTests
     [InlineData("Settings panel")]
     public void A_due_chest_waits_while_a_panel_is_on_screen(string shown)
     {
-        using var run = new GameRun(autoplay: false, seed: 8, beforeLoad: context =>
-        {
-            var record = new GameData();
-            record.level = 3;
-            new SaveAndLoad(context).Save(record);
-        });
+        using var run = new GameRun(autoplay: false, seed: 8, beforeLoad: GameRun.SavePastTutorial);
         ChestController chest = run.World.FindActive<ChestController>()!;
         float cooldown = run.World.Services.Ads.InterstitialCooldown;
         Assert.True(cooldown >= 180f, "chests come more often than every three minutes");
