@@ -40,8 +40,8 @@ public static class ChestBuilder
         // each showing starts closed
         chest.AddComponent<PlayStateOnEnable>(p => p.state = string.Empty);
 
-        // the box stands a little toward the camera, so the character stays in sight behind it
-        SceneObject box = SceneKit.Object(world, "Chest box", chest.Transform, new Vector3(0f, 0f, -1.5f));
+        // the controller places the chest beside the character, so the box stands where the chest is
+        SceneObject box = SceneKit.Object(world, "Chest box", chest.Transform, Vector3.Zero);
         box.Transform.LocalScale = new Vector3(1.4f);
         box.AddComponent<SkinnedMeshRenderer>(r =>
         {

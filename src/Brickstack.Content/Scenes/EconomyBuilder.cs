@@ -20,6 +20,7 @@ public static class EconomyBuilder
     public const int SpeedIndex = 1;
     public const int HelpersIndex = 2;
     public const string HudButtonName = "Upgrades button";
+    public const string NotEnoughCoins = "Not enough coins: finish parts to earn more";
     public const string CloseButtonName = "Upgrades close button";
 
     /// <summary>Where the upgrade pad lies: beside the player's start, off the path.</summary>
@@ -68,7 +69,7 @@ public static class EconomyBuilder
         var upgrades = new Upgrade[definitions.Length];
         for (int i = 0; i < definitions.Length; i++)
         {
-            upgrades[i] = Row(world, frame.Transform, i, definitions[i], notes[i], manager);
+            upgrades[i] = Row(world, frame.Transform, i, definitions[i], notes[i], manager, hud.Refusals);
         }
 
         manager.allUpgrades = upgrades;
@@ -94,7 +95,7 @@ public static class EconomyBuilder
         helpers.buyEventReturnLevel.AddPersistentListener(manager.BuyHelper);
     }
 
-    private static Upgrade Row(World world, Transform frame, int index, UpgradeDefinition d, string note, UpgradeManager manager)
+    private static Upgrade Row(World world, Transform frame, int index, UpgradeDefinition d, string note, UpgradeManager manager, Notice refusals)
     {
         UiRect row = SceneKit.Rect(world, d.Name + " row", frame, new Vector2(0.5f, 1f), new Vector2(0f, -250f - (index * 240f)), new Vector2(920f, 210f));
         SceneKit.Panel(row, RowColor);
@@ -113,9 +114,10 @@ public static class EconomyBuilder
         Text price = SceneKit.Label(priceRect, "0", 56f, Color.White, TextAlignment.Left);
         buy.onClick.AddPersistentListener(manager.BuyUpgrade, index);
         UiTweens.FlashWhenRefused(buy, buy.GetComponent<Image>()!, price);
+        buy.refusedEvent.AddPersistentListener(refusals.Show, NotEnoughCoins);
 
         // the free button: a rewarded video whose reward is one level
-        MyRewarded free = AdsBuilder.RewardedButton(world, "Free button", row.Transform, "upgrade_" + d.Name.ToLowerInvariant(), "Free", new Vector2(1f, 0.5f), new Vector2(-135f, 0f), new Vector2(230f, 150f));
+        MyRewarded free = AdsBuilder.RewardedButton(world, "Free button", row.Transform, "upgrade_" + d.Name.ToLowerInvariant(), "Free upgrade: " + d.Name, "Free", new Vector2(1f, 0.5f), new Vector2(-135f, 0f), new Vector2(230f, 150f));
         free.rewardedFinishEvent.AddPersistentListener(manager.UpgradeModule, index);
 
         return new Upgrade

@@ -25,7 +25,7 @@ public static class RateUsBuilder
         for (int i = 0; i < 5; i++)
         {
             UiRect star = SceneKit.Rect(world, "Star", p, top, new Vector2((i - 2) * 120f, -330f), new Vector2(90f, 90f));
-            SceneKit.Panel(star, new Color(1f, 0.8f, 0.2f), ImageShape.Circle);
+            SceneKit.Panel(star, new Color(1f, 0.8f, 0.2f), ImageShape.Star);
         }
 
         RateUs rate = world.CreateObject("Rate us").AddComponent<RateUs>(r => r.rateUsPanel = root);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brickstack.Content.Data;
 using Brickstack.Engine;
 using Brickstack.Game.Presentation;
 using Brickstack.Game.Rewards;
@@ -6,13 +7,13 @@ using Brickstack.Game.Rewards;
 namespace Brickstack.Content.Scenes;
 
 /// <summary>
-/// The settings gear at the HUD's bottom-right corner and the panel it opens: the sound and
-/// vibration switches (kept in the preferences), a store link and a close button. The game is
+/// The settings gear at the HUD's bottom-right corner (shown on every level) and the panel it opens: the sound and
+/// vibration switches (kept in the preferences), a store link when there is a store page, and a close button. The game is
 /// paused while the panel is open.
 /// </summary>
 public static class SettingsBuilder
 {
-    public static SettingsToggles Build(World world, Hud hud, Transform modals, PauseController switches, string storeUrl, string storeUrlIos, PauseMenu? pauseMenu = null)
+    public static SettingsToggles Build(World world, Hud hud, Transform modals, PauseController switches, RewardsBalance rewards, PauseMenu? pauseMenu = null)
     {
         (SceneObject root, UiRect panel) = UiKit.Modal(world, "Settings panel", modals, new Vector2(820f, 1420f));
         Transform p = panel.Transform;
@@ -32,14 +33,17 @@ public static class SettingsBuilder
 
         HowToPlay(world, p, top);
 
-        SceneObject links = world.CreateObject("Store link", p);
-        OpenLink link = links.AddComponent<OpenLink>(l =>
+        if (rewards.HasStorePage)
         {
-            l.url = storeUrl;
-            l.urlIos = storeUrlIos;
-        });
-        Button rate = UiKit.Button(world, p, "Rate button", top, new Vector2(0f, -1090f), new Vector2(560f, 130f), "Rate Brickstack", new Color(0.95f, 0.68f, 0.2f));
-        rate.onClick.AddPersistentListener(link.Open);
+            SceneObject links = world.CreateObject("Store link", p);
+            OpenLink link = links.AddComponent<OpenLink>(l =>
+            {
+                l.url = rewards.StoreUrl;
+                l.urlIos = rewards.StoreUrlIos;
+            });
+            Button rate = UiKit.Button(world, p, "Rate button", top, new Vector2(0f, -1090f), new Vector2(560f, 130f), "Rate Brickstack", new Color(0.95f, 0.68f, 0.2f));
+            rate.onClick.AddPersistentListener(link.Open);
+        }
 
         Button close = UiKit.Button(world, p, "Close button", top, new Vector2(0f, -1270f), new Vector2(400f, 130f), "Close", UiKit.Green);
         close.onClick.AddPersistentListener(root.SetActive, false);
@@ -64,7 +68,8 @@ public static class SettingsBuilder
         sound.onValueChanged.AddPersistentListener(settings.SetSound);
         vibration.onValueChanged.AddPersistentListener(settings.SetVibration);
 
-        Button gear = Gear(world, hud.Canvas.Transform);
+        // on the play canvas, which no level hides: the game can be muted and paused on every level
+        Button gear = Gear(world, hud.Play.Transform);
         gear.onClick.AddPersistentListener(root.SetActive, true);
         gear.onClick.AddPersistentListener(switches.Pause, true);
         return settings;

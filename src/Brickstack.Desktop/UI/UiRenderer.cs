@@ -160,6 +160,12 @@ public sealed class UiRenderer
             case ImageShape.Ring:
                 Raylib.DrawRing(centre, min * 0.36f, min * 0.5f, 0f, 360f, 64, c);
                 break;
+            case ImageShape.Star:
+                ShapePainter.Star(centre, min * 0.5f, c);
+                break;
+            case ImageShape.Gem:
+                ShapePainter.Gem(r, c);
+                break;
             default:
                 float radius = MathF.Min(min * 0.5f, 28f * scale);
                 Raylib.DrawRectangleRounded(r, min <= 0f ? 0f : Math.Clamp(2f * radius / min, 0f, 1f), 10, c);

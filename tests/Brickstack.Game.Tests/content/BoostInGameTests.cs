@@ -65,6 +65,23 @@ public sealed class BoostInGameTests
     }
 
     [Fact]
+    public void A_due_chest_waits_until_the_boost_is_over()
+    {
+        using var run = new GameRun(autoplay: false, seed: 5, beforeLoad: GameRun.SavePastTutorial);
+        run.Loop.Step(10);
+        Game.Rewards.ChestController chest = run.World.FindActive<Game.Rewards.ChestController>()!;
+        run.World.Services.Ads.InterstitialCooldown = 5f;
+        run.World.FindActive<Boosters>()!.ActivateBoost();
+
+        run.Loop.StepSeconds(20f);
+        Assert.NotNull(run.World.FindActive<Transport>());
+        Assert.False(chest.IsWaiting);
+
+        Assert.True(run.Loop.StepUntil(() => chest.IsWaiting, 60 * 60), "no chest after the boost");
+        Assert.Null(run.World.FindActive<Transport>());
+    }
+
+    [Fact]
     public void A_collection_finished_during_a_boost_is_owned_and_the_next_scene_has_no_transport()
     {
         using var run = new GameRun(autoplay: false, seed: 5);

@@ -37,6 +37,14 @@ public sealed class GameRun : IDisposable
 
     public EngineContext Context { get; } = new();
 
+    /// <summary>Writes the save of a player past the first levels, whose tutorial hides the main UI and holds the chest back.</summary>
+    public static void SavePastTutorial(EngineContext context)
+    {
+        var record = new GameData();
+        record.level = 3;
+        new SaveAndLoad(context).Save(record);
+    }
+
     /// <summary>Writes the save of a player who has just finished the first model: level 2, the menu offering the next one.</summary>
     public static void SaveSecondModelOffered(EngineContext context)
     {

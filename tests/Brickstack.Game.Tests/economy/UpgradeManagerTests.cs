@@ -182,7 +182,8 @@ public sealed class UpgradeManagerTests
         scene.Player.Transform.Position = new Vector3(-2f, 0f, 6f);
         scene.Manager.UpgradeModule(0);
         Assert.Equal(4, scene.Helpers().Count);
-        Assert.Contains(scene.Helpers(), h => h.Transform.Position == new Vector3(-2f, 0f, 6f));
+        // a bought helper appears beside the player, toward the level's middle, not on them
+        Assert.Contains(scene.Helpers(), h => h.Transform.Position == new Vector3(-2f + UpgradeManager.HelperSideStep, 0f, 6f));
     }
 
     [Fact]

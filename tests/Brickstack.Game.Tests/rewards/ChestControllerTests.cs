@@ -53,7 +53,9 @@ public sealed class ChestControllerTests : IDisposable
         Assert.Equal(!placed, world.State<JoystickState>().isJoystick);
         if (placed)
         {
-            Assert.Equal(player.Transform.Position, chest.Transform.Position);
+            // beside the player, toward the level's middle, not on them
+            Assert.Equal(BesidePlayer.Point(player.Transform.Position, ChestController.SideStep), chest.Transform.Position);
+            Assert.True(Vector3.Distance(player.Transform.Position, chest.Transform.Position) >= 2f);
         }
     }
 
@@ -108,10 +110,10 @@ public sealed class ChestControllerTests : IDisposable
         controller.ShowInter();
         Assert.Equal(0f, ads.LastInterstitialTime);
 
-        // a check while it waits moves it to where the player now is
+        // a check while it waits moves it beside where the player now is: on the left half, to their right
         player.Transform.Position = new Vector3(-4f, 0f, 5f);
         controller.CheckInterShow();
-        Assert.Equal(player.Transform.Position, chest.Transform.Position);
+        Assert.Equal(new Vector3(-4f + ChestController.SideStep, 0f, 5f), chest.Transform.Position);
     }
 
     [Fact]
