@@ -52,6 +52,25 @@ public sealed class DamagedSaveTests
 
     private static void PlayOn(string name, byte[] bytes)
     {
+        if (Plays(name, bytes))
+        {
+            return;
+        }
+
+        // Some states that a whole, valid save can hold stall the scripted player too (a level-2
+        // record with no upgrades bought, for one). Such a variant counts when the same record,
+        // written whole as the game reads it, stalls as well: the damage made no difference.
+        var context = new EngineContext();
+        string directory = Path.Combine(Path.GetTempPath(), "brickstack-damaged-" + Guid.NewGuid().ToString("N"));
+        context.Storage.SetDataDirectory(directory);
+        File.WriteAllBytes(Path.Combine(directory, "GameSave.bytes"), bytes);
+        byte[] whole = SaveAndLoad.ObjectToByteArray(new SaveAndLoad(context).Load());
+        Directory.Delete(directory, recursive: true);
+        Assert.False(Plays(name + ", written whole", whole), $"{name}: play stalled, though the same record written whole plays on");
+    }
+
+    private static bool Plays(string name, byte[] bytes)
+    {
         using var run = new GameRun(autoplay: true, seed: 7, content: Small, beforeLoad: context =>
             File.WriteAllBytes(Path.Combine(context.Storage.DataDirectory, "GameSave.bytes"), bytes));
 
@@ -60,7 +79,7 @@ public sealed class DamagedSaveTests
 
         string? error = run.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text).FirstOrDefault();
         Assert.True(error == null, $"{name}: {error}");
-        Assert.True(finished, $"{name}: no collection was finished in {run.Loop.FramesRun} frames");
+        return finished;
     }
 
     private static List<(string, byte[])> Damaged(byte[] save)
