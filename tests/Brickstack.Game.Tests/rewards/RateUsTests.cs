@@ -1,6 +1,7 @@
 using Brickstack.Engine;
 using Brickstack.Game.Rewards;
 using Brickstack.Game.Tests.Collecting;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Brickstack.Game.Tests.Rewards;
 
@@ -9,12 +10,12 @@ public sealed class RateUsTests : IDisposable
     private readonly TempStorage storage = new();
     private readonly MemoryLogSink log = new();
     private readonly World world;
-    private DateTime now = new(2024, 3, 5, 17, 42, 30);
+    private readonly FakeTimeProvider time = new(new DateTimeOffset(2024, 3, 5, 17, 42, 30, TimeSpan.Zero));
 
     public RateUsTests()
     {
         world = new World(2, storage.Context);
-        world.Dates.SetNow(() => now);
+        world.Context.Dates = time;
         world.Log.AddSink(log);
     }
 
@@ -43,7 +44,7 @@ public sealed class RateUsTests : IDisposable
         (RateUs restarted, SceneObject panelAfterRestart) = Start();
         foreach (var (at, shown) in new[] { (new DateTime(2024, 3, 8, 17, 41, 59), false), (new DateTime(2024, 3, 8, 17, 42, 0), true), (new DateTime(2024, 6, 1), true) })
         {
-            now = at;
+            time.SetUtcNow(new DateTimeOffset(at, TimeSpan.Zero));
             panel.SetActive(false);
             panelAfterRestart.SetActive(false);
             rate.ShowRateUs();
@@ -58,13 +59,13 @@ public sealed class RateUsTests : IDisposable
     {
         (RateUs rate, SceneObject panel) = Start();
         rate.PostponeShowing();
-        now = now.AddDays(10);
+        time.Advance(TimeSpan.FromDays(10));
         rate.PostponeShowing();
         Assert.Equal("12/31/9999 23:59", Preferences.GetString(RateUs.DateKey));
         Assert.Contains(log.Entries, e => e.Text == "Rate us canseled");
 
         (RateUs restarted, SceneObject panelAfterRestart) = Start();
-        now = new DateTime(9999, 12, 31, 23, 59, 30);
+        time.SetUtcNow(new DateTimeOffset(9999, 12, 31, 23, 59, 30, TimeSpan.Zero));
         restarted.ShowRateUs();
         rate.ShowRateUs();
         Assert.False(panelAfterRestart.ActiveSelf);
