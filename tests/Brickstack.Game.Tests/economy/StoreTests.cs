@@ -41,7 +41,7 @@ public sealed class StoreTests : IDisposable
         StorePanel ninja = scene.Panel("ninja");
         Assert.Equal(bought, ninja.buyButton!.GetComponent<Button>()!.Interactable);
 
-        scene.Click(ninja.buyButton);
+        StoreScene.Click(ninja.buyButton);
         scene.Loop.Step();
 
         GameData saved = storage.Saves().Load();
@@ -60,10 +60,10 @@ public sealed class StoreTests : IDisposable
     public void Equipped_items_are_worn_again_after_a_reload()
     {
         scene.Loader.AddSecondMoney(StoreScene.NinjaPrice + StoreScene.KartPrice);
-        scene.Click(scene.Panel("ninja").buyButton);
-        scene.Click(scene.Panel("kart").buyButton);
-        scene.Click(scene.Panel("default").equipButton);
-        scene.Click(scene.Panel("ninja").equipButton);
+        StoreScene.Click(scene.Panel("ninja").buyButton);
+        StoreScene.Click(scene.Panel("kart").buyButton);
+        StoreScene.Click(scene.Panel("default").equipButton);
+        StoreScene.Click(scene.Panel("ninja").equipButton);
 
         scene = new StoreScene(storage.Context);
         scene.Loop.Step();
@@ -81,7 +81,7 @@ public sealed class StoreTests : IDisposable
         scene.Loader.Save();
         byte[] before = File.ReadAllBytes(storage.PathOf("GameSave"));
 
-        scene.Click(scene.Panel(item).equipButton);
+        StoreScene.Click(scene.Panel(item).equipButton);
         scene.Loop.Step();
 
         Assert.Equal(("default", "forklift"), (scene.Record.GetEquipedSkin(), scene.Record.GetEquipedTransport()));
