@@ -2,7 +2,7 @@ using Brickstack.Engine;
 
 namespace Brickstack.Engine.Tests.Services;
 
-public class SimulatedAdManagerTests : IDisposable
+public sealed class SimulatedAdManagerTests : IDisposable
 {
     private readonly World world = new(1);
     private readonly HeadlessLoop loop;
