@@ -15,11 +15,11 @@ public interface IGameSetup
 
     /// <summary>
     /// Reads the arguments the engine did not take (<see cref="LaunchOptions.GameArguments"/>); on a
-    /// mistake, or an argument the game does not know, <paramref name="error"/> says what was wrong.
+    /// mistake, or an argument the game does not know, <paramref name="problem"/> says what was wrong.
     /// </summary>
-    bool TryReadOptions(IReadOnlyList<string> arguments, out string error)
+    bool TryReadOptions(IReadOnlyList<string> arguments, out string problem)
     {
-        error = arguments.Count == 0 ? string.Empty : $"unknown option '{arguments[0]}'";
+        problem = arguments.Count == 0 ? string.Empty : $"unknown option '{arguments[0]}'";
         return arguments.Count == 0;
     }
 
