@@ -24,7 +24,7 @@ public interface IGameSetup
     }
 
     /// <summary>Registers the game's scenes and returns the name of the first one.</summary>
-    string Register(World world, LaunchOptions options);
+    string Register(World world, LaunchOptions launch);
 
     /// <summary>True once the game has reached what its options asked for and the host should stop.</summary>
     bool IsFinished(World world) => false;
