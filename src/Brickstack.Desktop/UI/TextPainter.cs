@@ -129,6 +129,9 @@ public sealed unsafe class TextPainter : IDisposable
 
     private static float Spacing(float size) => size / 24f;
 
+    // the euro, bullet, ellipsis, arrows, check and cross marks, and the times sign
+    private static readonly int[] Signs = { 0x20AC, 0x2022, 0x2026, 0x2190, 0x2192, 0x2713, 0x2715, 0x00D7 };
+
     private static int[] Codepoints()
     {
         // printable ASCII, Latin-1 and a few signs the game shows
@@ -143,7 +146,7 @@ public sealed unsafe class TextPainter : IDisposable
             points.Add(c);
         }
 
-        points.AddRange(new[] { 0x20AC, 0x2022, 0x2026, 0x2190, 0x2192, 0x2713, 0x2715, 0x00D7 });
+        points.AddRange(Signs);
         return points.ToArray();
     }
 
