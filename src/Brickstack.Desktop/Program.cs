@@ -9,8 +9,14 @@ public static class Program
     public static int Main(string[] args)
     {
         var setup = new GameSetup();
-        if (!LaunchOptions.TryParse(args, out LaunchOptions options, out string error)
-            || !setup.TryReadOptions(options.GameArguments, out error))
+        bool parsed = LaunchOptions.TryParse(args, out LaunchOptions options, out string error);
+        if (parsed && options.ShowVersion)
+        {
+            Console.WriteLine($"Brickstack {GameVersion.Text}");
+            return 0;
+        }
+
+        if (!parsed || !setup.TryReadOptions(options.GameArguments, out error))
         {
             Console.Error.WriteLine($"Brickstack: {error}");
             Console.Error.WriteLine(LaunchOptions.Usage + setup.Usage);

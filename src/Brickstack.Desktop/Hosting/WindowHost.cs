@@ -86,6 +86,7 @@ public sealed class WindowHost : IDisposable
         // the drawing library's own start-up chatter (the sound device's included) stays out of the way unless something fails
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var start = new StartupWork(setup, options, context, StartWidth, StartHeight, HeadlessFrameSeconds);
+        Task<byte[]> icon = Task.Run(WindowIcon.Paint);
 
         // multisampling costs about a third of a frame under a software renderer; see docs/desktop.md
         ConfigFlags flags = ConfigFlags.ResizableWindow;
@@ -95,7 +96,7 @@ public sealed class WindowHost : IDisposable
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(StartWidth, StartHeight, "Brickstack");
+        Raylib.InitWindow(StartWidth, StartHeight, $"Brickstack {GameVersion.Text}");
         display.Dispose();
         if (!Raylib.IsWindowReady())
         {
@@ -105,6 +106,7 @@ public sealed class WindowHost : IDisposable
         }
 
         start.Timeline.Mark("window");
+        WindowIcon.Apply(icon.Result);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);

@@ -8,7 +8,7 @@ namespace Brickstack.Engine;
 public sealed record LaunchOptions
 {
     public const string Usage =
-        "usage: Brickstack [--data-dir DIR] [--frames N] [--screenshot FILE] [--headless] [--autoplay] [--seed N] [--stats] [--antialias on|off]";
+        "usage: Brickstack [--data-dir DIR] [--frames N] [--screenshot FILE] [--headless] [--autoplay] [--seed N] [--stats] [--antialias on|off] [--version]";
 
     /// <summary>Where saves, preferences and analytics go; none for the default folder.</summary>
     public string? DataDirectory { get; init; }
@@ -34,6 +34,9 @@ public sealed record LaunchOptions
     /// <summary>Multisample anti-aliasing in the window: on, off, or none given for the host's default.</summary>
     public bool? Antialias { get; init; }
 
+    /// <summary>Print the program's version and exit, whatever else was given.</summary>
+    public bool ShowVersion { get; init; }
+
     /// <summary>The arguments that are not engine options, in the order given.</summary>
     public IReadOnlyList<string> GameArguments { get; init; } = Array.Empty<string>();
 
@@ -56,6 +59,9 @@ public sealed record LaunchOptions
                     break;
                 case "--stats":
                     options = options with { Stats = true };
+                    break;
+                case "--version":
+                    options = options with { ShowVersion = true };
                     break;
                 case "--antialias":
                     if (!ArgumentReader.TryValue(args, ref i, out string aa, out error))
