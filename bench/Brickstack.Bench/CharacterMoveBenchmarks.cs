@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Brickstack.Content.Scenes;
 using Brickstack.Engine;
+using Brickstack.Game;
 
 namespace Brickstack.Bench;
 
@@ -24,7 +25,7 @@ public class CharacterMoveBenchmarks
     public void Setup()
     {
         run = GameRun.Start(BenchScene.Idle);
-        player = run.World.FindWithTag(PlayerBuilder.PlayerTag)?.GetComponent<CharacterController>()
+        player = run.World.FindWithTag(GameTags.Player)?.GetComponent<CharacterController>()
             ?? throw new InvalidOperationException("the game scene has no player controller");
     }
 

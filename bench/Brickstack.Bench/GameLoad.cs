@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brickstack.Engine;
+using Brickstack.Game;
 using Brickstack.Game.Collecting;
 using Brickstack.Game.Presentation;
 
@@ -24,7 +25,7 @@ public sealed class GameLoad
     public static GameLoad Add(World world, int looseBricks, int coins, int stack)
     {
         var load = new GameLoad();
-        SceneObject player = world.FindWithTag("Player") ?? throw new InvalidOperationException("the game scene has no player");
+        SceneObject player = world.FindWithTag(GameTags.Player) ?? throw new InvalidOperationException("the game scene has no player");
         Vector3 origin = player.Transform.Position;
         world.Build(() =>
         {

@@ -3,6 +3,7 @@ using Brickstack.Content.Autoplay;
 using Brickstack.Content.Data;
 using Brickstack.Content.Scenes;
 using Brickstack.Engine;
+using Brickstack.Game;
 using Brickstack.Game.Collecting;
 using Brickstack.Game.Economy;
 using Brickstack.Game.Rewards;
@@ -11,9 +12,10 @@ using Brickstack.Game.State;
 namespace Brickstack.Content;
 
 /// <summary>
-/// What the host runs: the game scene built from the data files, the analytics reporter attached
-/// to the world, and with <c>--autoplay</c> the scripted player. With <c>--until-owned K</c> the run
-/// ends once K collections are owned; <c>--cheats</c> adds the developer cheats panel.
+/// What the host runs: the game's stand-in services installed in the world, the game scene built
+/// from the data files, the analytics reporter attached to the world, and with <c>--autoplay</c> the
+/// scripted player. With <c>--until-owned K</c> the run ends once K collections are owned;
+/// <c>--cheats</c> adds the developer cheats panel.
 /// </summary>
 public sealed class GameSetup : IGameSetup
 {
@@ -42,6 +44,7 @@ public sealed class GameSetup : IGameSetup
     public string Register(World world, LaunchOptions launch)
     {
         this.launch = launch;
+        SimulatedServices.Install(world);
         GameContent content = GameContent.Load();
         if (Options.Preview != null)
         {
@@ -114,8 +117,15 @@ public sealed class GameSetup : IGameSetup
         return JsonSerializer.Serialize(line);
     }
 
-    /// <summary>Writes what the save writer still holds (a held write is tried once more) and stops it.</summary>
-    public void Shutdown(World world) => world.GetSystem<SaveWriter>()?.Close();
+    /// <summary>
+    /// Writes the buffered analytics events, then what the save writer still holds (a held write is
+    /// tried once more) and stops it.
+    /// </summary>
+    public void Shutdown(World world)
+    {
+        world.Services.Analytics.SendBuffer();
+        world.GetSystem<SaveWriter>()?.Close();
+    }
 
     // the step reached while the first level's guide runs, "done" once it is over or gone
     private static object TutorialReached(World world) =>

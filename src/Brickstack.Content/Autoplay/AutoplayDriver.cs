@@ -1,5 +1,6 @@
 using Brickstack.Content.Scenes;
 using Brickstack.Engine;
+using Brickstack.Game;
 using Brickstack.Game.Collecting;
 
 namespace Brickstack.Content.Autoplay;
@@ -10,6 +11,6 @@ public static class AutoplayDriver
     public static SceneObject? Find(SceneIndex scene)
     {
         SceneObject? vehicle = scene.FindActive<Boosters>()?.transport;
-        return vehicle.IsAlive() && vehicle.ActiveInHierarchy ? vehicle : scene.FindWithTag(PlayerBuilder.PlayerTag);
+        return vehicle.IsAlive() && vehicle.ActiveInHierarchy ? vehicle : scene.FindWithTag(GameTags.Player);
     }
 }

@@ -1,4 +1,5 @@
 using Brickstack.Engine;
+using Brickstack.Game.Rewards;
 
 namespace Brickstack.Content.Autoplay;
 

@@ -10,12 +10,11 @@ namespace Brickstack.Content.Scenes;
 /// <summary>
 /// The reward chest: a golden box that a timer checks for every few seconds, placed at the player
 /// when the cooldown has passed, with an "Open the chest!" button on the HUD while it waits. The
-/// button opens it; its opening clip plays a sound as the lid lifts and hides the chest once the
-/// payout has been thrown out.
+/// button opens it; its opening clip, played as the box figure's "open" state, plays a sound as the
+/// lid lifts and hides the chest once the payout has been thrown out.
 /// </summary>
 public static class ChestBuilder
 {
-    public const string OpenClip = "open";
     public const float OpenLength = 1.6f;
 
     private static readonly Color Gold = new(0.98f, 0.72f, 0.16f);
@@ -29,7 +28,7 @@ public static class ChestBuilder
         SceneObject group = world.CreateObject("Reward chest group");
         SceneObject chest = SceneKit.Object(world, "Reward chest", group.Transform, Vector3.Zero);
         AudioSource audio = chest.AddComponent<AudioSource>();
-        Animator animator = chest.AddComponent<Animator>(a => a.AddClip(new AnimationClip(OpenClip, OpenLength)
+        Animator animator = chest.AddComponent<Animator>(a => a.AddClip(new AnimationClip(AnimatorNames.Open, OpenLength)
             .AddEvent(0f, nameof(AnimationEvent.StartAnimationEvent), 0)
             .AddEvent(OpenLength - 0.1f, nameof(AnimationEvent.StartAnimationEvent), 1)));
         var lidSound = new GameEvent();
@@ -59,7 +58,7 @@ public static class ChestBuilder
 
         Button open = UiKit.Button(world, hud.Play.Transform, "Open chest button", new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(620f, 140f), "Open the chest!", Gold, 64f);
         open.onClick.AddPersistentListener(controller.ShowInter);
-        open.onClick.AddPersistentListener(animator.Play, OpenClip);
+        open.onClick.AddPersistentListener(animator.Play, AnimatorNames.Open);
         open.onClick.AddPersistentListener(open.SceneObject.SetActive, false);
         open.SceneObject.SetActive(false);
         chest.AddComponent<ShowAlongside>(s => s.target = open.SceneObject);

@@ -1,15 +1,15 @@
 using System.Numerics;
 using Brickstack.Engine;
+using Brickstack.Game;
 using Brickstack.Game.Collecting;
 using Brickstack.Game.Player;
+using Brickstack.Game.Presentation;
 
 namespace Brickstack.Content.Scenes;
 
 /// <summary>The player's character: controller, joystick, movement, animation, collector with its stack anchor on the back.</summary>
 public static class PlayerBuilder
 {
-    public const string PlayerTag = "Player";
-
     private static readonly Color Shirt = new(0.98f, 0.55f, 0.15f);
     private static readonly Color Skin = new(1f, 0.83f, 0.66f);
     private static readonly Color Trousers = new(0.22f, 0.33f, 0.62f);
@@ -17,7 +17,7 @@ public static class PlayerBuilder
     public static SceneObject Build(World world, Content.Data.Balance balance, Hud hud)
     {
         SceneObject player = SceneKit.Object(world, "Player", null, LevelLayout.PlayerStart);
-        player.Tag = PlayerTag;
+        player.Tag = GameTags.Player;
         player.Layer = GameLayers.Characters;
         player.AddComponent<CharacterController>(c =>
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brickstack.Engine;
+using Brickstack.Game;
 using Brickstack.Game.Collecting;
 using Brickstack.Game.Collections;
 using Brickstack.Game.Presentation;
@@ -89,7 +90,7 @@ public static class ZoneBuilder
     {
         SceneObject pack = world.CreateObject(name, parent);
         pack.Layer = GameLayers.Packs;
-        pack.Tag = HelperAI.PackTag;
+        pack.Tag = GameTags.Pack;
         pack.AddComponent<BoxCollider>(c =>
         {
             c.Size = new Vector3(1.1f, 1.1f, 1.1f);

@@ -61,10 +61,6 @@ public static class GameWorld
         }
     }
 
-    /// <summary>The end of a run, however it ends: buffered analytics events are written and the game finishes its saves.</summary>
-    public static void Close(World world, IGameSetup setup)
-    {
-        world.Services.Analytics.SendBuffer();
-        setup.Shutdown(world);
-    }
+    /// <summary>The end of a run, however it ends: the game writes what must reach the disk (its analytics events and saves).</summary>
+    public static void Close(World world, IGameSetup setup) => setup.Shutdown(world);
 }

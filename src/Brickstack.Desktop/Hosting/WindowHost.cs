@@ -7,6 +7,7 @@ using Brickstack.Desktop.Rendering;
 using Brickstack.Desktop.Services;
 using Brickstack.Desktop.UI;
 using Brickstack.Engine;
+using Brickstack.Game.Presentation;
 using Raylib_cs;
 using Camera = Brickstack.Engine.Camera;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brickstack.Engine;
+using Brickstack.Game.Rewards;
 using Raylib_cs;
 
 namespace Brickstack.Desktop.Overlays;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Brickstack.Desktop.Hosting;
 using Brickstack.Engine;
+using Brickstack.Game.Presentation;
 
 namespace Brickstack.Desktop.Overlays;
 

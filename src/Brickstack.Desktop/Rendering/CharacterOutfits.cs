@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brickstack.Engine;
+using Brickstack.Game.Presentation;
 
 namespace Brickstack.Desktop.Rendering;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Brickstack.Engine;
+using Brickstack.Game.Presentation;
 using Raylib_cs;
 using Color = Brickstack.Engine.Color;
 using EngineCamera = Brickstack.Engine.Camera;

@@ -23,7 +23,7 @@ public sealed class SceneObject
 
     public string Name { get; set; }
 
-    /// <summary>A tag such as "Player"; empty when untagged.</summary>
+    /// <summary>A name that marks the object for <see cref="World.FindWithTag"/>; empty when untagged.</summary>
     public string Tag { get; set; } = string.Empty;
 
     public int Layer

@@ -26,7 +26,7 @@ public sealed class World : IDisposable
         DelayedCalls = new DelayedCallQueue(this);
         Scenes = new SceneRegistry(this);
         Physics = new PhysicsWorld(this);
-        Services = new ServiceSet(this);
+        Services = new ServiceSet();
     }
 
     /// <summary>The log, data store and audio listener this world shares with its host.</summary>

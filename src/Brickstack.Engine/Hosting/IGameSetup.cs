@@ -1,9 +1,9 @@
 namespace Brickstack.Engine;
 
 /// <summary>
-/// What a game hands its host: it reads its own command-line options, registers its scenes (and any
-/// services it replaces) in a fresh world and names the scene to start with. The host loads that
-/// scene and runs the frames.
+/// What a game hands its host: it reads its own command-line options, installs its services
+/// (<see cref="World.Services"/>) and registers its scenes in a fresh world, and names the scene to
+/// start with. The host loads that scene and runs the frames.
 /// </summary>
 public interface IGameSetup
 {
@@ -23,7 +23,7 @@ public interface IGameSetup
         return arguments.Count == 0;
     }
 
-    /// <summary>Registers the game's scenes and returns the name of the first one.</summary>
+    /// <summary>Installs the game's services, registers its scenes and returns the name of the first one.</summary>
     string Register(World world, LaunchOptions launch);
 
     /// <summary>True once the game has reached what its options asked for and the host should stop.</summary>

@@ -1,10 +1,10 @@
 namespace Brickstack.Engine;
 
 /// <summary>
-/// Float parameters set by name (e.g. "move", "speedMove") and named states, which the host turns
-/// into procedural animation of the figures and shapes under this object. A state that has an
-/// <see cref="AnimationClip"/> of its name also runs that clip, whose events call operations of the
-/// components on this object at the clip's set times.
+/// Float parameters set by name and named states, which the host turns into procedural animation of
+/// the figures and shapes under this object. A state that has an <see cref="AnimationClip"/> of its
+/// name also runs that clip, whose events call operations of the components on this object at the
+/// clip's set times.
 /// </summary>
 public sealed class Animator : Component
 {

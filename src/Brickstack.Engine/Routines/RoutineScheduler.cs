@@ -10,8 +10,7 @@ namespace Brickstack.Engine;
 /// </summary>
 internal sealed class RoutineScheduler
 {
-    // room for the routines a busy level runs at once (a full stack's watches and flights, the
-    // collectors' scans, the feedbacks), made with the world so play does not grow them
+    // room for the routines a busy scene runs at once, made with the world so play does not grow them
     private const int Reserved = 64;
 
     private readonly World world;

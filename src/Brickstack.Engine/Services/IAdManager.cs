@@ -17,7 +17,8 @@ public interface IAdManager
 
     /// <summary>
     /// When the last interstitial was shown, in seconds of scaled game time (<see cref="Clock.Time"/>);
-    /// the reward chest reads it against <see cref="InterstitialCooldown"/> and moves it when opened.
+    /// whatever spaces the interstitials reads it against <see cref="InterstitialCooldown"/> and moves it
+    /// when one shows.
     /// </summary>
     float LastInterstitialTime { get; set; }
 

@@ -1,6 +1,6 @@
 namespace Brickstack.Engine;
 
-/// <summary>Vibration. On a desktop it plays as a short shake of the view.</summary>
+/// <summary>Vibration: a global switch and preset patterns; how a pattern plays is the installed service's choice.</summary>
 public interface IHaptics
 {
     /// <summary>The global switch; while off, nothing plays.</summary>

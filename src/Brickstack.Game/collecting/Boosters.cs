@@ -147,9 +147,9 @@ public class Boosters : Component
         // a scene with fewer steps than the last one keeps the count on its own last step
         currentBoostCount = Math.Min(currentBoostCount, Math.Max(0, boostTime.Length - 1));
         RendererProgress();
-        player = World.FindWithTag(Transport.PlayerTag);
+        player = World.FindWithTag(GameTags.Player);
     }
 
     private SceneObject Player() =>
-        player.IsAlive() ? player! : player = World.FindWithTag(Transport.PlayerTag) ?? throw new InvalidOperationException("No active object is tagged \"Player\".");
+        player.IsAlive() ? player! : player = World.FindWithTag(GameTags.Player) ?? throw new InvalidOperationException($"No active object is tagged \"{GameTags.Player}\".");
 }

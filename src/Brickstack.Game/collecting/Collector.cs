@@ -13,7 +13,8 @@ namespace Brickstack.Game.Collecting;
 /// </summary>
 public sealed class Collector : Component
 {
-    public const string CollectMessage = "AddInCollector";
+    /// <summary>The message a pickup that is not a brick answers; <see cref="Money"/> is the one the game has.</summary>
+    public const string CollectMessage = nameof(Money.AddInCollector);
 
     /// <summary>The layers the scan sees; must exclude layer 0, where taken bricks go.</summary>
     public LayerMask collectableLayer;

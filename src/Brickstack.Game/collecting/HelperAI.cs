@@ -14,8 +14,6 @@ namespace Brickstack.Game.Collecting;
 /// </summary>
 public sealed class HelperAI : Component
 {
-    public const string PackTag = "Pack";
-
     /// <summary>Seconds an idle helper waits between two looks for a brick.</summary>
     public const float IdleSeconds = 0.5f;
 
@@ -121,7 +119,7 @@ public sealed class HelperAI : Component
             {
                 movement.Move(Vector3.Zero);
                 SceneObject? brick = FindFreeBrick();
-                if (brick != null && brick.Tag != PackTag)
+                if (brick != null && brick.Tag != GameTags.Pack)
                 {
                     currentTarget = GetTargetPosition(brick.Transform.Position);
                 }

@@ -22,8 +22,6 @@ namespace Brickstack.Game.Collecting;
 /// </remarks>
 public sealed class Transport : Component
 {
-    public const string PlayerTag = "Player";
-
     /// <summary>The player's character, found when created.</summary>
     public SceneObject? player;
 
@@ -56,7 +54,7 @@ public sealed class Transport : Component
 
     protected override void OnCreated()
     {
-        player = World.FindWithTag(PlayerTag) ?? throw new InvalidOperationException("A transport needs the active object tagged \"Player\" when a boost starts.");
+        player = World.FindWithTag(GameTags.Player) ?? throw new InvalidOperationException($"A transport needs the active object tagged \"{GameTags.Player}\" when a boost starts.");
         Movement movement = GetComponent<Movement>() ?? throw new InvalidOperationException($"{this} needs a Movement.");
         Movement playerMovement = player.GetComponent<Movement>() ?? throw new InvalidOperationException("The player has no Movement.");
         movement.SetMoveSpeed(playerMovement.GetStartMoveSpeed());

@@ -17,7 +17,6 @@ namespace Brickstack.Game.Economy;
 /// </summary>
 public sealed class UpgradeManager : Component
 {
-    public const string PlayerTag = "Player";
     public const string LevelPrefix = "LEVEL ";
 
     public Upgrade[] allUpgrades = Array.Empty<Upgrade>();
@@ -228,7 +227,7 @@ public sealed class UpgradeManager : Component
 
     // during a boost the character is hidden (so not found by its tag) and the transport stands in for it
     private SceneObject Player() =>
-        World.FindWithTag(PlayerTag) ?? (FindActive<Boosters>()?.player is { } hidden && hidden.IsAlive() ? hidden : null)
+        World.FindWithTag(GameTags.Player) ?? (FindActive<Boosters>()?.player is { } hidden && hidden.IsAlive() ? hidden : null)
         ?? throw new InvalidOperationException("No scene object is tagged \"Player\".");
 
     private SceneObject? BoostTransport() => FindActive<Boosters>()?.transport is { } vehicle && vehicle.IsAlive() ? vehicle : null;

@@ -13,7 +13,7 @@ public sealed class UpgradePad : Component, ITriggerReceiver
 
     public void OnTriggerEntered(Collider other)
     {
-        if (other.SceneObject.Tag == UpgradeManager.PlayerTag && panel.IsAlive() && !panel.IsOpen)
+        if (other.SceneObject.Tag == GameTags.Player && panel.IsAlive() && !panel.IsOpen)
         {
             panel.Open();
         }

@@ -1,4 +1,5 @@
 using Brickstack.Engine;
+using Brickstack.Game.Presentation;
 
 namespace Brickstack.Game.Player;
 

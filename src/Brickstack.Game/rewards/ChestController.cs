@@ -76,7 +76,7 @@ public sealed class ChestController : Component
     {
         particleManager = FindActive<ParticleManager>();
         adsManager = World.Services.Ads;
-        player = World.FindWithTag("Player");
+        player = World.FindWithTag(GameTags.Player);
     }
 
     protected override void OnFrame()
@@ -92,7 +92,7 @@ public sealed class ChestController : Component
 
     private void InstantiateChest()
     {
-        player ??= World.FindWithTag("Player");
+        player ??= World.FindWithTag(GameTags.Player);
         if (!player.IsAlive() || !chestTransform.IsAlive())
         {
             return;

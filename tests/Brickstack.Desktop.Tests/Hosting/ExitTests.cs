@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Brickstack.Engine;
+using Brickstack.Game.Rewards;
 using Brickstack.Game.State;
 
 namespace Brickstack.Desktop.Tests.Hosting;

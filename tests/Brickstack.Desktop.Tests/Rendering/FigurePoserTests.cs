@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brickstack.Desktop.Rendering;
 using Brickstack.Engine;
+using Brickstack.Game.Presentation;
 
 namespace Brickstack.Desktop.Tests.Rendering;
 
@@ -32,7 +33,7 @@ public class FigurePoserTests
         var parts = new List<FigurePart>();
         FigurePoser.Pose(FigureKind.Box, 0f, 0f, string.Empty, 0f, parts);
         Vector3 closed = Vector3.Transform(new Vector3(0f, 0f, 0.5f), parts[1].Local);
-        FigurePoser.Pose(FigureKind.Box, 0f, 0f, "open", 2f, parts);
+        FigurePoser.Pose(FigureKind.Box, 0f, 0f, AnimatorNames.Open, 2f, parts);
         Vector3 open = Vector3.Transform(new Vector3(0f, 0f, 0.5f), parts[1].Local);
 
         // the first flap is hinged on the back top edge (z -0.5): closed its tip reaches the middle, open it hangs outside

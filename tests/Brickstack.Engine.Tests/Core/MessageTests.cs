@@ -6,7 +6,7 @@ public class MessageTests
     {
         public int Calls { get; private set; }
 
-        public void AddInCollector() => Calls++;
+        public void Collect() => Calls++;
     }
 
     private class CountingBase : Component
@@ -35,13 +35,13 @@ public class MessageTests
             var o = world.CreateObject("coin");
             var a = o.AddComponent<Receiver>();
             var b = o.AddComponent<Receiver>();
-            o.SendMessage("AddInCollector");
+            o.SendMessage(nameof(Receiver.Collect));
             Assert.Equal(1, a.Calls);
             Assert.Equal(1, b.Calls);
             Assert.DoesNotContain(sink.Entries, e => e.Level == LogLevel.Error);
 
-            world.CreateObject("rock").SendMessage("AddInCollector");
-            Assert.Contains(sink.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("AddInCollector") && e.Text.Contains("rock"));
+            world.CreateObject("rock").SendMessage(nameof(Receiver.Collect));
+            Assert.Contains(sink.Entries, e => e.Level == LogLevel.Error && e.Text.Contains(nameof(Receiver.Collect)) && e.Text.Contains("rock"));
         }
         finally
         {

@@ -18,7 +18,7 @@ internal sealed class BoostScene
         Scene = new CollectingScene(context: context);
         Player = Scene.AddCollector(Vector3.Zero, capacity: 6);
         SceneObject p = Player.SceneObject;
-        p.Tag = Transport.PlayerTag;
+        p.Tag = GameTags.Player;
         p.AddComponent<CharacterController>();
         p.AddComponent<Movement>().SetMoveSpeed(1.5f);
         Player.SetCapacity(6);

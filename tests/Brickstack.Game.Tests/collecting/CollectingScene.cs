@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brickstack.Content.Scenes;
 using Brickstack.Engine;
 using Brickstack.Game.Collecting;
 using Brickstack.Game.Collections;
@@ -9,7 +10,7 @@ namespace Brickstack.Game.Tests.Collecting;
 /// <summary>A small world with collectors, loose bricks and model parts, stepped at 60 frames per second.</summary>
 internal sealed class CollectingScene
 {
-    public const int PickupLayer = 8;
+    public const int PickupLayer = GameLayers.Collectable;
 
     public CollectingScene(int seed = 11, EngineContext? context = null)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brickstack.Content.Scenes;
 using Brickstack.Engine;
 using Brickstack.Game.Collecting;
 
@@ -86,9 +87,9 @@ public sealed class ProximityTests : IDisposable
     }
 
     [Theory]
-    [InlineData(9, true, "enter,exit")]
-    [InlineData(8, true, "")]
-    [InlineData(9, false, "")]
+    [InlineData(GameLayers.Characters, true, "enter,exit")]
+    [InlineData(GameLayers.Collectable, true, "")]
+    [InlineData(GameLayers.Characters, false, "")]
     public void A_trigger_volume_fires_the_events_of_objects_on_its_layers(int visitorLayer, bool hasEvents, string expected)
     {
         SceneObject volume = world.CreateObject("volume", active: false);
@@ -98,7 +99,7 @@ public sealed class ProximityTests : IDisposable
             c.Size = new Vector3(2f, 2f, 2f);
             c.IsTrigger = true;
         });
-        volume.AddComponent<TriggerEnter>(t => t.triggerLayer = LayerMask.Of(9));
+        volume.AddComponent<TriggerEnter>(t => t.triggerLayer = LayerMask.Of(GameLayers.Characters));
         volume.SetActive(true);
 
         SceneObject visitor = world.CreateObject("visitor", active: false);

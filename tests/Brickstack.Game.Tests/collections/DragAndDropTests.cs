@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brickstack.Content.Scenes;
 using Brickstack.Engine;
 using Brickstack.Game.Collections;
 using Brickstack.Game.Player;
@@ -30,7 +31,7 @@ public sealed class DragAndDropTests : IDisposable
         Joystick.isJoystick = true;
         world.CreateObject("camera").Transform.Position = new Vector3(0f, 1f, -10f);
         camera = world.Objects[0].AddComponent<Camera>();
-        Collider(world.CreateObject("ground"), new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f), layer: 6);
+        Collider(world.CreateObject("ground"), new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f), layer: GameLayers.Level);
 
         SceneObject zone = world.CreateObject("zone");
         model = world.CreateObject("model", zone.Transform);

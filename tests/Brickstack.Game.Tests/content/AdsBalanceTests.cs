@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Brickstack.Content.Data;
 using Brickstack.Engine;
+using Brickstack.Game.Rewards;
 
 namespace Brickstack.Game.Tests.Content;
 
@@ -10,6 +11,7 @@ public class AdsBalanceTests
     public void The_shipped_numbers_fill_every_request_after_a_short_load()
     {
         var world = new World(1);
+        SimulatedServices.Install(world);
         var loop = new HeadlessLoop(world);
         AdsBalance.Read(ContentPaths.Balance).ApplyTo(world.Services.Ads);
         var ads = (SimulatedAdManager)world.Services.Ads;

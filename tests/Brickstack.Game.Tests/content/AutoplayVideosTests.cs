@@ -1,5 +1,6 @@
 using Brickstack.Content.Autoplay;
 using Brickstack.Engine;
+using Brickstack.Game.Rewards;
 
 namespace Brickstack.Game.Tests.Content;
 
@@ -9,6 +10,7 @@ public class AutoplayVideosTests
     public void The_scripted_player_watches_a_video_to_the_end_and_then_closes_it()
     {
         var world = new World(1);
+        SimulatedServices.Install(world);
         var loop = new HeadlessLoop(world);
         var ads = (SimulatedAdManager)world.Services.Ads;
         var outcomes = new List<bool>();

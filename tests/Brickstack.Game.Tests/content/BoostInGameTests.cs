@@ -16,7 +16,7 @@ public sealed class BoostInGameTests
         CollectionManager zone = run.World.FindActive<CollectionManager>()!;
         int bricks = CountBricks(zone.currentCollection!);
 
-        SceneObject player = run.World.FindWithTag("Player")!;
+        SceneObject player = run.World.FindWithTag(GameTags.Player)!;
         run.World.FindActive<Boosters>()!.ActivateBoost();
         run.Loop.Step(5);
         Assert.False(player.ActiveSelf);
@@ -27,7 +27,7 @@ public sealed class BoostInGameTests
 
         Assert.Null(run.World.FindActive<Transport>());
         Assert.DoesNotContain(run.World.Objects, o => o.Exists && o.GetComponent<Transport>() != null && o.Transform.Root.Name != "Templates");
-        SceneObject again = run.World.FindWithTag("Player")!;
+        SceneObject again = run.World.FindWithTag(GameTags.Player)!;
         Assert.True(again.ActiveInHierarchy);
         Assert.Equal(1, Boosters.currentBoostCount);
         CollectionManager newZone = run.World.FindActive<CollectionManager>()!;
@@ -53,7 +53,7 @@ public sealed class BoostInGameTests
 
         Assert.Single(run.World.FindActive<Game.State.Loader>()!.gameData.GetAllOpenCollection());
         Assert.Null(run.World.FindActive<Transport>());
-        Assert.True(run.World.FindWithTag("Player")!.ActiveInHierarchy);
+        Assert.True(run.World.FindWithTag(GameTags.Player)!.ActiveInHierarchy);
         Assert.DoesNotContain(run.Log.Entries, e => e.Level == LogLevel.Error);
         Boosters.currentBoostCount = 0;
     }
@@ -64,7 +64,7 @@ public sealed class BoostInGameTests
         using var run = new GameRun(autoplay: false, seed: 5);
         Boosters.currentBoostCount = 0;
         run.Loop.Step(10);
-        SceneObject player = run.World.FindWithTag("Player")!;
+        SceneObject player = run.World.FindWithTag(GameTags.Player)!;
         var upgrades = run.World.FindActive<Game.Economy.UpgradeManager>()!;
         run.World.FindActive<Game.State.Loader>()!.AddMoney(1000);
         Boosters boosters = run.World.FindActive<Boosters>()!;

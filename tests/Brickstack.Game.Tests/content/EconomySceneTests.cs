@@ -6,6 +6,7 @@ using Brickstack.Game.Collecting;
 using Brickstack.Game.Collections;
 using Brickstack.Game.Economy;
 using Brickstack.Game.Player;
+using Brickstack.Game.Rewards;
 using Brickstack.Game.State;
 
 namespace Brickstack.Game.Tests.Content;
@@ -24,7 +25,7 @@ public sealed class EconomySceneTests
         for (int load = 0; load < 2; load++)
         {
             run.Loop.Step(5);
-            SceneObject player = run.World.FindWithTag("Player")!;
+            SceneObject player = run.World.FindWithTag(GameTags.Player)!;
             Assert.Equal((int)(economy.Capacity.StartValue + (2 * economy.Capacity.ValueStep)), player.GetComponent<Collector>()!.GetStartCapacity());
             Assert.Equal(economy.Speed.StartValue + (3 * economy.Speed.ValueStep), player.GetComponent<Movement>()!.GetStartMoveSpeed(), 4);
 
@@ -60,7 +61,7 @@ public sealed class EconomySceneTests
         // short of money the row offers its video instead; stepping onto the pad opens the panel
         record.SetMoney(0);
         manager.loader.Save();
-        SceneObject player = run.World.FindWithTag("Player")!;
+        SceneObject player = run.World.FindWithTag(GameTags.Player)!;
         player.Transform.Position = EconomyBuilder.PadPlace;
         run.Loop.Step(3);
         Assert.True(panel.IsOpen);
@@ -83,7 +84,7 @@ public sealed class EconomySceneTests
     {
         using var run = new GameRun(autoplay: false, beforeLoad: context => Save(context, levels: new[] { 0, 0, 2 }));
         run.Loop.Step(5);
-        SceneObject player = run.World.FindWithTag("Player")!;
+        SceneObject player = run.World.FindWithTag(GameTags.Player)!;
         CollectionManager zone = run.World.FindActive<CollectionManager>()!;
         Collection model = zone.currentCollection!;
 
@@ -107,7 +108,7 @@ public sealed class EconomySceneTests
     {
         using var run = new GameRun(autoplay: false, beforeLoad: context => Save(context, levels: new[] { 0, 0, 0 }));
         run.Loop.Step(5);
-        SceneObject player = run.World.FindWithTag("Player")!;
+        SceneObject player = run.World.FindWithTag(GameTags.Player)!;
         player.Transform.Position = EconomyBuilder.PadPlace;
         run.Loop.StepSeconds(1f);
         run.World.FindActive<UpgradePanel>()?.Close();

@@ -22,6 +22,7 @@ public sealed class GameRun : IDisposable
         Context.Log.AddSink(Log);
 
         World = new World(seed, Context);
+        SimulatedServices.Install(World);
         SaveWriter.Attach(World, saves?.Invoke(Context.Log) ?? new SaveWriter(DiskSaveFiles.Instance, Context.Log, background: false));
         MyAnalytics.Use(World);
         Content = content ?? GameContent.Load();

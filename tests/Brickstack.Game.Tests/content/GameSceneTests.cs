@@ -17,7 +17,7 @@ public sealed class GameSceneTests
         var zone = run.World.FindActive<CollectionManager>()!;
         Assert.Equal(run.Content.Collections[0].Name, zone.currentCollection!.Name);
         Assert.Equal(run.Content.Collections[0].Parts.Count, run.World.FindAllActive<Pack>().Count);
-        Assert.NotNull(run.World.FindWithTag("Player")!.GetComponent<Collector>());
+        Assert.NotNull(run.World.FindWithTag(GameTags.Player)!.GetComponent<Collector>());
         Assert.True(File.Exists(Path.Combine(run.World.Storage.DataDirectory, "GameSave.bytes")));
     }
 

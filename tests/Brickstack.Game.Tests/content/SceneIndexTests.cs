@@ -31,7 +31,7 @@ public sealed class SceneIndexTests
             {
                 Transform? parent = live.Count > 0 && random.Next(3) == 0 ? live[random.Next(live.Count)].Transform : null;
                 SceneObject o = world.CreateObject(Names[random.Next(Names.Length)], parent, active: random.Next(4) != 0);
-                o.Tag = random.Next(3) == 0 ? "Player" : string.Empty;
+                o.Tag = random.Next(3) == 0 ? GameTags.Player : string.Empty;
                 for (int k = random.Next(3); k > 0; k--)
                 {
                     o.AddComponent<Marker>();
@@ -74,7 +74,7 @@ public sealed class SceneIndexTests
             found.Reverse();
             index.SortInCreationOrder(found);
             Assert.Equal(world.FindAllActive<Marker>(), found);
-            Assert.Same(world.FindWithTag("Player"), index.FindWithTag("Player"));
+            Assert.Same(world.FindWithTag(GameTags.Player), index.FindWithTag(GameTags.Player));
             foreach (string name in Names)
             {
                 Assert.Same(world.FindByName(name), index.FindByName(name));
@@ -105,7 +105,7 @@ public sealed class SceneIndexTests
                 var coins = new List<Money>();
                 index.FindAllActive(coins);
                 Assert.Equal(run.World.FindAllActive<Money>(), coins);
-                Assert.Same(run.World.FindWithTag("Player"), index.FindWithTag("Player"));
+                Assert.Same(run.World.FindWithTag(GameTags.Player), index.FindWithTag(GameTags.Player));
                 Assert.Same(run.World.FindByName("Collect button"), index.FindByName("Collect button"));
             }
         }

@@ -36,7 +36,7 @@ public sealed class StartFramingTests
         int front = (count + 1) / 2;
         var points = new List<(string What, Vector3 At)>
         {
-            ("player", run.World.FindWithTag("Player")!.Transform.Position + new Vector3(0f, 1f, 0f)),
+            ("player", run.World.FindWithTag(GameTags.Player)!.Transform.Position + new Vector3(0f, 1f, 0f)),
             ("upgrade pad", EconomyBuilder.PadPlace),
         };
         for (int i = 0; i < front; i++)

@@ -20,6 +20,7 @@ internal sealed class StoreScene
     public StoreScene(EngineContext context)
     {
         World = new World(1, context);
+        SimulatedServices.Install(World);
         Loop = new HeadlessLoop(World);
         Loader = World.CreateObject("Loader").AddComponent<Loader>(l => l.dontDestroy = false);
         Store = World.CreateObject("Store").AddComponent<Store>();

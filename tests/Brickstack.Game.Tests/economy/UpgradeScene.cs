@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brickstack.Content.Scenes;
 using Brickstack.Engine;
 using Brickstack.Game.Collecting;
 using Brickstack.Game.Economy;
@@ -23,6 +24,7 @@ internal sealed class UpgradeScene : IDisposable
     public UpgradeScene(params Upgrade[] upgrades)
     {
         World = new World(5, storage.Context);
+        SimulatedServices.Install(World);
         SaveWriter.Install(World, DiskSaveFiles.Instance, background: false);
         MyAnalytics.Use(World);
         Loop = new HeadlessLoop(World);
@@ -32,14 +34,14 @@ internal sealed class UpgradeScene : IDisposable
             l.m_loadScene = false;
         });
         Player = World.CreateObject("player");
-        Player.Tag = UpgradeManager.PlayerTag;
+        Player.Tag = GameTags.Player;
         Player.Transform.Position = new Vector3(3f, 0f, 4f);
         Player.AddComponent<CharacterController>();
         Movement = Player.AddComponent<Movement>(m => m.speedRun = 5f);
         Collector = Player.AddComponent<Collector>(c =>
         {
             c.capacity = 4;
-            c.collectableLayer = LayerMask.Of(8);
+            c.collectableLayer = GameLayers.CollectableMask;
             c.collectablesRoot = Player.Transform;
         });
 

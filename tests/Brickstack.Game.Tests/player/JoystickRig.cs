@@ -21,7 +21,7 @@ public sealed class JoystickRig
             View = JoystickView.Create(World, canvas.Transform);
             Knob = View.Image.SceneObject.AddComponent<ActivationCounter>();
             Character = World.CreateObject("Player");
-            Character.Tag = "Player";
+            Character.Tag = GameTags.Player;
             Joystick = Character.AddComponent<Joystick>(j =>
             {
                 j.maxJoystickLenght = Length;

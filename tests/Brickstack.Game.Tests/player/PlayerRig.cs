@@ -27,7 +27,7 @@ public sealed class PlayerRig
             ground.AddComponent<BoxCollider>(b => b.Size = new Vector3(200f, 1f, 200f));
 
             Character = World.CreateObject("Player");
-            Character.Tag = "Player";
+            Character.Tag = GameTags.Player;
             Character.Transform.Position = Start;
             Joystick = Character.AddComponent<Joystick>(j => j.maxJoystickLenght = Length);
             Character.AddComponent<PlayerMoveController>();

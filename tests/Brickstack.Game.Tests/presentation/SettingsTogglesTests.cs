@@ -13,6 +13,7 @@ public sealed class SettingsTogglesTests : IDisposable
     public SettingsTogglesTests()
     {
         world = new World(6, storage.Context);
+        SimulatedServices.Install(world);
         storage.Context.Log.AddSink(log);
     }
 
@@ -62,6 +63,7 @@ public sealed class SettingsTogglesTests : IDisposable
         var next = new EngineContext();
         next.Storage.SetDataDirectory(storage.Directory);
         world = new World(6, next);
+        SimulatedServices.Install(world);
         (Toggle soundAgain, Toggle vibrationAgain) = Panel();
         Assert.False(soundAgain.IsOn);
         Assert.True(vibrationAgain.IsOn);

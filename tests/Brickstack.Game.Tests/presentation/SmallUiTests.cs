@@ -59,6 +59,7 @@ public sealed class SmallUiTests : IDisposable
     [Fact]
     public void The_pause_sound_and_vibration_switches_set_the_time_scale_the_listener_volume_and_the_haptics_flag()
     {
+        world.Services.Haptics = new ShakeHaptics(world);
         PauseController switches = world.CreateObject("Pause").AddComponent<PauseController>();
         switches.Pause(true);
         switches.Sound(false);

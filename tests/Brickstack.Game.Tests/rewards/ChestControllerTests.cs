@@ -22,11 +22,11 @@ public sealed class ChestControllerTests : IDisposable
         ParticleManager._instance = null;
         Joystick.isJoystick = true;
         loop = new HeadlessLoop(world, 0.25f);
-        ads = world.Services.Ads;
+        ads = world.Services.Ads = new SimulatedAdManager(world);
         ads.InterstitialCooldown = 60f;
         particles = Pools.Create(world, ParticleType.Money, ParticleType.SecondMoney);
         player = world.CreateObject("Player");
-        player.Tag = "Player";
+        player.Tag = GameTags.Player;
         player.Transform.Position = new Vector3(3f, 0f, -2f);
         chest = world.CreateObject("Chest", active: false);
     }

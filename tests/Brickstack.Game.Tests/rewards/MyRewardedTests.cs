@@ -16,6 +16,7 @@ public sealed class MyRewardedTests : IDisposable
 
     public MyRewardedTests()
     {
+        SimulatedServices.Install(world);
         loop = new HeadlessLoop(world);
         ads = (SimulatedAdManager)world.Services.Ads;
         facade = world.CreateObject("Ads").AddComponent<MyAdsController>();
@@ -142,6 +143,7 @@ public sealed class MyRewardedTests : IDisposable
     public void A_button_enabled_before_the_facade_in_one_scene_build_still_shows_its_video()
     {
         using var scene = new World(1);
+        SimulatedServices.Install(scene);
         var sceneAds = (SimulatedAdManager)scene.Services.Ads;
         MyRewarded early = null!;
         scene.Build(() =>

@@ -1,7 +1,8 @@
 using System.Text.Json;
 using Brickstack.Engine;
+using Brickstack.Game.Rewards;
 
-namespace Brickstack.Engine.Tests.Services;
+namespace Brickstack.Game.Tests.Rewards;
 
 public sealed class JsonLinesAnalyticsTests : IDisposable
 {

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Brickstack.Engine;
 
-namespace Brickstack.Engine;
+namespace Brickstack.Game.Rewards;
 
 /// <summary>
 /// Rewarded ads without a network. The manager is ready a moment after start; a rewarded video

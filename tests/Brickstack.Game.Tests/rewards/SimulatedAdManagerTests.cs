@@ -1,6 +1,7 @@
 using Brickstack.Engine;
+using Brickstack.Game.Rewards;
 
-namespace Brickstack.Engine.Tests.Services;
+namespace Brickstack.Game.Tests.Rewards;
 
 public sealed class SimulatedAdManagerTests : IDisposable
 {
@@ -14,7 +15,7 @@ public sealed class SimulatedAdManagerTests : IDisposable
     public SimulatedAdManagerTests()
     {
         loop = new HeadlessLoop(world);
-        ads = (SimulatedAdManager)world.Services.Ads;
+        ads = new SimulatedAdManager(world);
     }
 
     [Fact]

@@ -1,4 +1,6 @@
-namespace Brickstack.Engine;
+using Brickstack.Engine;
+
+namespace Brickstack.Game.Presentation;
 
 /// <summary>Haptics on a desktop: each pattern becomes a short shake that the host applies to the view.</summary>
 public sealed class ShakeHaptics : IHaptics

@@ -1,6 +1,6 @@
-namespace Brickstack.Engine;
+namespace Brickstack.Game.Presentation;
 
-/// <summary>The built-in animated figures a skinned renderer can draw.</summary>
+/// <summary>The game's animated figures: its characters, skins, vehicles and the opening box, which the host builds and poses.</summary>
 public enum FigureKind
 {
     /// <summary>A small blocky person: body, head, arms and legs.</summary>

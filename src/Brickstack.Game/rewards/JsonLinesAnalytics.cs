@@ -1,7 +1,8 @@
 using System.Text;
 using System.Text.Json;
+using Brickstack.Engine;
 
-namespace Brickstack.Engine;
+namespace Brickstack.Game.Rewards;
 
 /// <summary>
 /// A local analytics SDK: reported events wait in a buffer; a send appends them as JSON lines to

@@ -1,4 +1,4 @@
-namespace Brickstack.Engine;
+namespace Brickstack.Game.Presentation;
 
 /// <summary>
 /// The animator parameter and state names the renderer reads to pose figures; the components that

@@ -1,8 +1,11 @@
-namespace Brickstack.Engine;
+using Brickstack.Engine;
+
+namespace Brickstack.Game.Presentation;
 
 /// <summary>
-/// An animated figure whose pose comes from the animator on its object or a parent (the host turns
-/// its parameters into procedural motion). Its materials can be swapped at run time.
+/// One of the game's animated figures (<see cref="FigureKind"/>), whose pose comes from the animator
+/// on its object or a parent: the host builds the figure and turns the parameters named in
+/// <see cref="AnimatorNames"/> into procedural motion. Its materials can be swapped at run time.
 /// </summary>
 public sealed class SkinnedMeshRenderer : Component
 {
@@ -45,7 +48,7 @@ public sealed class SkinnedMeshRenderer : Component
     [field: Designer]
     public bool CastsShadow { get; set; } = true;
 
-    protected internal override void OnEnabled() => World.Registry<SkinnedMeshRenderer>().Add(this);
+    protected override void OnEnabled() => World.Registry<SkinnedMeshRenderer>().Add(this);
 
-    protected internal override void OnDisabled() => World.Registry<SkinnedMeshRenderer>().Remove(this);
+    protected override void OnDisabled() => World.Registry<SkinnedMeshRenderer>().Remove(this);
 }
