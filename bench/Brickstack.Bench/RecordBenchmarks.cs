@@ -3,6 +3,7 @@ using System.Runtime.Serialization.Formatters.Binary;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using Brickstack.Game.State;
+using Brickstack.Game.State.ObjectStream;
 
 namespace Brickstack.Bench;
 
@@ -19,6 +20,9 @@ public class RecordBenchmarks
 #pragma warning disable SYSLIB0011 // the platform serializer is the peer being measured, on our own bytes only
     private readonly BinaryFormatter formatter = new();
 #pragma warning restore SYSLIB0011
+
+    // kept, as the world's save writer keeps its encoder for every save of a run
+    private readonly ObjectStreamEncoder encoder = new();
     private GameData record = null!;
     private PeerRecord peer = null!;
     private byte[] ours = null!;
@@ -40,7 +44,7 @@ public class RecordBenchmarks
 
     [Benchmark(Baseline = true)]
     [BenchmarkCategory("encode")]
-    public byte[] Encode() => SaveAndLoad.ObjectToByteArray(record);
+    public byte[] Encode() => encoder.Encode(record);
 
     [Benchmark]
     [BenchmarkCategory("encode")]

@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ConsoleWriterGuard.Install();
         var setup = new GameSetup();
         bool parsed = LaunchOptions.TryParse(args, out LaunchOptions options, out string error);
         if (parsed && options.ShowVersion)
@@ -43,11 +44,12 @@ public static class Program
         }
 
         // taken before anything is read or written, so a second game on the folder touches nothing
-        using DataFolderLock? folderLock = DataFolderLock.TryAcquire(folder, context.Log);
-        if (folderLock == null)
+        if (!DataFolderLock.TryAcquire(folder, context.Log, out DataFolderLock? folderLock, out string? refusal))
         {
-            return Refuse($"another game is already running on the data folder \"{folder}\"; close it first or pick another with --data-dir");
+            return Refuse(refusal);
         }
+
+        using DataFolderLock held = folderLock;
 
         try
         {
@@ -57,7 +59,10 @@ public static class Program
                 return 2;
             }
 
-            return options.Headless ? HeadlessRunner.Run(setup, options, context) : WindowHost.Run(setup, options, context);
+            using var signals = new StopSignals(context.Log);
+            return options.Headless
+                ? HeadlessRunner.Run(setup, options, context, signals.Token)
+                : WindowHost.Run(setup, options, context, signals.Token);
         }
         catch (Brickstack.Content.Data.ContentException e)
         {

@@ -8,8 +8,10 @@ namespace Brickstack.Content.Data;
 /// Reads and checks collection data files. A model is written as stacked layers of character
 /// grids: a legend gives each character a brick size and a palette colour, and every part lists
 /// the layers it fills. The grids are cut into the brick lists the game builds from. A
-/// collection's name becomes its progress file's name, so it must be a valid file name and must not
-/// be "GameSave"; every part needs bricks; no two bricks overlap and none floats.
+/// collection's name becomes its progress file's name, so it must be a file name on every desktop
+/// system (no separators or reserved characters, no device name, not ending in a dot or a space, at
+/// most 100 UTF-8 bytes) and must not be "GameSave"; every part needs bricks; no two bricks overlap
+/// and none floats.
 /// </summary>
 public static class CollectionFileReader
 {
@@ -226,7 +228,7 @@ public static class CollectionFileReader
         }
         catch (ArgumentException e)
         {
-            errors.Add(orderSource, field, $"\"{name}\" is not a collection name ({e.Message})");
+            errors.Add(orderSource, field, $"\"{LogText.Quote(name)}\" is not a collection name ({e.Message})");
             return false;
         }
     }
@@ -244,7 +246,7 @@ public static class CollectionFileReader
         }
         catch (ArgumentException e)
         {
-            throw new ContentException(root.File, "name", $"\"{name}\" cannot name a progress file ({e.Message})");
+            throw new ContentException(root.File, "name", $"\"{LogText.Quote(name)}\" cannot name a progress file ({e.Message})");
         }
 
         if (name.Trim() != name)

@@ -7,6 +7,9 @@ namespace Brickstack.Content.Data;
 /// <summary>Reads fields of a JSON document and turns every problem into a <see cref="ContentException"/> naming the file and the field path.</summary>
 internal readonly struct JsonFields
 {
+    // an escape such as \ud800 alone decodes to no character
+    private const string BrokenText = "is not valid text: it holds half of a UTF-16 character pair";
+
     private readonly string file;
     private readonly string path;
     private readonly JsonElement element;
@@ -95,7 +98,17 @@ internal readonly struct JsonFields
     {
         foreach (JsonProperty p in element.EnumerateObject())
         {
-            yield return (p.Name, new JsonFields(file, Join(p.Name), p.Value));
+            string key;
+            try
+            {
+                key = p.Name;
+            }
+            catch (InvalidOperationException)
+            {
+                throw Error("has a key that " + BrokenText);
+            }
+
+            yield return (key, new JsonFields(file, Join(key), p.Value));
         }
     }
 
@@ -108,7 +121,14 @@ internal readonly struct JsonFields
             throw Error("must be text");
         }
 
-        return element.GetString()!;
+        try
+        {
+            return element.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw Error(BrokenText);
+        }
     }
 
     public float Float(string name, float min, float max)

@@ -61,6 +61,13 @@ public static class GameWorld
         }
     }
 
-    /// <summary>The end of a run, however it ends: the game writes what must reach the disk (its analytics events and saves).</summary>
-    public static void Close(World world, IGameSetup setup) => setup.Shutdown(world);
+    /// <summary>
+    /// The end of a run, however it ends: the game writes what must reach the disk (its analytics events
+    /// and saves), and a preferences change whose write failed is tried once more (and told when it is lost).
+    /// </summary>
+    public static void Close(World world, IGameSetup setup)
+    {
+        setup.Shutdown(world);
+        world.Storage.Preferences.Flush();
+    }
 }

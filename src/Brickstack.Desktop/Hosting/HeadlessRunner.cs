@@ -4,10 +4,10 @@ using Brickstack.Engine;
 
 namespace Brickstack.Desktop.Hosting;
 
-/// <summary>Runs the engine loop alone at a fixed 1/60 s step, for tests, benchmarks and soak runs.</summary>
+/// <summary>Runs the engine loop alone at a fixed 1/60 s step, for tests, benchmarks and soak runs; <c>stop</c> ends it early, through the same shutdown.</summary>
 public static class HeadlessRunner
 {
-    public static int Run(IGameSetup setup, LaunchOptions options, EngineContext context)
+    public static int Run(IGameSetup setup, LaunchOptions options, EngineContext context, CancellationToken stop = default)
     {
         using World world = GameWorld.Create(setup, options, context, links: null);
         var loop = new HeadlessLoop(world);
@@ -15,7 +15,7 @@ public static class HeadlessRunner
         int? limit = options.Frames ?? setup.DefaultFrameLimit;
         try
         {
-            while ((limit == null || loop.FramesRun < limit) && !setup.IsFinished(world))
+            while ((limit == null || loop.FramesRun < limit) && !setup.IsFinished(world) && !stop.IsCancellationRequested)
             {
                 loop.Step();
             }

@@ -39,6 +39,7 @@ public sealed class WindowHost : IDisposable
     private readonly FramePacer pacer = new(60);
     private readonly StartupTimeline startup;
     private readonly bool firstFrameRan;
+    private bool screenshotFailed;
 
     private WindowHost(IGameSetup setup, LaunchOptions options, EngineContext context, StartupWork start)
     {
@@ -69,7 +70,8 @@ public sealed class WindowHost : IDisposable
         startup.Mark("game");
     }
 
-    public static int Run(IGameSetup setup, LaunchOptions options, EngineContext context)
+    /// <summary>Opens the window and runs the game until the window closes, the run's goal or frame count is reached, or <paramref name="stop"/> is cancelled.</summary>
+    public static int Run(IGameSetup setup, LaunchOptions options, EngineContext context, CancellationToken stop = default)
     {
         DisplayProbe? display = DisplayProbe.Open();
         if (display == null)
@@ -117,7 +119,7 @@ public sealed class WindowHost : IDisposable
         try
         {
             using var host = new WindowHost(setup, options, context, start);
-            return host.Loop();
+            return host.Loop(stop);
         }
         finally
         {
@@ -150,10 +152,10 @@ public sealed class WindowHost : IDisposable
     /// <summary>Multisampling is off unless asked for: measured under the software renderer it cost a third of each frame.</summary>
     private const bool DefaultAntialias = false;
 
-    private int Loop()
+    private int Loop(CancellationToken stop)
     {
         int frames = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !stop.IsCancellationRequested)
         {
             // the first engine frame ran where the world was built; it is drawn like any other
             bool ran = frames == 0 && firstFrameRan;
@@ -202,7 +204,8 @@ public sealed class WindowHost : IDisposable
             Console.WriteLine(stats.Summary());
         }
 
-        return 0;
+        // a screenshot that was asked for and not written fails the run
+        return screenshotFailed ? 1 : 0;
     }
 
     private void UpdateScreen()
@@ -251,7 +254,7 @@ public sealed class WindowHost : IDisposable
         overlay.Draw(world, painter, stats, scene.DrawCalls, scene.Instances, scene.Culled, ui.Elements);
         if (screenshot != null)
         {
-            Screenshot.Save(screenshot);
+            screenshotFailed = !Screenshot.Save(screenshot);
         }
 
         stats.SubmitDone();

@@ -13,6 +13,7 @@ public sealed class World : IDisposable
 {
     private readonly List<SceneObject> objects = new();
     private readonly Dictionary<Type, object> registries = new();
+    private readonly Dictionary<Type, object> states = new();
     private readonly List<IFrameHook> systems = new();
     private readonly List<Action> teardowns = new();
     private long nextObjectId;
@@ -270,6 +271,23 @@ public sealed class World : IDisposable
     }
 
     /// <summary>
+    /// The world's one instance of <typeparamref name="T"/>, made on first use: values a game keeps
+    /// for the whole run (across scene loads) live here rather than in statics, so every world,
+    /// in play or in a test, starts from fresh values and never sees another world's.
+    /// </summary>
+    public T State<T>()
+        where T : class, new()
+    {
+        if (!states.TryGetValue(typeof(T), out object? state))
+        {
+            state = new T();
+            states.Add(typeof(T), state);
+        }
+
+        return (T)state;
+    }
+
+    /// <summary>
     /// Runs one frame: time, physics (fixed steps and trigger events), first frames, frames,
     /// resumed routines, due delayed calls, after-frames, then end-of-frame destruction and a
     /// scene load that was asked for. The input snapshot is whatever the host set before the call.
@@ -320,8 +338,8 @@ public sealed class World : IDisposable
     }
 
     /// <summary>
-    /// Registers something to run once when the world is disposed, such as resetting values a game
-    /// keeps class-wide while a world plays; registering the same action again has no effect.
+    /// Registers something to run once when the world is disposed, such as closing a service the
+    /// world started; registering the same action again has no effect.
     /// </summary>
     public void OnDisposed(Action teardown)
     {

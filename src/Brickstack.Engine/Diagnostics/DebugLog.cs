@@ -43,8 +43,10 @@ public sealed class DebugLog
 
     public void LogError(string text) => Write(LogLevel.Error, text);
 
+    /// <summary>Passes the line to every sink; a line past <see cref="LogText.MaxLine"/> characters is cut there.</summary>
     public void Write(LogLevel level, string text)
     {
+        text = LogText.Clip(text, LogText.MaxLine);
         if (level == LogLevel.Error)
         {
             Interlocked.Increment(ref errorCount);

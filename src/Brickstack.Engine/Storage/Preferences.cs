@@ -22,6 +22,9 @@ public sealed class Preferences
     // the write failures already told, by the system's message
     private readonly HashSet<string> failures = new(StringComparer.Ordinal);
 
+    // a change is in memory that the last write could not put on the disk
+    private bool unsaved;
+
     internal Preferences(Storage storage, DebugLog log)
     {
         this.storage = storage;
@@ -52,11 +55,32 @@ public sealed class Preferences
         }
     }
 
+    /// <summary>
+    /// At the end of a run: a change whose write failed is written once more; when that fails too it
+    /// is told as an error, as the change is lost with the process. True when nothing is left unwritten.
+    /// </summary>
+    public bool Flush()
+    {
+        if (!unsaved)
+        {
+            return true;
+        }
+
+        Write();
+        if (unsaved)
+        {
+            log.LogError("The preferences could not be saved before the game closed; this run's changes to them are lost.");
+        }
+
+        return !unsaved;
+    }
+
     /// <summary>Forgets what was read, so the next access reads the current data directory's file.</summary>
     public void Reload()
     {
         values = null;
         loadedFrom = null;
+        unsaved = false;
     }
 
     private string PathOf() => Path.Combine(storage.DataDirectory, FileName);
@@ -123,10 +147,12 @@ public sealed class Preferences
         {
             File.WriteAllText(temp, JsonSerializer.Serialize(values));
             File.Move(temp, path, overwrite: true);
+            unsaved = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temp);
+            unsaved = true;
             if (failures.Add(e.Message))
             {
                 log.LogWarning($"The preferences could not be saved ({e.Message}); they are kept for this run and written with the next change.");

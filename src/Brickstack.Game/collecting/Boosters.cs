@@ -1,7 +1,6 @@
 using System.Globalization;
 using Brickstack.Engine;
 using Brickstack.Game.Presentation;
-using Brickstack.Game.State;
 
 namespace Brickstack.Game.Collecting;
 
@@ -12,7 +11,8 @@ namespace Brickstack.Game.Collecting;
 /// show how far the steps have come and how long the next boost lasts.
 /// </summary>
 /// <remarks>
-/// The step count is class-wide: it lives as long as the app (across scene loads) and is not saved.
+/// The step count is the world's (<see cref="BoostersState.currentBoostCount"/>): it lives as long as
+/// the run (across scene loads) and is not saved.
 /// </remarks>
 public class Boosters : Component
 {
@@ -40,9 +40,6 @@ public class Boosters : Component
     /// <summary>Shows the duration of the next boost.</summary>
     public Text? timeText;
 
-    /// <summary>Index of the next boost step; 0 when the program starts, kept across scene loads.</summary>
-    public static int currentBoostCount;
-
     /// <summary>True while a boost runs.</summary>
     protected bool boost;
 
@@ -61,7 +58,7 @@ public class Boosters : Component
         }
 
         boost = true;
-        float seconds = boostTime[currentBoostCount];
+        float seconds = boostTime[Shared.currentBoostCount];
         AnimationFillAmount? countdown = boostTimer.IsAlive() ? boostTimer.GetComponent<AnimationFillAmount>() : null;
         if (countdown != null)
         {
@@ -126,6 +123,7 @@ public class Boosters : Component
     /// <summary>Fills the step gauge and writes the next boost's duration.</summary>
     public void RendererProgress()
     {
+        int currentBoostCount = Shared.currentBoostCount;
         if (boostTimeProgress.IsAlive())
         {
             boostTimeProgress.FillAmount = (float)currentBoostCount / boostTime.Length;
@@ -138,17 +136,17 @@ public class Boosters : Component
     }
 
     /// <summary>Moves to the next step, staying on the last one.</summary>
-    public void IncreaseBoostCount() => currentBoostCount = Math.Min(currentBoostCount + 1, boostTime.Length - 1);
+    public void IncreaseBoostCount() => Shared.currentBoostCount = Math.Min(Shared.currentBoostCount + 1, boostTime.Length - 1);
 
     protected override void OnCreated()
     {
-        ClassWideState.Track(World);
-
         // a scene with fewer steps than the last one keeps the count on its own last step
-        currentBoostCount = Math.Min(currentBoostCount, Math.Max(0, boostTime.Length - 1));
+        Shared.currentBoostCount = Math.Min(Shared.currentBoostCount, Math.Max(0, boostTime.Length - 1));
         RendererProgress();
         player = World.FindWithTag(GameTags.Player);
     }
+
+    private BoostersState Shared => World.State<BoostersState>();
 
     private SceneObject Player() =>
         player.IsAlive() ? player! : player = World.FindWithTag(GameTags.Player) ?? throw new InvalidOperationException($"No active object is tagged \"{GameTags.Player}\".");

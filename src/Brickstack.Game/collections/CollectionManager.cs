@@ -168,7 +168,7 @@ public sealed class CollectionManager : Component
     protected override void OnFirstFrame()
     {
         // a level starts with steering allowed, whatever the last scene left
-        Joystick.isJoystick = true;
+        World.State<JoystickState>().isJoystick = true;
         UpdateBorder();
         myCamera = Camera.Main(World);
     }

@@ -189,7 +189,7 @@ public sealed class CollectionMenu : Component
         }
 
         endedCollectable = model;
-        MyAnalytics.FinishLevel(level, name, levelCount);
+        MyAnalytics.FinishLevel(World, level, name, levelCount);
     }
 
     /// <summary>Removes the current model after 0.5 s and has the loader reload the scene after 3 s.</summary>
@@ -365,7 +365,7 @@ public sealed class CollectionMenu : Component
         // a template kept inactive in the scene gives an inactive copy
         currentCollectable.SetActive(true);
         copy.Initialize(zone);
-        MyAnalytics.StartLevel(record.gameData.GetLevel(), col.name, record.gameData.GetLevelCount());
+        MyAnalytics.StartLevel(World, record.gameData.GetLevel(), col.name, record.gameData.GetLevelCount());
         return true;
     }
 

@@ -63,9 +63,9 @@ public sealed class DragAndDrop : Component
         myCamera = Camera.Main(World);
     }
 
-    protected override void OnEnabled() => Joystick.isJoystick = false;
+    protected override void OnEnabled() => World.State<JoystickState>().isJoystick = false;
 
-    protected override void OnDisabled() => Joystick.isJoystick = true;
+    protected override void OnDisabled() => World.State<JoystickState>().isJoystick = true;
 
     protected override void OnFirstFrame()
     {

@@ -1,20 +1,19 @@
 using Brickstack.Engine;
-using Brickstack.Game.State;
 
 namespace Brickstack.Game.Collections;
 
-/// <summary>Cycles between level variants: each switch shows the next variant and hides the others.</summary>
+/// <summary>
+/// Cycles between level variants: each switch shows the next variant and hides the others. The
+/// shown index is the world's (<see cref="LevelSwitchState.currentLevel"/>), kept across scene loads.
+/// </summary>
 public sealed class LevelSwitch : Component
 {
-    /// <summary>Index of the shown variant; lives for the whole run, across scene loads, and is not saved.</summary>
-    public static int currentLevel;
-
     public SceneObject[] levelVariants = Array.Empty<SceneObject>();
 
     /// <summary>Moves on to the next variant and shows exactly that one.</summary>
     public void SwitchLevel()
     {
-        IncreaseCurrentMaterials();
+        int currentLevel = IncreaseCurrentMaterials();
         for (int i = 0; i < levelVariants.Length; i++)
         {
             if (levelVariants[i].IsAlive())
@@ -24,16 +23,17 @@ public sealed class LevelSwitch : Component
         }
     }
 
-    protected override void OnCreated() => ClassWideState.Track(World);
-
-    private void IncreaseCurrentMaterials()
+    private int IncreaseCurrentMaterials()
     {
-        currentLevel++;
+        LevelSwitchState state = World.State<LevelSwitchState>();
+        state.currentLevel++;
 
         // the index outlives the scene; a scene with fewer variants must still wrap it
-        if (currentLevel >= levelVariants.Length)
+        if (state.currentLevel >= levelVariants.Length)
         {
-            currentLevel = 0;
+            state.currentLevel = 0;
         }
+
+        return state.currentLevel;
     }
 }

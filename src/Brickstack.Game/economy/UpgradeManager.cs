@@ -60,7 +60,7 @@ public sealed class UpgradeManager : Component
         Owner.Save();
         u.buyEventReturnLevel.Invoke(u.level);
         u.buyEventReturnValue.Invoke(u.currentUpgrade);
-        MyAnalytics.Upgrades(u.name);
+        MyAnalytics.Upgrades(World, u.name);
     }
 
     /// <summary>The first upgrade named exactly <paramref name="nm"/>, or none.</summary>

@@ -15,7 +15,7 @@ public sealed class UpgradePanel : Component
 
     public void Close() => SceneObject.SetActive(false);
 
-    protected override void OnEnabled() => Joystick.isJoystick = false;
+    protected override void OnEnabled() => World.State<JoystickState>().isJoystick = false;
 
-    protected override void OnDisabled() => Joystick.isJoystick = true;
+    protected override void OnDisabled() => World.State<JoystickState>().isJoystick = true;
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brickstack.Engine;
-using Brickstack.Game.State;
 
 namespace Brickstack.Game.Player;
 
@@ -10,14 +9,12 @@ namespace Brickstack.Game.Player;
 /// length 1 beyond. While no pointer is held, the keys and a gamepad's left stick give the same
 /// output, so everything that reads the joystick sees one steering source. The image under the
 /// pointer and a phantom trailing toward the centre are shown only while the pointer is held.
+/// The world's <see cref="JoystickState.isJoystick"/> gate switches every joystick of it off at once.
 /// </summary>
 public sealed class Joystick : Component
 {
     /// <summary>How far the phantom image trails behind the pointer at full deflection, in pixels.</summary>
     public const float PhantomOffset = 50f;
-
-    /// <summary>The steering gate shared by every joystick; while false they all output zero and hide their images.</summary>
-    public static bool isJoystick = true;
 
     /// <summary>Steering output: x right, y up on the screen, length 0 to 1.</summary>
     public Vector2 direction;
@@ -72,8 +69,6 @@ public sealed class Joystick : Component
         }
     }
 
-    protected override void OnCreated() => ClassWideState.Track(World);
-
     protected override void OnFirstFrame()
     {
         if (joystickImage == null)
@@ -93,7 +88,7 @@ public sealed class Joystick : Component
             startTouchPosition = input.PointerPosition;
         }
 
-        if (!isJoystick)
+        if (!World.State<JoystickState>().isJoystick)
         {
             direction = Vector2.Zero;
             ActivateDeactivateJoystick(false);

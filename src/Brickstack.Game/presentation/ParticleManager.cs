@@ -1,20 +1,17 @@
 using System.Numerics;
 using Brickstack.Engine;
-using Brickstack.Game.State;
 
 namespace Brickstack.Game.Presentation;
 
 /// <summary>
 /// The scene's pool of effects and small pickups, one <see cref="MyParticle"/> per kind. A request
 /// hands out a free member of the kind, or grows the pool by one copy of its template when every
-/// member is in use. Members come back by being deactivated; nothing else returns them.
+/// member is in use. Members come back by being deactivated; nothing else returns them. The first
+/// manager of a world registers itself there (<see cref="ParticleManagerState._instance"/>).
 /// </summary>
 public sealed class ParticleManager : Component
 {
     public const string MissingTypeMessage = "Missing Particle type in list";
-
-    /// <summary>The manager that registered first and still exists.</summary>
-    public static ParticleManager? _instance;
 
     /// <summary>The pools, in search order; only the first pool of a kind is ever used.</summary>
     public List<MyParticle> allParticle = new();
@@ -89,16 +86,15 @@ public sealed class ParticleManager : Component
 
     protected override void OnCreated()
     {
-        ClassWideState.Track(World);
-        // a manager left in another world (one the host or a test has dropped) serves nobody here
-        if (_instance.IsAlive() && _instance != this && _instance.World == World)
+        ParticleManagerState state = World.State<ParticleManagerState>();
+        if (state._instance.IsAlive() && state._instance != this)
         {
             // a second manager (a reloaded scene's copy while the kept one lives) removes itself at once
             World.DestroyImmediate(SceneObject);
             return;
         }
 
-        _instance = this;
+        state._instance = this;
     }
 
     private MyParticle? Find(ParticleType type)

@@ -32,7 +32,7 @@ public sealed class SettingsToggles : Component
             case "0":
                 return false;
             default:
-                Debug.LogWarning($"The stored setting '{key}' has the value '{stored}', which is neither 0 nor 1; it is taken as on.");
+                Debug.LogWarning($"The stored setting '{key}' has the value '{LogText.Quote(stored)}', which is neither 0 nor 1; it is taken as on.");
                 return true;
         }
     }

@@ -149,7 +149,7 @@ public sealed class Tutorial : Component
 
     private void RendererCurrentTutorialStep()
     {
-        MyAnalytics.Tutor(currentTutorialStep);
+        MyAnalytics.Tutor(World, currentTutorialStep);
         SceneObject? target = CurrentTarget();
         SetActive(target, true);
         if (targetLine.IsAlive())

@@ -63,7 +63,7 @@ public sealed class ChestController : Component
 
         opened = true;
         OpenedCount++;
-        Joystick.isJoystick = true;
+        World.State<JoystickState>().isJoystick = true;
         Invoke(nameof(InstantiateMoney), 1f);
         IAdManager ads = Ads();
         if (ads.InterstitialCooldown > 0f)
@@ -98,7 +98,7 @@ public sealed class ChestController : Component
             return;
         }
 
-        Joystick.isJoystick = false;
+        World.State<JoystickState>().isJoystick = false;
         chestTransform.Position = player.Transform.Position;
         chestTransform.SceneObject.SetActive(true);
         opened = false;

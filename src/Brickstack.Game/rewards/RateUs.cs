@@ -31,7 +31,8 @@ public sealed class RateUs : Component
     /// <summary>Shows the panel if its time has come; never changes the stored state.</summary>
     public void ShowRateUs()
     {
-        if (World.Dates.Now >= currentDate && rateUsPanel.IsAlive())
+        // the maximum means never, also for a clock that has reached the end of the calendar and stays there
+        if (currentDate != DateTime.MaxValue && World.Dates.Now >= currentDate && rateUsPanel.IsAlive())
         {
             rateUsPanel.SetActive(true);
         }
@@ -49,7 +50,8 @@ public sealed class RateUs : Component
         }
 
         // kept to the minute, as stored, so this run and the next agree on the moment
-        string stored = SetDateTime(World.Dates.Now.AddDays(PostponeDays));
+        // near the end of the calendar the postponement stops at its last moment, which reads back as never
+        string stored = SetDateTime(CalendarMath.Add(World.Dates.Now, TimeSpan.FromDays(PostponeDays)));
         currentDate = GetDateTime(stored);
         Debug.Log("Next rate us date = " + currentDate.ToString(CultureInfo.CurrentCulture));
         SaveDate(stored);
@@ -79,7 +81,7 @@ public sealed class RateUs : Component
             return date == Cancelled ? DateTime.MaxValue : date;
         }
 
-        Debug.LogWarning($"The stored rate-us date '{text}' is not a date; it counts as none.");
+        Debug.LogWarning($"The stored rate-us date '{LogText.Quote(text)}' is not a date; it counts as none.");
         return DateTime.MinValue;
     }
 

@@ -80,8 +80,8 @@ public sealed class SaveAndLoad
         string path = FilePath;
         if (writer != null)
         {
-            // the writer copies the stream out of the encoder's buffer: a save allocates nothing
-            ObjectStreamEncoder.Encode(saveData, (writer, path), static (bytes, to) =>
+            // the writer copies the stream out of its encoder's buffer: a save allocates nothing
+            writer.Encoder.Encode(saveData, (writer, path), static (bytes, to) =>
             {
                 to.writer.Enqueue(to.path, bytes);
                 return 0;
@@ -112,7 +112,7 @@ public sealed class SaveAndLoad
     }
 
     /// <summary>The complete stream of a <see cref="GameData"/> or <see cref="CollectionSaveData"/>.</summary>
-    public static byte[] ObjectToByteArray(object obj) => ObjectStreamEncoder.Encode(obj);
+    public static byte[] ObjectToByteArray(object obj) => ObjectStreamEncoder.EncodeOnce(obj);
 
     /// <summary>Decodes a stream whose root is a <see cref="GameData"/>; bytes after the end record are ignored.</summary>
     /// <exception cref="MalformedStreamException">The bytes are not such a stream.</exception>

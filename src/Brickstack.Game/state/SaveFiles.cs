@@ -20,12 +20,12 @@ internal static class SaveFiles
             _ when fileName.IndexOfAny(RejectedCharacters) >= 0 => "it contains a path separator or a character file systems reject",
             _ when fileName.Any(char.IsControl) => "it contains a control character",
             _ when fileName.Trim().Length == 0 => "it is blank",
-            _ => null,
+            _ => PortableFileName.Problem(fileName),
         };
 
         if (reason != null)
         {
-            throw new ArgumentException($"Save file name \"{fileName}\" is refused: {reason}.", nameof(SaveAndLoad.fileName));
+            throw new ArgumentException($"Save file name \"{LogText.Quote(fileName)}\" is refused: {reason}.", nameof(SaveAndLoad.fileName));
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Brickstack.Engine;
+using Brickstack.Game.State.ObjectStream;
 
 namespace Brickstack.Game.State;
 
@@ -77,6 +78,9 @@ public sealed class SaveWriter : IFrameHook
 
     /// <summary>How long after its last write the thread looks for new writes by itself before it sleeps until woken; set before the first save.</summary>
     public TimeSpan Linger { get; init; } = DefaultLinger;
+
+    /// <summary>The world's save encoder, used on the main thread: each save is encoded into its reused buffer.</summary>
+    internal ObjectStreamEncoder Encoder { get; } = new();
 
     /// <summary>Why the last write failed; none once a write succeeds again. Read on the main thread.</summary>
     public SaveFailure? Failure { get; private set; }
@@ -188,13 +192,14 @@ public sealed class SaveWriter : IFrameHook
     /// <summary>Blocks until every queued write is done or one failed and holds the rest; true when nothing is left.</summary>
     public bool WaitUntilIdle(TimeSpan timeout)
     {
-        DateTime deadline = DateTime.UtcNow + timeout;
+        // measured on the monotonic clock: the calendar may be set anywhere, up to its very end
+        long started = Stopwatch.GetTimestamp();
         lock (gate)
         {
             Wake();
             while (queue.Count > 0 && !stalled)
             {
-                TimeSpan left = deadline - DateTime.UtcNow;
+                TimeSpan left = timeout - Stopwatch.GetElapsedTime(started);
                 if (left <= TimeSpan.Zero || !Monitor.Wait(gate, left))
                 {
                     break;

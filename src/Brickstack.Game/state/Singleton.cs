@@ -8,37 +8,30 @@ namespace Brickstack.Game.State;
 /// scene data pairs it with <see cref="DontDestroyOnLoad"/> where that is wanted.
 /// </summary>
 /// <remarks>
-/// A registered instance whose object (or itself) has been destroyed counts as not registered, and
-/// so does one that belongs to another <see cref="World"/> (a world left behind, as tests leave them).
+/// The registration is the world's (<see cref="SingletonState.Instance"/>): a registered instance
+/// whose object (or itself) has been destroyed counts as not registered.
 /// </remarks>
 public sealed class Singleton : Component
 {
-    private static Singleton? _instance;
-
-    /// <summary>The registered instance, or none.</summary>
-    public static Singleton? Instance => _instance.IsAlive() ? _instance : null;
-
     protected override void OnCreated()
     {
-        ClassWideState.Track(World);
-        Singleton? registered = Instance;
-        if (registered != null && registered != this && registered.World == World)
+        SingletonState state = World.State<SingletonState>();
+        Singleton? registered = state.Instance;
+        if (registered != null && registered != this)
         {
             World.Destroy(SceneObject);
             return;
         }
 
-        _instance = this;
+        state._instance = this;
     }
-
-    /// <summary>Drops the registration (the world it belonged to is gone).</summary>
-    internal static void Forget() => _instance = null;
 
     protected override void OnDestroyed()
     {
-        if (_instance == this)
+        SingletonState state = World.State<SingletonState>();
+        if (state._instance == this)
         {
-            _instance = null;
+            state._instance = null;
         }
     }
 }

@@ -42,7 +42,8 @@ public sealed class StartupTests : IDisposable
         string folder = Path.Combine(root, "data");
         Directory.CreateDirectory(folder);
         File.WriteAllBytes(Path.Combine(folder, "GameSave.bytes"), new byte[] { 1, 2, 3 });
-        using DataFolderLock held = DataFolderLock.TryAcquire(folder, new DebugLog())!;
+        Assert.True(DataFolderLock.TryAcquire(folder, new DebugLog(), out DataFolderLock? held, out _));
+        using DataFolderLock first = held;
         string[] before = Snapshot(folder);
 
         GameProcess second = GameProcess.Run(null, "--headless", "--autoplay", "--frames", "60", "--data-dir", folder);
@@ -67,6 +68,33 @@ public sealed class StartupTests : IDisposable
 
         Assert.Equal(1, run.ExitCode);
         Assert.Contains("balance.json: (file): cannot be read", Assert.Single(run.Errors));
+    }
+
+    [Fact]
+    public void A_collection_name_too_long_for_its_files_fails_the_content_check_and_the_start()
+    {
+        string copy = Path.Combine(root, "game");
+        CopyFolder(AppContext.BaseDirectory, copy);
+        string collections = Path.Combine(copy, "content", "collections");
+        string name = new('R', 246);
+        File.WriteAllText(Path.Combine(collections, name + ".json"), File.ReadAllText(Path.Combine(collections, "Racer.json")).Replace("\"name\": \"Racer\"", $"\"name\": \"{name}\""));
+        File.Delete(Path.Combine(collections, "Racer.json"));
+        string balance = Path.Combine(copy, "content", "balance.json");
+        File.WriteAllText(balance, File.ReadAllText(balance).Replace("[\"Racer\",", $"[\"{name}\","));
+        string program = Path.Combine(copy, "Brickstack.Desktop.dll");
+        string data = Path.Combine(root, "data");
+
+        GameProcess check = GameProcess.Run(program, "--check-content");
+        GameProcess start = GameProcess.Run(program, "--headless", "--frames", "30", "--data-dir", data);
+
+        Assert.Equal(1, check.ExitCode);
+        Assert.Contains("balance.json: collectionOrder[0]: ", check.Output);
+        Assert.Contains("246 bytes long in UTF-8", check.Output);
+        Assert.Equal(1, start.ExitCode);
+        string line = Assert.Single(start.Errors);
+        Assert.StartsWith("Brickstack: the game's data is not usable: balance.json: collectionOrder[0]: ", line);
+        Assert.Contains("246 bytes long in UTF-8", line);
+        Assert.False(Directory.Exists(data) && Directory.EnumerateFiles(data).Any(f => f.EndsWith(".bytes", StringComparison.Ordinal)), "a save was written");
     }
 
     // names, times and bytes; the lock file held here cannot be read, so it counts by name and time

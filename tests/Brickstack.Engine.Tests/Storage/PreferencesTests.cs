@@ -74,4 +74,27 @@ public sealed class PreferencesTests : IDisposable
         again.Storage.SetDataDirectory(directory);
         Assert.Equal(("12/27/2026 10:00", "off", "on"), (again.Storage.Preferences.GetString("rateusdate"), again.Storage.Preferences.GetString("sound"), again.Storage.Preferences.GetString("vibration")));
     }
+
+    [Fact]
+    public void At_the_end_of_a_run_a_change_that_could_not_be_written_is_tried_again_and_told_when_it_is_lost()
+    {
+        var context = new EngineContext();
+        var log = new MemoryLogSink();
+        context.Log.AddSink(log);
+        context.Storage.SetDataDirectory(directory);
+        string file = Path.Combine(directory, Preferences.FileName);
+        Assert.True(context.Storage.Preferences.Flush());
+
+        Directory.CreateDirectory(file + ".tmp");
+        context.Storage.Preferences.SetString("sound", "0");
+        Assert.False(context.Storage.Preferences.Flush());
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("could not be saved before the game closed"));
+
+        // the way clears before the run ends: the change reaches the disk without another change
+        Directory.Delete(file + ".tmp");
+        Assert.True(context.Storage.Preferences.Flush());
+        Assert.Contains("\"sound\":\"0\"", File.ReadAllText(file));
+        Assert.True(context.Storage.Preferences.Flush());
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+    }
 }

@@ -7,7 +7,6 @@ using Brickstack.Game.Tests.Content;
 
 namespace Brickstack.Game.Tests.Collecting;
 
-[Collection(ClassWideStateCollection.Name)]
 public sealed class BoostersTests : IDisposable
 {
     private readonly MemoryLogSink log = new();
@@ -15,7 +14,6 @@ public sealed class BoostersTests : IDisposable
 
     public BoostersTests()
     {
-        Boosters.currentBoostCount = 0;
         scene = new BoostScene();
         scene.World.Log.AddSink(log);
     }
@@ -23,7 +21,6 @@ public sealed class BoostersTests : IDisposable
     public void Dispose()
     {
         scene.World.Log.RemoveSink(log);
-        Boosters.currentBoostCount = 0;
     }
 
     [Theory]
@@ -136,7 +133,7 @@ public sealed class BoostersTests : IDisposable
         }
 
         Assert.Equal(new[] { 2f, 3f, 3f }, lengths);
-        Assert.Equal((0.5f, "Boost 3s", 1), (scene.Gauge.FillAmount, scene.Label.Content, Boosters.currentBoostCount));
+        Assert.Equal((0.5f, "Boost 3s", 1), (scene.Gauge.FillAmount, scene.Label.Content, scene.World.State<BoostersState>().currentBoostCount));
         Assert.Single(scene.World.FindAllActive<Collector>());
     }
 }

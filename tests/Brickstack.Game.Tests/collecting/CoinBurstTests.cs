@@ -6,7 +6,6 @@ using Brickstack.Game.Tests.Presentation;
 
 namespace Brickstack.Game.Tests.Collecting;
 
-[Collection(ClassWideStateCollection.Name)]
 public sealed class CoinBurstTests : IDisposable
 {
     private readonly World world = new(5);
@@ -16,7 +15,6 @@ public sealed class CoinBurstTests : IDisposable
 
     public CoinBurstTests()
     {
-        ParticleManager._instance = null;
         loop = new HeadlessLoop(world);
     }
 

@@ -9,7 +9,6 @@ using Brickstack.Game.Tests.Presentation;
 namespace Brickstack.Game.Tests.Collecting;
 
 /// <summary>The collector's scan through the physics overlap query.</summary>
-[Collection(ClassWideStateCollection.Name)]
 public sealed class CollectorScanTests : IDisposable
 {
 
@@ -22,7 +21,6 @@ public sealed class CollectorScanTests : IDisposable
     public CollectorScanTests()
     {
         scene = new CollectingScene(context: storage.Context);
-        ParticleManager._instance = null;
         World world = scene.World;
         world.AudioListener.Output = sounds;
         Loader made = null!;

@@ -4,7 +4,6 @@ using Brickstack.Game.Collecting;
 
 namespace Brickstack.Game.Tests.Collecting;
 
-[Collection(ClassWideStateCollection.Name)]
 public sealed class CollectorTests : IDisposable
 {
     private readonly CollectingScene scene = new();

@@ -7,7 +7,6 @@ using Brickstack.Game.Tests.Presentation;
 
 namespace Brickstack.Game.Tests.Collecting;
 
-[Collection(ClassWideStateCollection.Name)]
 public sealed class MoneyTests : IDisposable
 {
     private static readonly ParticleType[] Kinds = { ParticleType.Money, ParticleType.AddMoney, ParticleType.AddSecondMoney };
@@ -20,7 +19,6 @@ public sealed class MoneyTests : IDisposable
     public MoneyTests()
     {
         scene = new CollectingScene(context: storage.Context);
-        ParticleManager._instance = null;
         World world = scene.World;
         Loader made = null!;
         world.Build(() => made = world.CreateObject("loader").AddComponent<Loader>(l => l.dontDestroy = false));

@@ -7,7 +7,6 @@ using Brickstack.Game.Tests.Collecting;
 namespace Brickstack.Game.Tests.Collections;
 
 /// <summary>A new game inside collection "A" (three parts of two bricks and a gold part); "B" (one part and a gold part) is next.</summary>
-[Collection(ClassWideStateCollection.Name)]
 public sealed class CheatsTests : IDisposable
 {
     private readonly TempStorage storage = new();

@@ -9,7 +9,6 @@ using Brickstack.Game.Tests.Presentation;
 
 namespace Brickstack.Game.Tests.Collections;
 
-[Collection(ClassWideStateCollection.Name)]
 public sealed class CollectionManagerTests : IDisposable
 {
     private readonly TempStorage storage = new();
@@ -97,11 +96,11 @@ public sealed class CollectionManagerTests : IDisposable
     [Fact]
     public void The_zone_allows_steering_on_its_first_frame()
     {
-        Joystick.isJoystick = false;
+        scene.World.State<JoystickState>().isJoystick = false;
 
         scene.Loop.Step();
 
-        Assert.True(Joystick.isJoystick);
+        Assert.True(scene.World.State<JoystickState>().isJoystick);
     }
 
     [Theory]

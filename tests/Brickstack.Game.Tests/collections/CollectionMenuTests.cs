@@ -6,7 +6,6 @@ using Brickstack.Game.Tests.State;
 
 namespace Brickstack.Game.Tests.Collections;
 
-[Collection(ClassWideStateCollection.Name)]
 public sealed class CollectionMenuTests : IDisposable
 {
     private readonly TempStorage storage = new();

@@ -8,7 +8,6 @@ using Brickstack.Game.Tests.Presentation;
 
 namespace Brickstack.Game.Tests.Collections;
 
-[Collection(ClassWideStateCollection.Name)]
 public sealed class CollectionTests : IDisposable
 {
     private readonly TempStorage storage = new();

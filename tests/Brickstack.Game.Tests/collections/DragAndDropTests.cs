@@ -11,7 +11,6 @@ namespace Brickstack.Game.Tests.Collections;
 /// standing on a ground on its own layer, with a post beside it on the default layer that is not
 /// part of the model; a sticker panel with one sticker image.
 /// </summary>
-[Collection(ClassWideStateCollection.Name)]
 public sealed class DragAndDropTests : IDisposable
 {
     private readonly World world = new(1);
@@ -28,7 +27,6 @@ public sealed class DragAndDropTests : IDisposable
     public DragAndDropTests()
     {
         loop = new HeadlessLoop(world);
-        Joystick.isJoystick = true;
         world.CreateObject("camera").Transform.Position = new Vector3(0f, 1f, -10f);
         camera = world.Objects[0].AddComponent<Camera>();
         Collider(world.CreateObject("ground"), new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f), layer: GameLayers.Level);
@@ -71,18 +69,18 @@ public sealed class DragAndDropTests : IDisposable
         OverThePost,
     }
 
-    public void Dispose() => Joystick.isJoystick = true;
+    public void Dispose() => world.Dispose();
 
     [Fact]
     public void On_its_first_frame_it_becomes_the_models_sibling_and_the_sticker_takes_its_picture()
     {
         Assert.Same(model.Transform.Parent, drag.Transform.Parent);
         Assert.Same(sprite, stickerObject.GetComponent<MeshRenderer>()!.Material!.MainTexture);
-        Assert.False(Joystick.isJoystick);
+        Assert.False(world.State<JoystickState>().isJoystick);
 
         // steering comes back when the tool goes
         drag.SceneObject.SetActive(false);
-        Assert.True(Joystick.isJoystick);
+        Assert.True(world.State<JoystickState>().isJoystick);
     }
 
     [Theory]

@@ -3,7 +3,6 @@ using Brickstack.Game.Collections;
 
 namespace Brickstack.Game.Tests.Collections;
 
-[Collection(ClassWideStateCollection.Name)]
 public sealed class LevelSwitchTests
 {
     [Theory]
@@ -13,14 +12,14 @@ public sealed class LevelSwitchTests
     public void Each_switch_shows_the_next_level_variant_alone(int variants, int startLevel, int[] shown)
     {
         using var world = new World(1);
-        LevelSwitch.currentLevel = startLevel;
+        world.State<LevelSwitchState>().currentLevel = startLevel;
         SceneObject[] objects = Enumerable.Range(0, variants).Select(i => world.CreateObject("variant " + i)).ToArray();
         LevelSwitch levels = world.CreateObject("levels").AddComponent<LevelSwitch>(l => l.levelVariants = objects);
 
         foreach (int expected in shown)
         {
             levels.SwitchLevel();
-            Assert.Equal(expected, LevelSwitch.currentLevel);
+            Assert.Equal(expected, world.State<LevelSwitchState>().currentLevel);
             Assert.Equal(objects.Select((_, i) => i == expected), objects.Select(o => o.ActiveSelf));
         }
     }

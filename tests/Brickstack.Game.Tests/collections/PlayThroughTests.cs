@@ -9,7 +9,6 @@ using Brickstack.Game.Tests.Presentation;
 namespace Brickstack.Game.Tests.Collections;
 
 /// <summary>A collection assembled the way a player does it: the collector's scan on the real physics.</summary>
-[Collection(ClassWideStateCollection.Name)]
 public sealed class PlayThroughTests : IDisposable
 {
     private readonly TempStorage storage = new();

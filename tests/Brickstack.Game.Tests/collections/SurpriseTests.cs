@@ -6,7 +6,6 @@ using Brickstack.Game.Tests.Collecting;
 
 namespace Brickstack.Game.Tests.Collections;
 
-[Collection(ClassWideStateCollection.Name)]
 public sealed class SurpriseTests : IDisposable
 {
     private static readonly string[] Items = { "G1", "G2", "G3", "G4", "G5" };

@@ -32,8 +32,6 @@ internal sealed class ZoneScene
     /// <param name="files">where saves go: the disk unless given; saves are written before the call that asked returns</param>
     public ZoneScene(EngineContext context, int spots = 3, int seed = 3, Func<ZoneScene, List<CollectionData>>? menu = null, Action<World>? beforeBuild = null, ISaveFileLayer? files = null)
     {
-        ParticleManager._instance = null;
-        MyAnalytics.Reset();
         World = new World(seed, context);
         SaveWriter.Install(World, files ?? DiskSaveFiles.Instance, background: false);
         World.Services.Analytics = Analytics;

@@ -7,7 +7,6 @@ using Brickstack.Game.State;
 
 namespace Brickstack.Game.Tests.Content;
 
-[Collection(ClassWideStateCollection.Name)]
 public sealed class AutoplayTests
 {
     [Fact]

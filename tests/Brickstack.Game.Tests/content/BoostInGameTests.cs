@@ -4,14 +4,12 @@ using Brickstack.Game.Collections;
 
 namespace Brickstack.Game.Tests.Content;
 
-[Collection(ClassWideStateCollection.Name)]
 public sealed class BoostInGameTests
 {
     [Fact]
     public void A_scene_reload_mid_boost_keeps_the_step_leaves_no_transport_and_every_brick_of_the_model_in_play()
     {
         using var run = new GameRun(autoplay: false, seed: 5);
-        Boosters.currentBoostCount = 0;
         run.Loop.Step(10);
         CollectionManager zone = run.World.FindActive<CollectionManager>()!;
         int bricks = CountBricks(zone.currentCollection!);
@@ -29,19 +27,17 @@ public sealed class BoostInGameTests
         Assert.DoesNotContain(run.World.Objects, o => o.Exists && o.GetComponent<Transport>() != null && o.Transform.Root.Name != "Templates");
         SceneObject again = run.World.FindWithTag(GameTags.Player)!;
         Assert.True(again.ActiveInHierarchy);
-        Assert.Equal(1, Boosters.currentBoostCount);
+        Assert.Equal(1, run.World.State<BoostersState>().currentBoostCount);
         CollectionManager newZone = run.World.FindActive<CollectionManager>()!;
         Assert.Equal(bricks, CountBricks(newZone.currentCollection!));
         Assert.Equal(run.Content.Collections[0].Parts.Count, run.World.FindAllActive<Pack>().Count);
         Assert.DoesNotContain(run.Log.Entries, e => e.Level != LogLevel.Normal);
-        Boosters.currentBoostCount = 0;
     }
 
     [Fact]
     public void A_collection_finished_during_a_boost_is_owned_and_the_next_scene_has_no_transport()
     {
         using var run = new GameRun(autoplay: false, seed: 5);
-        Boosters.currentBoostCount = 0;
         run.Loop.Step(10);
         run.World.FindActive<Boosters>()!.ActivateBoost();
         run.Loop.Step(5);
@@ -55,14 +51,12 @@ public sealed class BoostInGameTests
         Assert.Null(run.World.FindActive<Transport>());
         Assert.True(run.World.FindWithTag(GameTags.Player)!.ActiveInHierarchy);
         Assert.DoesNotContain(run.Log.Entries, e => e.Level == LogLevel.Error);
-        Boosters.currentBoostCount = 0;
     }
 
     [Fact]
     public void Upgrades_bought_during_a_boost_reach_the_transport_and_stay_with_the_character_after_it()
     {
         using var run = new GameRun(autoplay: false, seed: 5);
-        Boosters.currentBoostCount = 0;
         run.Loop.Step(10);
         SceneObject player = run.World.FindWithTag(GameTags.Player)!;
         var upgrades = run.World.FindActive<Game.Economy.UpgradeManager>()!;
@@ -88,7 +82,6 @@ public sealed class BoostInGameTests
         Assert.True(player.ActiveInHierarchy);
         Assert.Equal(character.capacity + character.GetStartCapacity(), character._capacity);
         Assert.DoesNotContain(run.Log.Entries, e => e.Level == LogLevel.Error);
-        Boosters.currentBoostCount = 0;
     }
 
     private static int CountBricks(Collection model)

@@ -127,6 +127,47 @@ public class CollectionFileTests
         Assert.StartsWith("Racer.json: " + expectedField, e.Message);
     }
 
+    [Theory]
+    [InlineData("a name too long for its files", "{long}", "bytes long in UTF-8")]
+    [InlineData("a reserved device name", "CON", "\"CON\" is a device name Windows reserves")]
+    [InlineData("a reserved name in another case", "nul", "device name")]
+    [InlineData("a reserved name before an extension", "Com1.Racer", "\"Com1\" is a device name")]
+    [InlineData("a reserved name with a space", "LPT9 .x", "\"LPT9\" is a device name")]
+    [InlineData("a trailing dot", "Racer.", "ends with a dot or a space")]
+    [InlineData("a trailing space", "Racer ", "ends with a dot or a space")]
+    [InlineData("a character Windows rejects", "Racer?", "a character file systems reject")]
+    [InlineData("half of a character pair", "Racer\\ud800", "half of a UTF-16 character pair")]
+    public void A_name_that_cannot_be_a_file_name_on_every_desktop_system_is_refused(string problem, string name, string reason)
+    {
+        // the name goes into the file as written, escapes included
+        string text = Valid.Replace("\"name\": \"Racer\"", "\"name\": \"" + name.Replace("{long}", new string('n', 246)) + "\"");
+
+        var e = Assert.Throws<ContentException>(() => CollectionFileReader.Read(Write(text)));
+
+        Assert.Equal("name", e.Field);
+        Assert.True(e.Message.Contains(reason, StringComparison.Ordinal), $"{problem}: {e.Message}");
+    }
+
+    [Theory]
+    [InlineData("CONSOLE")]
+    [InlineData("Con Racer")]
+    [InlineData("COM10")]
+    [InlineData("Auxiliary.Racer")]
+    [InlineData("Ракета")]
+    public void Names_that_only_look_like_reserved_ones_are_kept(string name)
+    {
+        Assert.Equal(name, ReadWith("name", JsonSerializer.Serialize(name)).Name);
+    }
+
+    [Fact]
+    public void A_name_of_the_longest_length_is_kept_and_one_byte_more_is_refused()
+    {
+        // 50 two-byte letters are 100 bytes
+        string longest = new('ж', 50);
+        Assert.Equal(longest, ReadWith("name", JsonSerializer.Serialize(longest)).Name);
+        Assert.Contains("101 bytes long", Assert.Throws<ContentException>(() => ReadWith("name", JsonSerializer.Serialize(longest + "x"))).Message);
+    }
+
     [Fact]
     public void A_missing_field_and_broken_json_are_errors_too()
     {

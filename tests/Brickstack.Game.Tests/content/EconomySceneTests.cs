@@ -12,7 +12,6 @@ using Brickstack.Game.State;
 namespace Brickstack.Game.Tests.Content;
 
 /// <summary>Upgrades and helper bots in the real game scene, on the real physics.</summary>
-[Collection(ClassWideStateCollection.Name)]
 public sealed class EconomySceneTests
 {
     private static readonly Vector3 OutOfTheWay = new(12f, 0f, -6f);
@@ -49,14 +48,14 @@ public sealed class EconomySceneTests
 
         Tap(run, run.World.FindByName(EconomyBuilder.HudButtonName)!);
         UpgradePanel panel = run.World.FindActive<UpgradePanel>()!;
-        Assert.False(Joystick.isJoystick);
+        Assert.False(run.World.State<JoystickState>().isJoystick);
         Upgrade capacity = manager.allUpgrades[EconomyBuilder.CapacityIndex];
         Tap(run, capacity.buyButton!.SceneObject);
         Assert.Equal(1, record.GetUpgradeLevel(EconomyBuilder.CapacityIndex));
         Assert.Equal(1000 - run.Content.Economy.Capacity.Prices[0], record.GetMoney());
         Tap(run, run.World.FindByName(EconomyBuilder.CloseButtonName)!);
         Assert.False(panel.IsOpen);
-        Assert.True(Joystick.isJoystick);
+        Assert.True(run.World.State<JoystickState>().isJoystick);
 
         // short of money the row offers its video instead; stepping onto the pad opens the panel
         record.SetMoney(0);

@@ -1,7 +1,6 @@
 using Brickstack.Content.Autoplay;
 using Brickstack.Content.Scenes;
 using Brickstack.Engine;
-using Brickstack.Game.Presentation;
 using Brickstack.Game.Rewards;
 using Brickstack.Game.State;
 
@@ -17,8 +16,6 @@ public sealed class GameRun : IDisposable
     {
         Context.Storage.SetDataDirectory(Path.Combine(Path.GetTempPath(), "brickstack-game-" + Guid.NewGuid().ToString("N")));
         beforeLoad?.Invoke(Context);
-        ParticleManager._instance = null;
-        MyAnalytics.Reset();
         Context.Log.AddSink(Log);
 
         World = new World(seed, Context);

@@ -4,7 +4,6 @@ using Brickstack.Game.Collections;
 
 namespace Brickstack.Game.Tests.Content;
 
-[Collection(ClassWideStateCollection.Name)]
 public sealed class GameSceneTests
 {
     [Fact]
@@ -31,7 +30,6 @@ public sealed class GameSceneTests
             record.SetLevel(3);
             new Game.State.SaveAndLoad(context).Save(record);
         });
-        Game.Player.CameraController.currentCamera = 0;
         run.Loop.Step(5);
         var brain = run.World.FindActive<CameraBrain>()!;
         VirtualCamera before = brain.Live!;
@@ -41,8 +39,7 @@ public sealed class GameSceneTests
         run.Loop.Step(2);
 
         Assert.NotSame(before, brain.Live);
-        Assert.Equal(1, Game.Player.CameraController.currentCamera);
-        Game.Player.CameraController.currentCamera = 0;
+        Assert.Equal(1, run.World.State<Game.Player.CameraControllerState>().currentCamera);
     }
 
     [Fact]

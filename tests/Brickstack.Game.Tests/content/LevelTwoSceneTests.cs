@@ -3,7 +3,6 @@ using Brickstack.Game.Collections;
 
 namespace Brickstack.Game.Tests.Content;
 
-[Collection(ClassWideStateCollection.Name)]
 public sealed class LevelTwoSceneTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Brickstack.Game.State;
 
 namespace Brickstack.Game.Tests.Content;
 
-[Collection(ClassWideStateCollection.Name)]
 public sealed class PanelLayoutTests
 {
     [Theory]

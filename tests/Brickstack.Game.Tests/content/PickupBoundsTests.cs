@@ -6,7 +6,6 @@ using Brickstack.Game.Presentation;
 namespace Brickstack.Game.Tests.Content;
 
 /// <summary>A coin knocked hard toward a fence, high enough to clear it, stays where the player can walk.</summary>
-[Collection(ClassWideStateCollection.Name)]
 public sealed class PickupBoundsTests
 {
     // from just inside each fence, outward at 6 m/s and up at 6 m/s: over a 0.8 m fence without the barrier
@@ -19,7 +18,7 @@ public sealed class PickupBoundsTests
     {
         using var run = new GameRun(autoplay: false);
         run.Loop.Step(10);
-        SceneObject coin = ParticleManager._instance!.GetRequiredParticle(ParticleType.Money, new Vector3(x, 0.3f, z));
+        SceneObject coin = run.World.State<ParticleManagerState>()._instance!.GetRequiredParticle(ParticleType.Money, new Vector3(x, 0.3f, z));
         run.Loop.Step(1);
         coin.GetComponent<Rigidbody>()!.Velocity = new Vector3(dx * 6f, 6f, dz * 6f);
 

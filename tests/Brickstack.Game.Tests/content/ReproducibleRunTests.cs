@@ -3,7 +3,6 @@ using Brickstack.Engine;
 
 namespace Brickstack.Game.Tests.Content;
 
-[Collection(ClassWideStateCollection.Name)]
 public sealed class ReproducibleRunTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Microsoft.Extensions.Time.Testing;
 
 namespace Brickstack.Game.Tests.Content;
 
-[Collection(ClassWideStateCollection.Name)]
 public sealed class RewardsSceneTests
 {
     [Fact]
@@ -28,14 +27,14 @@ public sealed class RewardsSceneTests
         run.Loop.StepSeconds(cooldown - 1f);
         Assert.False(chest.IsWaiting);
         Assert.True(run.Loop.StepUntil(() => chest.IsWaiting, 60 * 10));
-        Assert.False(Joystick.isJoystick);
+        Assert.False(run.World.State<JoystickState>().isJoystick);
         SceneObject button = run.World.FindByName("Open chest button")!;
         Assert.True(button.ActiveInHierarchy);
 
         int coinsBefore = run.World.FindAllActive<Money>().Count;
         run.Loop.Tap(button.GetComponent<UiRect>()!.GetScreenRect().Center);
         run.Loop.Step(2);
-        Assert.True(Joystick.isJoystick);
+        Assert.True(run.World.State<JoystickState>().isJoystick);
         Assert.False(button.ActiveInHierarchy);
         run.Loop.StepSeconds(1f);
         Assert.Equal(coinsBefore + 12, run.World.FindAllActive<Money>().Count);

@@ -13,7 +13,6 @@ namespace Brickstack.Game.Tests.Content;
 /// the Nth on leaves the disk as a kill just before that write would, so a new game is started on
 /// it each time and must finish the collection.
 /// </summary>
-[Collection(ClassWideStateCollection.Name)]
 public sealed class SaveFaultTests
 {
     private static readonly GameContent Small = SmallGame();

@@ -8,7 +8,6 @@ using Brickstack.Game.Rewards;
 
 namespace Brickstack.Game.Tests.Content;
 
-[Collection(ClassWideStateCollection.Name)]
 public sealed class SceneIndexTests
 {
     private static readonly string[] Names = { "a", "b", "c" };

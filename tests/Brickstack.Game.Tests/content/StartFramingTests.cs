@@ -1,12 +1,10 @@
 using System.Numerics;
 using Brickstack.Content.Scenes;
 using Brickstack.Engine;
-using Brickstack.Game.Player;
 using Brickstack.Game.State;
 
 namespace Brickstack.Game.Tests.Content;
 
-[Collection(ClassWideStateCollection.Name)]
 public sealed class StartFramingTests
 {
     [Fact]
@@ -18,7 +16,6 @@ public sealed class StartFramingTests
             record.SetLevel(3);
             new SaveAndLoad(context).Save(record);
         });
-        CameraController.currentCamera = 0;
         run.Loop.StepSeconds(2f);
         Camera main = Camera.Main(run.World)!;
         var covers = new List<ScreenRect>();

@@ -5,7 +5,6 @@ using Brickstack.Game.State;
 
 namespace Brickstack.Game.Tests.Economy;
 
-[Collection(ClassWideStateCollection.Name)]
 public sealed class UpgradeManagerTests
 {
     [Theory]

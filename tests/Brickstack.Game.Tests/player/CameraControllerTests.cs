@@ -3,7 +3,6 @@ using Brickstack.Game.Player;
 
 namespace Brickstack.Game.Tests.Player;
 
-[Collection(ClassWideStateCollection.Name)]
 public sealed class CameraControllerTests : IDisposable
 {
     private readonly World world = new(13);
@@ -11,15 +10,10 @@ public sealed class CameraControllerTests : IDisposable
 
     public CameraControllerTests()
     {
-        CameraController.currentCamera = 0;
         loop = new HeadlessLoop(world);
     }
 
-    public void Dispose()
-    {
-        CameraController.currentCamera = 0;
-        world.Dispose();
-    }
+    public void Dispose() => world.Dispose();
 
     /// <summary>
     /// <paramref name="afterEnable"/> and <paramref name="afterSwitch"/> list the cameras' enabled
@@ -33,7 +27,7 @@ public sealed class CameraControllerTests : IDisposable
     public void The_controller_keeps_only_the_chosen_camera_enabled_and_steps_round_the_list(
         int count, int index, string afterEnable, string afterSwitch, int indexAfterSwitch)
     {
-        CameraController.currentCamera = index;
+        world.State<CameraControllerState>().currentCamera = index;
         var cameras = new VirtualCamera[count];
         CameraController controller = null!;
         CameraBrain brain = null!;
@@ -51,27 +45,32 @@ public sealed class CameraControllerTests : IDisposable
         });
 
         Assert.Equal(afterEnable, Flags(cameras));
-        Assert.Equal(index, CameraController.currentCamera);
+        Assert.Equal(index, world.State<CameraControllerState>().currentCamera);
 
         controller.SwitchCamera();
         loop.Step();
 
         Assert.Equal(afterSwitch, Flags(cameras));
-        Assert.Equal(indexAfterSwitch, CameraController.currentCamera);
+        Assert.Equal(indexAfterSwitch, world.State<CameraControllerState>().currentCamera);
         Assert.Same(count == 0 ? null : cameras[indexAfterSwitch], brain.Live);
     }
 
     [Fact]
-    public void A_controller_in_a_reloaded_scene_starts_on_the_camera_chosen_last()
+    public void A_controller_in_a_reloaded_scene_starts_on_the_camera_chosen_last_and_another_world_on_the_first()
     {
-        var first = Rig(world, 3);
-        first.Controller.SwitchCamera();
-        first.Controller.SwitchCamera();
+        CameraController controller = null!;
+        VirtualCamera[] cameras = [];
+        world.Scenes.Register("level", w => (controller, cameras) = Rig(w, 3));
+        world.Scenes.Load("level");
+        controller.SwitchCamera();
+        controller.SwitchCamera();
 
-        using var next = new World(14);
-        var again = Rig(next, 3);
+        world.Scenes.Load("level");
+        using var other = new World(14);
+        var elsewhere = Rig(other, 3);
 
-        Assert.Equal("--+", Flags(again.Cameras));
+        Assert.Equal("--+", Flags(cameras));
+        Assert.Equal("+--", Flags(elsewhere.Cameras));
     }
 
     private static (CameraController Controller, VirtualCamera[] Cameras) Rig(World w, int count)

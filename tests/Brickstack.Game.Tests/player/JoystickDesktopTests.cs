@@ -4,14 +4,13 @@ using Brickstack.Game.Player;
 
 namespace Brickstack.Game.Tests.Player;
 
-[Collection(ClassWideStateCollection.Name)]
 public sealed class JoystickDesktopTests : IDisposable
 {
     private const float Diagonal = 0.70710677f;
 
     private readonly JoystickRig rig = new();
 
-    public void Dispose() => Joystick.isJoystick = true;
+    public void Dispose() => rig.World.Dispose();
 
     [Theory]
     [InlineData("W", 0f, 1f)]
@@ -76,7 +75,7 @@ public sealed class JoystickDesktopTests : IDisposable
     {
         rig.Loop.Key(Key.W, true);
         rig.World.Input.SetStick(new Vector2(1f, 0f));
-        Joystick.isJoystick = false;
+        rig.World.State<JoystickState>().isJoystick = false;
         rig.Loop.Step();
 
         Assert.Equal(Vector2.Zero, rig.Joystick.direction);

@@ -11,7 +11,6 @@ public sealed class JoystickRig
 
     public JoystickRig(bool withImages = true)
     {
-        Joystick.isJoystick = true;
         World = new World(7);
         Loop = new HeadlessLoop(World);
         World.Build(() =>

@@ -4,14 +4,13 @@ using Brickstack.Game.Player;
 
 namespace Brickstack.Game.Tests.Player;
 
-[Collection(ClassWideStateCollection.Name)]
 public sealed class JoystickTests : IDisposable
 {
     private static readonly Vector2 Centre = new(400f, 700f);
 
     private readonly JoystickRig rig = new();
 
-    public void Dispose() => Joystick.isJoystick = true;
+    public void Dispose() => rig.World.Dispose();
 
     [Fact]
     public void A_press_and_release_in_one_frame_stores_the_start_shows_and_hides_the_knob_and_steers_nowhere()
@@ -68,12 +67,12 @@ public sealed class JoystickTests : IDisposable
         rig.HoldAt(Centre + new Vector2(100f, 0f));
         Assert.Equal(new Vector2(1f, 0f), rig.Joystick.direction);
 
-        Joystick.isJoystick = false;
+        rig.World.State<JoystickState>().isJoystick = false;
         rig.HoldAt(Centre + new Vector2(0f, 60f));
         Assert.Equal(Vector2.Zero, rig.Joystick.direction);
         Assert.False(rig.KnobShown);
 
-        Joystick.isJoystick = true;
+        rig.World.State<JoystickState>().isJoystick = true;
         rig.HoldAt(Centre + new Vector2(0f, 60f));
         Assert.Equal(0f, rig.Joystick.direction.X, 5);
         Assert.Equal(0.6f, rig.Joystick.direction.Y, 5);
@@ -85,17 +84,40 @@ public sealed class JoystickTests : IDisposable
     }
 
     [Fact]
+    public void Shutting_the_gate_of_one_world_leaves_the_joystick_of_another_steering()
+    {
+        var other = new JoystickRig();
+        try
+        {
+            rig.World.State<JoystickState>().isJoystick = false;
+            foreach (JoystickRig r in new[] { rig, other })
+            {
+                r.Press(Centre);
+                r.HoldAt(Centre + new Vector2(100f, 0f));
+            }
+
+            Assert.Equal(Vector2.Zero, rig.Joystick.direction);
+            Assert.Equal(new Vector2(1f, 0f), other.Joystick.direction);
+            Assert.True(other.KnobShown);
+        }
+        finally
+        {
+            other.World.Dispose();
+        }
+    }
+
+    [Fact]
     public void A_hold_that_began_while_the_gate_was_shut_steers_from_its_own_press_point_once_the_gate_opens()
     {
         rig.Loop.Tap(new Vector2(100f, 100f));
         rig.Loop.Step();
 
-        Joystick.isJoystick = false;
+        rig.World.State<JoystickState>().isJoystick = false;
         var press = new Vector2(800f, 1200f);
         rig.Press(press);
         Assert.Equal(Vector2.Zero, rig.Joystick.direction);
 
-        Joystick.isJoystick = true;
+        rig.World.State<JoystickState>().isJoystick = true;
         rig.HoldAt(press + new Vector2(-50f, 0f));
 
         Assert.Equal(-0.5f, rig.Joystick.direction.X, 5);

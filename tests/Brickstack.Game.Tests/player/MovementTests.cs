@@ -4,8 +4,7 @@ using Brickstack.Game.Player;
 
 namespace Brickstack.Game.Tests.Player;
 
-[Collection(ClassWideStateCollection.Name)]
-public sealed class MovementTests : IDisposable
+public sealed class MovementTests
 {
     private readonly MemoryLogSink sink = new();
 
@@ -14,11 +13,6 @@ public sealed class MovementTests : IDisposable
         Pointer,
         Keys,
         Stick,
-    }
-
-    public void Dispose()
-    {
-        Joystick.isJoystick = true;
     }
 
     [Theory]

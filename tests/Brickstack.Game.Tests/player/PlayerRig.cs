@@ -17,7 +17,6 @@ public sealed class PlayerRig
 
     public PlayerRig(bool withAnimator = true, bool withAnimation = true)
     {
-        Joystick.isJoystick = true;
         World = new World(11);
         Loop = new HeadlessLoop(World);
         World.Build(() =>

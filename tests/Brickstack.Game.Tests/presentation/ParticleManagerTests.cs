@@ -4,7 +4,6 @@ using Brickstack.Game.Presentation;
 
 namespace Brickstack.Game.Tests.Presentation;
 
-[Collection(ClassWideStateCollection.Name)]
 public sealed class ParticleManagerTests : IDisposable
 {
     private readonly World world = new(7);
@@ -14,7 +13,6 @@ public sealed class ParticleManagerTests : IDisposable
 
     public ParticleManagerTests()
     {
-        ParticleManager._instance = null;
         loop = new HeadlessLoop(world);
     }
 
@@ -162,21 +160,23 @@ public sealed class ParticleManagerTests : IDisposable
     public void A_second_manager_removes_its_own_object_at_once_while_the_first_exists()
     {
         ParticleManager first = Pools.Create(world, ParticleType.Money);
-        Assert.Same(first, ParticleManager._instance);
+        Assert.Same(first, world.State<ParticleManagerState>()._instance);
 
         SceneObject other = world.CreateObject("other particles");
         other.AddComponent<ParticleManager>();
 
         Assert.False(other.Exists);
-        Assert.Same(first, ParticleManager._instance);
+        Assert.Same(first, world.State<ParticleManagerState>()._instance);
 
         world.DestroyImmediate(first.SceneObject);
         ParticleManager next = Pools.Create(world, ParticleType.Money);
-        Assert.Same(next, ParticleManager._instance);
+        Assert.Same(next, world.State<ParticleManagerState>()._instance);
 
-        ParticleManager elsewhere = Pools.Create(new World(8), ParticleType.Money);
+        using var otherWorld = new World(8);
+        ParticleManager elsewhere = Pools.Create(otherWorld, ParticleType.Money);
         Assert.True(elsewhere.Exists);
-        Assert.Same(elsewhere, ParticleManager._instance);
+        Assert.Same(elsewhere, otherWorld.State<ParticleManagerState>()._instance);
+        Assert.Same(next, world.State<ParticleManagerState>()._instance);
     }
 
     /// <summary>Remembers where its object was when it was activated.</summary>

@@ -70,6 +70,19 @@ public sealed class SettingsTogglesTests : IDisposable
         Assert.Equal(0f, world.AudioListener.Volume);
     }
 
+    [Fact]
+    public void A_huge_stored_value_is_quoted_in_part_in_its_warning()
+    {
+        storage.Context.Storage.Preferences.SetString(SettingsToggles.SoundKey, new string('z', 5_000_000));
+
+        (Toggle soundToggle, _) = Panel();
+
+        Assert.True(soundToggle.IsOn);
+        LogEntry warning = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.True(warning.Text.Length < 2 * LogText.MaxQuoted, $"{warning.Text.Length} characters");
+        Assert.EndsWith("which is neither 0 nor 1; it is taken as on.", warning.Text);
+    }
+
     private (Toggle Sound, Toggle Vibration) Panel()
     {
         SceneObject root = world.CreateObject("Settings");

@@ -9,7 +9,6 @@ using Timer = Brickstack.Game.Presentation.Timer;
 namespace Brickstack.Game.Tests.Presentation;
 
 /// <summary>A zone scene whose saved record is on a given level, with a tutorial of three steps (the middle one without a target).</summary>
-[Collection(ClassWideStateCollection.Name)]
 public sealed class TutorialTests : IDisposable
 {
     private readonly TempStorage storage = new();

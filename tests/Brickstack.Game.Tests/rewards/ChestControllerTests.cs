@@ -7,7 +7,6 @@ using Brickstack.Game.Tests.Presentation;
 
 namespace Brickstack.Game.Tests.Rewards;
 
-[Collection(ClassWideStateCollection.Name)]
 public sealed class ChestControllerTests : IDisposable
 {
     private readonly World world = new(4);
@@ -19,8 +18,6 @@ public sealed class ChestControllerTests : IDisposable
 
     public ChestControllerTests()
     {
-        ParticleManager._instance = null;
-        Joystick.isJoystick = true;
         loop = new HeadlessLoop(world, 0.25f);
         ads = world.Services.Ads = new SimulatedAdManager(world);
         ads.InterstitialCooldown = 60f;
@@ -31,11 +28,7 @@ public sealed class ChestControllerTests : IDisposable
         chest = world.CreateObject("Chest", active: false);
     }
 
-    public void Dispose()
-    {
-        Joystick.isJoystick = true;
-        world.Dispose();
-    }
+    public void Dispose() => world.Dispose();
 
     [Theory]
     [InlineData(30f, false)]
@@ -57,7 +50,7 @@ public sealed class ChestControllerTests : IDisposable
         controller.CheckInterShow();
 
         Assert.Equal(placed, chest.ActiveSelf);
-        Assert.Equal(!placed, Joystick.isJoystick);
+        Assert.Equal(!placed, world.State<JoystickState>().isJoystick);
         if (placed)
         {
             Assert.Equal(player.Transform.Position, chest.Transform.Position);
@@ -73,11 +66,11 @@ public sealed class ChestControllerTests : IDisposable
         Wait(65f);
         controller.CheckInterShow();
         Assert.True(chest.ActiveSelf);
-        Assert.False(Joystick.isJoystick);
+        Assert.False(world.State<JoystickState>().isJoystick);
 
         controller.ShowInter();
         controller.ShowInter();
-        Assert.True(Joystick.isJoystick);
+        Assert.True(world.State<JoystickState>().isJoystick);
         Assert.Empty(Shown(ParticleType.Money));
 
         Wait(1f);
@@ -125,7 +118,7 @@ public sealed class ChestControllerTests : IDisposable
         Wait(65f);
         controller.CheckInterShow();
         Assert.False(chest.ActiveSelf);
-        Assert.True(Joystick.isJoystick);
+        Assert.True(world.State<JoystickState>().isJoystick);
     }
 
     // whole frames of a quarter second: every time in these tests is exact

@@ -117,6 +117,33 @@ public sealed class RateUsTests : IDisposable
         Assert.Equal("03/08/2024 17:42", Preferences.GetString(RateUs.DateKey));
     }
 
+    [Theory]
+    [InlineData("9999-12-28T12:00:00", "12/31/9999 12:00", false)]
+    [InlineData("9999-12-30T08:15:00", "12/31/9999 23:59", true)]
+    [InlineData("9999-12-31T23:59:59", "12/31/9999 23:59", true)]
+    public void Later_at_the_end_of_the_calendar_postpones_to_its_last_minute_at_most(string clock, string stored, bool never)
+    {
+        now = DateTime.Parse(clock, System.Globalization.CultureInfo.InvariantCulture);
+        (RateUs rate, SceneObject panel) = Start();
+        rate.ShowRateUs();
+        Assert.True(panel.ActiveSelf);
+
+        rate.PostponeShowing();
+
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(stored, Preferences.GetString(RateUs.DateKey));
+        (RateUs restarted, SceneObject panelAfterRestart) = Start();
+        Assert.Equal(never, restarted.currentDate == DateTime.MaxValue);
+
+        // past the end the local clock stays at the calendar's last moment
+        now = DateTime.MaxValue;
+        rate.ShowRateUs();
+        restarted.ShowRateUs();
+        Assert.Equal(!never, panel.ActiveSelf);
+        Assert.Equal(!never, panelAfterRestart.ActiveSelf);
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+    }
+
     private (RateUs Rate, SceneObject Panel) Start()
     {
         SceneObject panel = world.CreateObject("Rate us panel", active: false);

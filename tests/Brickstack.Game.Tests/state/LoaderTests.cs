@@ -4,7 +4,6 @@ using Brickstack.Game.State;
 
 namespace Brickstack.Game.Tests.State;
 
-[Collection(ClassWideStateCollection.Name)]
 public sealed class LoaderTests : IDisposable
 {
     private LoaderFixture f = new();

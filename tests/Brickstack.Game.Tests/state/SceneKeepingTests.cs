@@ -3,7 +3,6 @@ using Brickstack.Game.State;
 
 namespace Brickstack.Game.Tests.State;
 
-[Collection(ClassWideStateCollection.Name)]
 public sealed class SceneKeepingTests : IDisposable
 {
     private readonly World world = new(1);
@@ -15,12 +14,7 @@ public sealed class SceneKeepingTests : IDisposable
         world.Scenes.Register("level", _ => { });
     }
 
-    // Singleton's registration is class-wide: leave none behind for the next test
-    public void Dispose()
-    {
-        world.DestroyImmediate(Singleton.Instance?.SceneObject);
-        world.Dispose();
-    }
+    public void Dispose() => world.Dispose();
 
     [Fact]
     public void The_second_singleton_loses_its_object_at_the_end_of_the_frame_and_the_first_stays()
@@ -28,13 +22,13 @@ public sealed class SceneKeepingTests : IDisposable
         Singleton first = world.CreateObject("first").AddComponent<Singleton>();
         Singleton second = world.CreateObject("second").AddComponent<Singleton>();
 
-        Assert.Same(first, Singleton.Instance);
+        Assert.Same(first, world.State<SingletonState>().Instance);
         Assert.True(second.SceneObject.Exists);
         loop.Step();
 
         Assert.False(second.SceneObject.Exists);
         Assert.True(first.SceneObject.Exists);
-        Assert.Same(first, Singleton.Instance);
+        Assert.Same(first, world.State<SingletonState>().Instance);
     }
 
     [Fact]
@@ -43,12 +37,12 @@ public sealed class SceneKeepingTests : IDisposable
         Singleton first = world.CreateObject("first").AddComponent<Singleton>();
         world.Destroy(first.SceneObject);
         loop.Step();
-        Assert.Null(Singleton.Instance);
+        Assert.Null(world.State<SingletonState>().Instance);
 
         Singleton next = world.CreateObject("next").AddComponent<Singleton>();
         loop.Step();
 
-        Assert.Same(next, Singleton.Instance);
+        Assert.Same(next, world.State<SingletonState>().Instance);
         Assert.True(next.SceneObject.Exists);
     }
 
@@ -61,8 +55,9 @@ public sealed class SceneKeepingTests : IDisposable
         Singleton here = world.CreateObject("here").AddComponent<Singleton>();
         loop.Step();
 
-        Assert.Same(here, Singleton.Instance);
+        Assert.Same(here, world.State<SingletonState>().Instance);
         Assert.True(here.SceneObject.Exists);
+        Assert.NotSame(here, other.State<SingletonState>().Instance);
     }
 
     [Fact]
@@ -80,6 +75,6 @@ public sealed class SceneKeepingTests : IDisposable
         Assert.True(kept.Exists);
         Assert.True(root.Exists);
         Assert.False(plain.Exists);
-        Assert.Same(alone, Singleton.Instance);
+        Assert.Same(alone, world.State<SingletonState>().Instance);
     }
 }

@@ -7,12 +7,12 @@ namespace Brickstack.Game.State.ObjectStream;
 /// reference identity, so shared objects are written once and referred to elsewhere.
 /// </summary>
 /// <remarks>
-/// Saves happen on every coin, so encoding allocates nothing but the result asked for (and nothing
-/// at all when the stream is handed on as a span): each thread keeps one encoder (buffer, numbering
-/// table and queue) for the next stream, and the class records, which are the same in every stream
-/// but for their object number, are encoded once.
+/// Saves happen on every coin, so an encoder that is kept (the world's save writer keeps one) encodes
+/// allocating nothing but the result asked for, and nothing at all when the stream is handed on as a
+/// span: its buffer, numbering table and queue serve the next stream. The class records, which are
+/// the same in every stream but for their object number, are encoded once for all encoders.
 /// </remarks>
-internal sealed class ObjectStreamEncoder
+internal sealed class ObjectStreamEncoder : IDisposable
 {
     private const int LibraryNumberUnset = 0;
 
@@ -26,29 +26,29 @@ internal sealed class ObjectStreamEncoder
     private static readonly byte[] StringListClass = ClassInfoBytes(StreamNames.StringList, RecordLayouts.StringListMembers);
     private static readonly byte[] LibraryName = StringBytes(StreamNames.Library);
 
-    [ThreadStatic]
-    private static ObjectStreamEncoder? spare;
-
-    private readonly ByteSink sink;
+    private readonly ByteSink sink = new();
     private readonly ObjectNumbering numbering = new();
     private readonly Queue<(object Obj, int Number)> pending = new();
     private int libraryNumber = LibraryNumberUnset;
     private int intListLayout;
     private int stringListLayout;
+    private bool busy;
 
-    private ObjectStreamEncoder(ByteSink sink)
+    /// <summary>The stream of <paramref name="root"/> as an array of its own, from an encoder made for it.</summary>
+    public static byte[] EncodeOnce(object root)
     {
-        this.sink = sink;
+        using var encoder = new ObjectStreamEncoder();
+        return encoder.Encode(root);
     }
 
     /// <summary>The stream of <paramref name="root"/> as an array of its own.</summary>
-    public static byte[] Encode(object root) => Encode(root, 0, static (bytes, _) => bytes.ToArray());
+    public byte[] Encode(object root) => Encode(root, 0, static (bytes, _) => bytes.ToArray());
 
     /// <summary>
-    /// Encodes <paramref name="root"/> into the thread's reused buffer and hands the stream to
+    /// Encodes <paramref name="root"/> into this encoder's buffer and hands the stream to
     /// <paramref name="consume"/>, which must copy what it keeps: the bytes are only valid during the call.
     /// </summary>
-    public static TResult Encode<TState, TResult>(object root, TState state, StreamConsumer<TState, TResult> consume)
+    public TResult Encode<TState, TResult>(object root, TState state, StreamConsumer<TState, TResult> consume)
     {
         ArgumentNullException.ThrowIfNull(root);
         if (root is not GameData && root is not CollectionSaveData)
@@ -56,20 +56,28 @@ internal sealed class ObjectStreamEncoder
             throw new ArgumentException($"Only {nameof(GameData)} and {nameof(CollectionSaveData)} records can be saved, not {root.GetType().Name}.", nameof(root));
         }
 
-        // taken while in use, so a stream started inside another (never done today) gets its own
-        ObjectStreamEncoder encoder = spare ?? new ObjectStreamEncoder(new ByteSink());
-        spare = null;
+        if (busy)
+        {
+            // a stream started inside another (never done today) gets an encoder of its own
+            using var inner = new ObjectStreamEncoder();
+            return inner.Encode(root, state, consume);
+        }
+
+        busy = true;
         try
         {
-            encoder.Write(root);
-            return consume(encoder.sink.Written, state);
+            Write(root);
+            return consume(sink.Written, state);
         }
         finally
         {
-            encoder.Reset();
-            spare = encoder;
+            Reset();
+            busy = false;
         }
     }
+
+    /// <summary>Gives the buffer back to the pool; an encoder that is kept for the world's life never needs it.</summary>
+    public void Dispose() => sink.Dispose();
 
     private static byte[] ClassInfoBytes(string className, MemberLayout[] members)
     {
