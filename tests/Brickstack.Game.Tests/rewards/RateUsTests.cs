@@ -44,7 +44,7 @@ public sealed class RateUsTests : IDisposable
         (RateUs restarted, SceneObject panelAfterRestart) = Start();
         foreach (var (at, shown) in new[] { (new DateTime(2024, 3, 8, 17, 41, 59), false), (new DateTime(2024, 3, 8, 17, 42, 0), true), (new DateTime(2024, 6, 1), true) })
         {
-            time.SetUtcNow(new DateTimeOffset(at, TimeSpan.Zero));
+            SetClock(at);
             panel.SetActive(false);
             panelAfterRestart.SetActive(false);
             rate.ShowRateUs();
@@ -65,7 +65,7 @@ public sealed class RateUsTests : IDisposable
         Assert.Contains(log.Entries, e => e.Text == "Rate us canseled");
 
         (RateUs restarted, SceneObject panelAfterRestart) = Start();
-        time.SetUtcNow(new DateTimeOffset(9999, 12, 31, 23, 59, 30, TimeSpan.Zero));
+        SetClock(new DateTime(9999, 12, 31, 23, 59, 30));
         restarted.ShowRateUs();
         rate.ShowRateUs();
         Assert.False(panelAfterRestart.ActiveSelf);
@@ -123,7 +123,7 @@ public sealed class RateUsTests : IDisposable
     [InlineData("9999-12-31T23:59:59", "12/31/9999 23:59", true)]
     public void Later_at_the_end_of_the_calendar_postpones_to_its_last_minute_at_most(string clock, string stored, bool never)
     {
-        now = DateTime.Parse(clock, System.Globalization.CultureInfo.InvariantCulture);
+        SetClock(DateTime.Parse(clock, System.Globalization.CultureInfo.InvariantCulture));
         (RateUs rate, SceneObject panel) = Start();
         rate.ShowRateUs();
         Assert.True(panel.ActiveSelf);
@@ -136,13 +136,16 @@ public sealed class RateUsTests : IDisposable
         Assert.Equal(never, restarted.currentDate == DateTime.MaxValue);
 
         // past the end the local clock stays at the calendar's last moment
-        now = DateTime.MaxValue;
+        SetClock(DateTime.MaxValue);
         rate.ShowRateUs();
         restarted.ShowRateUs();
         Assert.Equal(!never, panel.ActiveSelf);
         Assert.Equal(!never, panelAfterRestart.ActiveSelf);
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
     }
+
+    // the fake clock's time zone is UTC, so its local now is the moment set here
+    private void SetClock(DateTime localNow) => time.SetUtcNow(new DateTimeOffset(localNow, TimeSpan.Zero));
 
     private (RateUs Rate, SceneObject Panel) Start()
     {
