@@ -8,7 +8,7 @@ namespace Brickstack.Content;
 /// </summary>
 public sealed record GameOptions
 {
-    public const string Usage = " [--until-owned K] [--cheats] [--preview NAME] [--check-content]";
+    public const string Usage = " [--until-owned K] [--cheats] [--preview NAME] [--check-content] [--input pointer|keys|gamepad]";
 
     /// <summary>Frames a run waiting for <see cref="UntilOwned"/> gets when no --frames is given: one hour at 60 per second.</summary>
     public const int DefaultGoalFrames = 216000;
@@ -24,6 +24,9 @@ public sealed record GameOptions
 
     /// <summary>Check every content file, list each problem and exit: 0 when there is none, else 1.</summary>
     public bool CheckContent { get; init; }
+
+    /// <summary>What the scripted player (--autoplay) plays with.</summary>
+    public Autoplay.AutoplayInput Input { get; init; }
 
     /// <summary>How many frames a headless run gets when no --frames is given: one hour when a goal is set, else no limit.</summary>
     public int? DefaultFrameLimit => UntilOwned != null ? DefaultGoalFrames : null;
@@ -55,6 +58,29 @@ public sealed record GameOptions
                     }
 
                     options = options with { Preview = preview };
+                    break;
+                case "--input":
+                    if (!ArgumentReader.TryValue(args, ref i, out string input, out error))
+                    {
+                        return false;
+                    }
+
+                    switch (input)
+                    {
+                        case "pointer":
+                            options = options with { Input = Autoplay.AutoplayInput.Pointer };
+                            break;
+                        case "keys":
+                            options = options with { Input = Autoplay.AutoplayInput.Keys };
+                            break;
+                        case "gamepad":
+                            options = options with { Input = Autoplay.AutoplayInput.Gamepad };
+                            break;
+                        default:
+                            error = $"--input takes pointer, keys or gamepad, not '{input}'";
+                            return false;
+                    }
+
                     break;
                 case "--check-content":
                     options = options with { CheckContent = true };

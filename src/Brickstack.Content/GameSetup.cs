@@ -66,7 +66,7 @@ public sealed class GameSetup : IGameSetup
         content.Ads.ApplyTo(world.Services.Ads);
         if (launch.Autoplay)
         {
-            pilot = AutoplayPilot.Attach(world);
+            pilot = AutoplayPilot.Attach(world, Options.Input);
         }
 
         world.Scenes.Register(GameScene.Name, w =>
@@ -113,6 +113,7 @@ public sealed class GameSetup : IGameSetup
             ["skin"] = data?.GetEquipedSkin(),
             ["transport"] = data?.GetEquipedTransport(),
             ["boosts"] = boosts,
+            ["input"] = Options.Input.ToString().ToLowerInvariant(),
         };
         return JsonSerializer.Serialize(line);
     }

@@ -36,7 +36,11 @@ public static class Program
         }
 
         var context = new EngineContext();
-        context.Log.AddSink(new ConsoleLogSink());
+        context.Log.AddSink(new ConsoleLogSink(options.Verbose));
+
+        // lines from before the data folder is ours are held and written first into its log file
+        var early = new MemoryLogSink();
+        context.Log.AddSink(early);
         if (!StartupChecks.TryUseDataFolder(context.Storage, options.DataDirectory, out string folder, out string? problem)
             || !StartupChecks.TryCheckScreenshot(options.ScreenshotFile, out problem))
         {
@@ -50,6 +54,7 @@ public static class Program
         }
 
         using DataFolderLock held = folderLock;
+        using FileLogSink? logFile = SessionLog.Start(context.Log, early, folder);
 
         try
         {
@@ -72,6 +77,13 @@ public static class Program
         catch (LaunchException e)
         {
             return Refuse(e.Message);
+        }
+        finally
+        {
+            if (logFile != null)
+            {
+                context.Log.RemoveSink(logFile);
+            }
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brickstack.Content.Scenes;
 using Brickstack.Engine;
+using Brickstack.Game.Collections;
 
 namespace Brickstack.Content.Autoplay;
 
@@ -22,6 +23,7 @@ public sealed class AutoplayPilot : IFrameHook
     private const int DragFrames = 30;
     private readonly World world;
     private readonly AutoplayPlanner planner;
+    private readonly FocusPilot? hands;
     private AutoplayGoal goal = AutoplayGoal.Wait("starting");
     private Vector2 pressAt;
     private bool held;
@@ -34,11 +36,16 @@ public sealed class AutoplayPilot : IFrameHook
     private int seenLoads;
     private int dragFrame = -1;
 
-    private AutoplayPilot(World world)
+    private AutoplayPilot(World world, AutoplayInput input)
     {
         this.world = world;
-        planner = new AutoplayPlanner(world);
+        Input = input;
+        hands = input == AutoplayInput.Pointer ? null : new FocusPilot(world, input);
+        planner = new AutoplayPlanner(world, input);
     }
+
+    /// <summary>The input the player uses: with keys or a gamepad it reaches every control through the focus.</summary>
+    public AutoplayInput Input { get; }
 
     public AutoplayGoal Goal => goal;
 
@@ -47,9 +54,9 @@ public sealed class AutoplayPilot : IFrameHook
     /// <summary>Logs each change of goal (set BRICKSTACK_AUTOPLAY_TRACE=1), to follow a run.</summary>
     public bool Trace { get; set; } = Environment.GetEnvironmentVariable("BRICKSTACK_AUTOPLAY_TRACE") == "1";
 
-    public static AutoplayPilot Attach(World world)
+    public static AutoplayPilot Attach(World world, AutoplayInput input = AutoplayInput.Pointer)
     {
-        var pilot = new AutoplayPilot(world);
+        var pilot = new AutoplayPilot(world, input);
         world.AddSystem(pilot);
         return pilot;
     }
@@ -66,7 +73,13 @@ public sealed class AutoplayPilot : IFrameHook
             goal = AutoplayGoal.Wait("looking at the new scene");
         }
 
-        if (AutoplayVideos.Watch(world))
+        if (hands != null && hands.ReleaseTap())
+        {
+            // a tapped key goes up before the next one goes down
+            return;
+        }
+
+        if (AutoplayVideos.Watch(world, hands))
         {
             Release();
             return;
@@ -110,14 +123,23 @@ public sealed class AutoplayPilot : IFrameHook
                 dragFrame = 0;
                 Drag();
                 break;
+            case AutoplayGoal.Kind.Aim:
+                AimCursor();
+                break;
             default:
                 Release();
                 break;
         }
     }
 
-    private void Tap(Button button)
+    private void Tap(Component button)
     {
+        if (hands != null)
+        {
+            Reach(hands, button);
+            return;
+        }
+
         if (held)
         {
             Release();
@@ -133,6 +155,33 @@ public sealed class AutoplayPilot : IFrameHook
         // give the click a moment to take effect before deciding again
         cooldown = 20;
         goal = AutoplayGoal.Wait("clicked");
+    }
+
+    private void Reach(FocusPilot keys, Component control)
+    {
+        keys.StopSteering();
+        FocusPilot.Outcome outcome = keys.Reach(control);
+        if (outcome != FocusPilot.Outcome.Moving)
+        {
+            cooldown = 20;
+            goal = AutoplayGoal.Wait(outcome == FocusPilot.Outcome.Pressed ? "pressed" : "could not reach a control");
+        }
+    }
+
+    /// <summary>Moves the sticker cursor toward the goal by keys or stick, then puts the sticker down.</summary>
+    private void AimCursor()
+    {
+        if (hands == null || goal.Control is not StickerKeys cursor)
+        {
+            return;
+        }
+
+        Vector2 to = new(goal.Target.X, goal.Target.Y);
+        if (hands.AimToward(cursor, to))
+        {
+            cooldown = 20;
+            goal = AutoplayGoal.Wait("put a sticker down");
+        }
     }
 
     /// <summary>Press at the start, slide to the end over <see cref="DragFrames"/> frames, let go there.</summary>
@@ -171,6 +220,11 @@ public sealed class AutoplayPilot : IFrameHook
 
         Vector2 direction = Vector2.Normalize(toTarget);
         direction = Unstick(at, direction);
+        if (hands != null)
+        {
+            hands.Steer(direction);
+            return;
+        }
 
         if (!held)
         {
@@ -208,6 +262,7 @@ public sealed class AutoplayPilot : IFrameHook
 
     private void Release()
     {
+        hands?.StopSteering();
         if (held)
         {
             world.Input.SetPointer(false, pressAt);

@@ -32,12 +32,12 @@ public sealed class AutoplayPlanner
     private readonly List<Pack> allPacks = new(Reserved);
     private readonly List<Game.Collecting.Money> allCoins = new(Reserved);
 
-    public AutoplayPlanner(World world)
+    public AutoplayPlanner(World world, AutoplayInput input = AutoplayInput.Pointer)
     {
         Scene = new SceneIndex(world);
         Economy = new AutoplayEconomy(Scene);
         shopper = new StoreShopper(Scene);
-        stickers = new StickerAutoplay(world);
+        stickers = new StickerAutoplay(world, input);
         tutorial = new TutorialAutoplay(Scene);
         Rewards = new AutoplayRewards(Scene);
     }

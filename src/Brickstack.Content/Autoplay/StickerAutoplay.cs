@@ -14,13 +14,17 @@ public sealed class StickerAutoplay
     public const int SettleFrames = 60;
 
     private readonly World world;
+    private readonly AutoplayInput input;
     private DragAndDrop? seen;
+    private int chosen = -1;
+    private bool wasAiming;
     private int openedAt;
     private int drags;
 
-    public StickerAutoplay(World world)
+    public StickerAutoplay(World world, AutoplayInput input = AutoplayInput.Pointer)
     {
         this.world = world;
+        this.input = input;
     }
 
     /// <summary>The next sticker move while the panel is open, or none when there is no panel open.</summary>
@@ -48,7 +52,12 @@ public sealed class StickerAutoplay
         }
 
         Camera? camera = Camera.Main(world);
-        for (int i = 0; i < tool.stickers.Length && drags <= tool.stickers.Length && camera != null; i++)
+        if (input != AutoplayInput.Pointer && ByKeys(tool, model, camera) is { } chosenMove)
+        {
+            return chosenMove;
+        }
+
+        for (int i = 0; i < tool.stickers.Length && drags <= tool.stickers.Length && camera != null && input == AutoplayInput.Pointer; i++)
         {
             Sticker s = tool.stickers[i];
             UiRect? image = s.stickerImage.IsAlive() && s.stickerImage.ActiveInHierarchy ? s.stickerImage.GetComponent<UiRect>() : null;
@@ -64,6 +73,42 @@ public sealed class StickerAutoplay
 
         Button? done = model.stickerPanel.IsAlive() ? model.stickerPanel.GetComponentInChildren<Button>() : null;
         return done is { IsActiveAndEnabled: true } ? AutoplayGoal.Click(done, "done with the stickers") : AutoplayGoal.Wait("stickers");
+    }
+
+    // by keys or gamepad: choose a sticker in the panel through the focus, then steer the cursor onto its spot
+    private AutoplayGoal? ByKeys(DragAndDrop tool, Collection model, Camera? camera)
+    {
+        StickerKeys? cursor = tool.GetComponent<StickerKeys>();
+        if (cursor == null || camera == null)
+        {
+            return null;
+        }
+
+        if (cursor.IsAiming && !wasAiming)
+        {
+            // each time a cursor comes up counts as one try, as a drag does
+            drags++;
+        }
+
+        wasAiming = cursor.IsAiming;
+        if (cursor.IsAiming && chosen >= 0 && Spot(model, chosen) is Vector3 p)
+        {
+            Vector3 screen = camera.WorldToScreenPoint(p);
+            return AutoplayGoal.Aim(cursor, new Vector2(screen.X, screen.Y), "aim a sticker at the model");
+        }
+
+        for (int i = 0; i < tool.stickers.Length && drags <= tool.stickers.Length; i++)
+        {
+            Sticker s = tool.stickers[i];
+            Image? image = s.stickerImage.IsAlive() && s.stickerImage.ActiveInHierarchy ? s.stickerImage.GetComponent<Image>() : null;
+            if (image != null && Spot(model, i) != null)
+            {
+                chosen = i;
+                return AutoplayGoal.Click(image, "choose a sticker");
+            }
+        }
+
+        return null;
     }
 
     // the middle brick of a different finished part for each sticker

@@ -4,7 +4,9 @@ namespace Brickstack.Content.Data;
 
 /// <summary>
 /// The "rewards" section of "balance.json": the reward chest (money pickups per opening, how often
-/// it checks its cooldown, the cooldown itself) and the store links the rate-us prompt opens.
+/// it checks its cooldown, the cooldown itself) and the store links the rate-us prompt opens. An empty
+/// link means the game has no store page yet: the rate-us prompt and the settings' rate button are
+/// then left out, so no player is sent to a page that does not exist.
 /// </summary>
 public sealed record RewardsBalance(
     int ChestMoney,
@@ -13,6 +15,9 @@ public sealed record RewardsBalance(
     string StoreUrl,
     string StoreUrlIos)
 {
+    /// <summary>Whether a store page is configured, so the game may ask for a rating.</summary>
+    public bool HasStorePage => StoreUrl.Length > 0;
+
     public static RewardsBalance Read(string path) => Read(JsonFields.Open(path, Path.GetFileName(path)));
 
     /// <summary>Reads the "rewards" section of the already parsed balance file.</summary>
@@ -29,11 +34,11 @@ public sealed record RewardsBalance(
             Link(rateUs, "storeUrlIos"));
     }
 
-    // only absolute http and https addresses are ever opened, so anything else is a content error now
+    // only absolute http and https addresses are ever opened, so anything else but none is a content error now
     private static string Link(JsonFields section, string name)
     {
         string url = section.String(name);
-        if (!ExternalLinks.TryParse(url, out _))
+        if (url.Length > 0 && !ExternalLinks.TryParse(url, out _))
         {
             throw new ContentException(section.File, section.Path + "." + name, $"'{url}' is not an absolute http or https address");
         }

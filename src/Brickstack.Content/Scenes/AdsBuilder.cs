@@ -14,10 +14,15 @@ public static class AdsBuilder
     /// <summary>
     /// A button that shows a rewarded video for <paramref name="placement"/>; wire the reward to the
     /// returned component's <see cref="MyRewarded.rewardedFinishEvent"/>. It is dimmed while no video is loaded.
-    /// The ads facade must be built first.
+    /// <paramref name="title"/> is what the video calls the reward for the player. The ads facade must be built first.
     /// </summary>
-    public static MyRewarded RewardedButton(World world, string name, Transform parent, string placement, string caption, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    public static MyRewarded RewardedButton(World world, string name, Transform parent, string placement, string title, string caption, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
+        if (world.Services.Ads is SimulatedAdManager simulated)
+        {
+            simulated.Titles[placement] = title;
+        }
+
         UiRect rect = SceneKit.Rect(world, name, parent, anchor, position, size, pivot);
         SceneKit.Panel(rect, RewardedColor);
         Button button = rect.SceneObject.AddComponent<Button>(b => b.ClickSound = Sounds.Click);

@@ -13,6 +13,9 @@ public static class CameraRigBuilder
         main.AddComponent<Camera>(c =>
         {
             c.FieldOfView = balance.CameraFieldOfView;
+
+            // pedestals, models, the chest, helpers and the carried stack fade rather than hide the player
+            c.KeepInView = player;
             c.Background = new Color(0.53f, 0.8f, 0.98f);
         });
         main.AddComponent<CameraBrain>(b => b.BlendTime = 0.7f);

@@ -40,8 +40,8 @@ public static class ChestBuilder
         // each showing starts closed
         chest.AddComponent<PlayStateOnEnable>(p => p.state = string.Empty);
 
-        // the box stands a little toward the camera, so the character stays in sight behind it
-        SceneObject box = SceneKit.Object(world, "Chest box", chest.Transform, new Vector3(0f, 0f, -1.5f));
+        // the controller places the chest beside the character, so the box stands where the chest is
+        SceneObject box = SceneKit.Object(world, "Chest box", chest.Transform, Vector3.Zero);
         box.Transform.LocalScale = new Vector3(1.4f);
         box.AddComponent<SkinnedMeshRenderer>(r =>
         {
@@ -60,6 +60,7 @@ public static class ChestBuilder
         open.onClick.AddPersistentListener(controller.ShowInter);
         open.onClick.AddPersistentListener(animator.Play, AnimatorNames.Open);
         open.onClick.AddPersistentListener(open.SceneObject.SetActive, false);
+        UiKit.Focus(open.SceneObject, close: null, modal: true);
         open.SceneObject.SetActive(false);
         chest.AddComponent<ShowAlongside>(s => s.target = open.SceneObject);
         chest.SetActive(false);

@@ -20,6 +20,7 @@ public static class EconomyBuilder
     public const int SpeedIndex = 1;
     public const int HelpersIndex = 2;
     public const string HudButtonName = "Upgrades button";
+    public const string NotEnoughCoins = "Not enough coins: finish parts to earn more";
     public const string CloseButtonName = "Upgrades close button";
 
     /// <summary>Where the upgrade pad lies: beside the player's start, off the path.</summary>
@@ -55,6 +56,7 @@ public static class EconomyBuilder
         SceneKit.Label(title, "Upgrades", 80f, Color.White);
         Button close = TextButton(world, CloseButtonName, frame.Transform, new Vector2(1f, 1f), new Vector2(-80f, -80f), new Vector2(110f, 110f), "X", new Color(0.85f, 0.3f, 0.3f, 1f));
         close.onClick.AddPersistentListener(panel.Close);
+        UiKit.Focus(window.SceneObject, close);
 
         UpgradeManager manager = world.CreateObject("Upgrades").AddComponent<UpgradeManager>(m =>
         {
@@ -67,7 +69,7 @@ public static class EconomyBuilder
         var upgrades = new Upgrade[definitions.Length];
         for (int i = 0; i < definitions.Length; i++)
         {
-            upgrades[i] = Row(world, frame.Transform, i, definitions[i], notes[i], manager);
+            upgrades[i] = Row(world, frame.Transform, i, definitions[i], notes[i], manager, hud.Refusals);
         }
 
         manager.allUpgrades = upgrades;
@@ -93,7 +95,7 @@ public static class EconomyBuilder
         helpers.buyEventReturnLevel.AddPersistentListener(manager.BuyHelper);
     }
 
-    private static Upgrade Row(World world, Transform frame, int index, UpgradeDefinition d, string note, UpgradeManager manager)
+    private static Upgrade Row(World world, Transform frame, int index, UpgradeDefinition d, string note, UpgradeManager manager, Notice refusals)
     {
         UiRect row = SceneKit.Rect(world, d.Name + " row", frame, new Vector2(0.5f, 1f), new Vector2(0f, -250f - (index * 240f)), new Vector2(920f, 210f));
         SceneKit.Panel(row, RowColor);
@@ -111,9 +113,11 @@ public static class EconomyBuilder
         UiRect priceRect = SceneKit.Rect(world, "Price", buy.Transform, new Vector2(0f, 0.5f), new Vector2(95f, 0f), new Vector2(150f, 100f), new Vector2(0f, 0.5f));
         Text price = SceneKit.Label(priceRect, "0", 56f, Color.White, TextAlignment.Left);
         buy.onClick.AddPersistentListener(manager.BuyUpgrade, index);
+        UiTweens.FlashWhenRefused(buy, buy.GetComponent<Image>()!, price);
+        buy.refusedEvent.AddPersistentListener(refusals.Show, NotEnoughCoins);
 
         // the free button: a rewarded video whose reward is one level
-        MyRewarded free = AdsBuilder.RewardedButton(world, "Free button", row.Transform, "upgrade_" + d.Name.ToLowerInvariant(), "Free", new Vector2(1f, 0.5f), new Vector2(-135f, 0f), new Vector2(230f, 150f));
+        MyRewarded free = AdsBuilder.RewardedButton(world, "Free button", row.Transform, "upgrade_" + d.Name.ToLowerInvariant(), "Free upgrade: " + d.Name, "Free", new Vector2(1f, 0.5f), new Vector2(-135f, 0f), new Vector2(230f, 150f));
         free.rewardedFinishEvent.AddPersistentListener(manager.UpgradeModule, index);
 
         return new Upgrade

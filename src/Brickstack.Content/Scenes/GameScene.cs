@@ -61,5 +61,8 @@ public static class GameScene
         {
             CheatsBuilder.Build(world, zone, menu, player.GetComponent<Collector>()!, allCollections, new[] { hud.Canvas.SceneObject, hud.Play.SceneObject, hud.Overlay.SceneObject });
         }
+
+        Hud.MarkControls(world);
+        RewardsBuilder.HoldChestFor(world, chest);
     }
 }

@@ -47,19 +47,26 @@ public sealed class Hud
     /// <summary>Shown for a moment when a brick is refused because the stack is full.</summary>
     public SceneObject StackFullNotice { get; private set; } = null!;
 
+    /// <summary>Above the modal panels (the store, the upgrades), whose buttons refuse too.</summary>
+    public const int RefusalSortOrder = 30;
+
+    /// <summary>Says for a moment why an action was refused.</summary>
+    public Notice Refusals { get; private set; } = null!;
+
     public static Hud Build(World world)
     {
+        world.CreateObject("HUD layout").AddComponent<HudLayout>();
         SceneObject canvasObject = world.CreateObject("Canvas");
-        Canvas canvas = canvasObject.AddComponent<Canvas>(c => c.SortOrder = 0);
-        Canvas play = world.CreateObject("Play canvas").AddComponent<Canvas>(c => c.SortOrder = 5);
+        Canvas canvas = canvasObject.AddComponent<Canvas>(c => HudCanvas(c, 0));
+        Canvas play = world.CreateObject("Play canvas").AddComponent<Canvas>(c => HudCanvas(c, 5));
         SceneObject tutorialObject = world.CreateObject("Tutorial canvas");
-        Canvas tutorial = tutorialObject.AddComponent<Canvas>(c => c.SortOrder = 6);
+        Canvas tutorial = tutorialObject.AddComponent<Canvas>(c => HudCanvas(c, 6));
         SceneObject overlayObject = world.CreateObject("Overlay canvas");
-        Canvas overlay = overlayObject.AddComponent<Canvas>(c => c.SortOrder = 10);
+        Canvas overlay = overlayObject.AddComponent<Canvas>(c => HudCanvas(c, 10));
         var hud = new Hud(canvas, play, tutorial, overlay);
 
         (hud.MoneyText, hud.MoneyFeedback) = Counter(world, canvas.Transform, "Money", new Vector2(0f, 1f), new Vector2(36f, -36f), new Vector2(0f, 1f), Coin, ImageShape.Circle);
-        (hud.SecondMoneyText, hud.SecondMoneyFeedback) = Counter(world, canvas.Transform, "Gems", new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(1f, 1f), Gem, ImageShape.RoundedRectangle);
+        (hud.SecondMoneyText, hud.SecondMoneyFeedback) = Counter(world, canvas.Transform, "Gems", new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(1f, 1f), Gem, ImageShape.Gem);
 
         UiRect notice = SceneKit.Rect(world, "Stack full", overlay.Transform, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(520f, 110f));
         SceneKit.Panel(notice, new Color(0.85f, 0.2f, 0.2f, 0.85f));
@@ -68,9 +75,46 @@ public sealed class Hud
         notice.SceneObject.AddComponent<DeactivateAfter>(d => d.seconds = 1.2f);
         notice.SceneObject.SetActive(false);
         hud.StackFullNotice = notice.SceneObject;
+
+        // why an action was refused, just under the stack-full notice's place, above the panels too
+        SceneObject refusals = world.CreateObject("Refusal canvas");
+        refusals.AddComponent<Canvas>(c => c.SortOrder = RefusalSortOrder);
+        UiRect said = SceneKit.Rect(world, "Refusal", refusals.Transform, new Vector2(0.5f, 0.72f), new Vector2(0f, -130f), new Vector2(760f, 100f));
+        SceneKit.Panel(said, new Color(0.1f, 0.12f, 0.2f, 0.85f));
+        UiRect saidText = SceneKit.Rect(world, "Label", said.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(740f, 96f));
+        Text saidLabel = SceneKit.Label(saidText, string.Empty, 48f, Color.White);
+        said.SceneObject.SetActive(false);
+        hud.Refusals = refusals.AddComponent<Notice>(n =>
+        {
+            n.panel = said.SceneObject;
+            n.label = saidLabel;
+        });
         tutorialObject.SetActive(false);
         return hud;
     }
+
+    /// <summary>
+    /// Marks the HUD's controls, so pack markers and floating amounts keep clear of them (<see cref="HudLayout"/>);
+    /// called once every builder has made its controls.
+    /// </summary>
+    public static void MarkControls(World world)
+    {
+        foreach (string name in ControlNames)
+        {
+            if (world.FindByName(name) is { } control && control.GetComponent<HudControl>() == null)
+            {
+                control.AddComponent<HudControl>();
+            }
+        }
+    }
+
+    /// <summary>Every control of the HUD that something floating over the view must not cover.</summary>
+    public static readonly string[] ControlNames =
+    {
+        "Money counter", "Gems counter", "View button", EconomyBuilder.HudButtonName, "Surprise meter", StoreBuilder.OpenButtonName,
+        "Settings button", BoostBuilder.ButtonName, "Boost info", "Boost countdown", "Cheats switch", "Start button",
+        "Collect button", "Open chest button", "Build progress",
+    };
 
     /// <summary>A small button at the top that steps to the next camera view.</summary>
     public void AddViewButton(World world, Game.Player.CameraController cameras)
@@ -82,6 +126,15 @@ public sealed class Hud
         UiRect label = SceneKit.Rect(world, "Label", rect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 110f));
         SceneKit.Label(label, "View", 50f, Color.White);
         button.onClick.AddPersistentListener(cameras.SwitchCamera);
+    }
+
+    /// <summary>The HUD keeps to its edges, so the UI size may grow it further than a panel: it needs the width of its top row.</summary>
+    public static readonly System.Numerics.Vector2 HudMinimumSize = new(940f, 1300f);
+
+    private static void HudCanvas(Canvas c, int sortOrder)
+    {
+        c.SortOrder = sortOrder;
+        c.MinimumSize = HudMinimumSize;
     }
 
     private static (Text Text, Feedbacks Feedback) Counter(World world, Transform canvas, string name, Vector2 anchor, Vector2 position, Vector2 pivot, Color iconColor, ImageShape iconShape)

@@ -25,7 +25,7 @@ public static class RateUsBuilder
         for (int i = 0; i < 5; i++)
         {
             UiRect star = SceneKit.Rect(world, "Star", p, top, new Vector2((i - 2) * 120f, -330f), new Vector2(90f, 90f));
-            SceneKit.Panel(star, new Color(1f, 0.8f, 0.2f), ImageShape.Circle);
+            SceneKit.Panel(star, new Color(1f, 0.8f, 0.2f), ImageShape.Star);
         }
 
         RateUs rate = world.CreateObject("Rate us").AddComponent<RateUs>(r => r.rateUsPanel = root);
@@ -42,6 +42,8 @@ public static class RateUsBuilder
         later.onClick.AddPersistentListener(rate.PostponeShowing);
         Button never = UiKit.Button(world, p, "No thanks button", top, new Vector2(0f, -800f), new Vector2(560f, 100f), "No thanks", new Color(0.3f, 0.32f, 0.4f), 44f);
         never.onClick.AddPersistentListener(rate.CanselRateUs);
+        // the prompt comes unasked: a blind Enter puts it off rather than leaving the game for the store
+        UiKit.Focus(root, later, modal: true, first: later);
 
         // the menu's start button shows only when a finished collection has made room for the next one;
         // asking once that model is under way keeps the panel off the offer and its button

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brickstack.Content.Data;
 using Brickstack.Engine;
 using Brickstack.Game.Presentation;
 using Brickstack.Game.Rewards;
@@ -6,38 +7,55 @@ using Brickstack.Game.Rewards;
 namespace Brickstack.Content.Scenes;
 
 /// <summary>
-/// The settings gear at the HUD's bottom-right corner and the panel it opens: the sound and
-/// vibration switches (kept in the preferences), a store link and a close button. The game is
+/// The settings gear at the HUD's bottom-right corner (shown on every level) and the panel it opens: the sound and
+/// vibration switches (kept in the preferences), a store link when there is a store page, and a close button. The game is
 /// paused while the panel is open.
 /// </summary>
 public static class SettingsBuilder
 {
-    public static SettingsToggles Build(World world, Hud hud, Transform modals, PauseController switches, string storeUrl, string storeUrlIos)
+    public static SettingsToggles Build(World world, Hud hud, Transform modals, PauseController switches, RewardsBalance rewards, PauseMenu? pauseMenu = null)
     {
-        (SceneObject root, UiRect panel) = UiKit.Modal(world, "Settings panel", modals, new Vector2(820f, 1260f));
+        (SceneObject root, UiRect panel) = UiKit.Modal(world, "Settings panel", modals, new Vector2(820f, 1420f));
         Transform p = panel.Transform;
         var top = new Vector2(0.5f, 1f);
         UiKit.Caption(world, p, "Title", top, new Vector2(0f, -90f), new Vector2(700f, 110f), "Settings", 80f);
 
         UiKit.Caption(world, p, "Sound label", top, new Vector2(-150f, -260f), new Vector2(380f, 100f), "Sound", 60f, TextAlignment.Left);
         Toggle sound = UiKit.Switch(world, p, "Sound switch", top, new Vector2(220f, -260f));
+        Text note = UiKit.Caption(world, p, "Sound device note", top, new Vector2(0f, -337f), new Vector2(760f, 44f), string.Empty, 32f);
+        note.Color = new Color(1f, 0.75f, 0.45f);
+        note.SceneObject.AddComponent<AudioDeviceNote>(n => n.label = note);
         UiKit.Caption(world, p, "Vibration label", top, new Vector2(-150f, -410f), new Vector2(380f, 100f), "Vibration", 60f, TextAlignment.Left);
         Toggle vibration = UiKit.Switch(world, p, "Vibration switch", top, new Vector2(220f, -410f));
 
-        HowToPlay(world, p, top);
+        UiKit.Caption(world, p, "UI size label", top, new Vector2(-150f, -540f), new Vector2(380f, 100f), "UI size", 60f, TextAlignment.Left);
+        Button size = UiKit.Button(world, p, "UI size button", top, new Vector2(220f, -540f), new Vector2(220f, 100f), "100 %", UiKit.Grey, 50f);
 
-        SceneObject links = world.CreateObject("Store link", p);
-        OpenLink link = links.AddComponent<OpenLink>(l =>
+        // without a store page the rate button's room goes to the how-to-play list
+        HowToPlay(world, p, top, rewards.HasStorePage ? 300f : 480f);
+
+        if (rewards.HasStorePage)
         {
-            l.url = storeUrl;
-            l.urlIos = storeUrlIos;
-        });
-        Button rate = UiKit.Button(world, p, "Rate button", top, new Vector2(0f, -930f), new Vector2(560f, 130f), "Rate Brickstack", new Color(0.95f, 0.68f, 0.2f));
-        rate.onClick.AddPersistentListener(link.Open);
+            SceneObject links = world.CreateObject("Store link", p);
+            OpenLink link = links.AddComponent<OpenLink>(l =>
+            {
+                l.url = rewards.StoreUrl;
+                l.urlIos = rewards.StoreUrlIos;
+            });
+            Button rate = UiKit.Button(world, p, "Rate button", top, new Vector2(0f, -1090f), new Vector2(560f, 130f), "Rate Brickstack", new Color(0.95f, 0.68f, 0.2f));
+            rate.onClick.AddPersistentListener(link.Open);
+        }
 
-        Button close = UiKit.Button(world, p, "Close button", top, new Vector2(0f, -1110f), new Vector2(400f, 130f), "Close", UiKit.Green);
+        Button close = UiKit.Button(world, p, "Close button", top, new Vector2(0f, -1270f), new Vector2(400f, 130f), "Close", UiKit.Green);
         close.onClick.AddPersistentListener(root.SetActive, false);
         close.onClick.AddPersistentListener(switches.Pause, false);
+        UiKit.Focus(root, close);
+        if (pauseMenu != null)
+        {
+            // opened from the pause screen, closing it goes back there
+            close.onClick.AddPersistentListener(pauseMenu.ReturnFromSettings);
+            pauseMenu.settingsPanel = root;
+        }
 
         // on an object of its own that is active from the start: the stored choices apply before the panel is ever opened
         SettingsToggles settings = world.CreateObject("Settings").AddComponent<SettingsToggles>(s =>
@@ -46,10 +64,13 @@ public static class SettingsBuilder
             s.vibrationToggle = vibration;
             s.pauseController = switches;
         });
+        UiScaleSetting uiSize = settings.SceneObject.AddComponent<UiScaleSetting>(u => u.label = size.GetComponentInChildren<Text>(includeInactive: true));
+        size.onClick.AddPersistentListener(uiSize.Next);
         sound.onValueChanged.AddPersistentListener(settings.SetSound);
         vibration.onValueChanged.AddPersistentListener(settings.SetVibration);
 
-        Button gear = Gear(world, hud.Canvas.Transform);
+        // on the play canvas, which no level hides: the game can be muted and paused on every level
+        Button gear = Gear(world, hud.Play.Transform);
         gear.onClick.AddPersistentListener(root.SetActive, true);
         gear.onClick.AddPersistentListener(switches.Pause, true);
         return settings;
@@ -58,21 +79,29 @@ public static class SettingsBuilder
     private static readonly string[] Hints =
     {
         "Drag anywhere to steer",
-        "Keys and gamepads steer too",
+        "W A S D or the arrows steer too",
+        "So does a gamepad's left stick",
         "Walk over bricks to stack them",
         "Take packs to the glowing ring",
         "Bring the bricks to the model",
         "Finished parts pay coins",
         "Spend coins on upgrades",
         "Open the chest when it shows up",
-        "Escape pauses the game",
+        "Tab or the D-pad picks a button",
+        "Enter, Space or A presses it",
+        "Escape or B closes a panel",
+        "With none open, Escape pauses",
+        "Shoulder buttons: store pages",
+        "Stickers: Enter picks one,",
+        "arrows aim, Enter sticks it",
+        "Q and E turn the model",
     };
 
     // a short list of hints in a scroll view whose content is kept within its bounds
-    private static void HowToPlay(World world, Transform panel, Vector2 top)
+    private static void HowToPlay(World world, Transform panel, Vector2 top, float listHeight)
     {
-        UiKit.Caption(world, panel, "How to play", top, new Vector2(0f, -520f), new Vector2(700f, 80f), "How to play", 52f);
-        UiRect viewport = SceneKit.Rect(world, "How to play list", panel, top, new Vector2(0f, -710f), new Vector2(720f, 280f));
+        UiKit.Caption(world, panel, "How to play", top, new Vector2(0f, -660f), new Vector2(700f, 80f), "How to play", 52f);
+        UiRect viewport = SceneKit.Rect(world, "How to play list", panel, top, new Vector2(0f, -710f - (listHeight / 2f)), new Vector2(720f, listHeight));
         SceneKit.Panel(viewport, new Color(0f, 0f, 0f, 0.25f));
         const float Line = 64f;
         SceneObject content = world.CreateObject("Hints", viewport.Transform);

@@ -26,6 +26,7 @@ public static class StickerBuilder
 
         SceneObject tool = SceneKit.Object(world, "Sticker tool", root, Vector3.Zero);
         DragAndDrop drag = tool.AddComponent<DragAndDrop>(d => d.stickers = new Sticker[art.Length]);
+        tool.AddComponent<StickerKeys>();
 
         // the tool is up exactly while the player decorates (the panel's object stays active after Done)
         if (hidden != null)
@@ -68,6 +69,7 @@ public static class StickerBuilder
         // done: the panel's canvas switches off and the tool goes, which gives steering back
         button.onClick.AddPersistentListener(model.CloseStickers);
         button.onClick.AddPersistentListener<bool>(tool.SetActive, false);
+        UiKit.Focus(panelObject, button, modal: true);
 
         panelObject.SetActive(false);
         tool.SetActive(false);

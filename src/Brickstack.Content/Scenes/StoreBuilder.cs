@@ -29,13 +29,16 @@ public sealed class StoreBuilder
     public const string OpenButtonName = "Store button";
     public const string CloseButtonName = "Store close button";
     public const string ScreenName = "Store screen";
+    public const string NotEnoughGems = "Not enough gems: open boxes to find more";
     public const string SkinsPageName = "Skins page";
 
     private readonly World world;
+    private readonly Notice refusals;
 
-    private StoreBuilder(World world, Store store, SceneObject screen, SceneObject[] transportTemplates)
+    private StoreBuilder(World world, Store store, SceneObject screen, SceneObject[] transportTemplates, Notice refusals)
     {
         this.world = world;
+        this.refusals = refusals;
         Store = store;
         Screen = screen;
         TransportTemplates = transportTemplates;
@@ -70,7 +73,7 @@ public sealed class StoreBuilder
         });
         screen.AddComponent<PauseWhileShown>();
 
-        var builder = new StoreBuilder(world, store, screen, transportTemplates);
+        var builder = new StoreBuilder(world, store, screen, transportTemplates, hud.Refusals);
         UiRect sheet = SceneKit.Rect(world, "Sheet", screen.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980f, 1560f));
         SceneKit.Panel(sheet, Sheet);
         UiRect title = SceneKit.Rect(world, "Title", sheet.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(700f, 120f));
@@ -147,6 +150,7 @@ public sealed class StoreBuilder
         UiRect label = SceneKit.Rect(world, "Label", rect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130f, 130f));
         SceneKit.Label(label, "X", 64f, Color.White);
         button.onClick.AddPersistentListener<bool>(Screen.SetActive, false);
+        UiKit.Focus(Screen, button);
     }
 
     // a page carries both tabs, its own one lit, so switching pages needs no extra state
@@ -182,6 +186,13 @@ public sealed class StoreBuilder
         rect.SceneObject.AddComponent<AudioSource>();
         button.onClick.AddPersistentListener<bool>(opens.SetActive, true);
         button.onClick.AddPersistentListener<bool>(closes.SetActive, false);
+
+        // each page has one tab to press, the other page's: either shoulder switches
+        rect.SceneObject.AddComponent<KeyShortcut>(k =>
+        {
+            k.First = Key.PadLeftShoulder;
+            k.Second = Key.PadRightShoulder;
+        });
     }
 
     private StorePanel Panel(Transform page, StoreItem item, int row, int index, bool skin)
@@ -214,9 +225,10 @@ public sealed class StoreBuilder
 
         SceneObject buy = ActionButton(rect.Transform, "Buy button", BuyColor, Loader.Convert(item.Price));
         UiRect gem = SceneKit.Rect(world, "Gem", buy.Transform, new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(56f, 56f));
-        SceneKit.Panel(gem, Gem);
+        SceneKit.Panel(gem, Gem, ImageShape.Gem);
         PurchaseForSecondMoney purchase = buy.AddComponent<PurchaseForSecondMoney>(p => p.count = item.Price);
         buy.GetComponent<Button>()!.onClick.AddPersistentListener(purchase.Buy);
+        buy.GetComponent<Button>()!.refusedEvent.AddPersistentListener(refusals.Show, NotEnoughGems);
         if (skin)
         {
             purchase.buyEvent.AddPersistentListener(Store.OpenSkin, index);

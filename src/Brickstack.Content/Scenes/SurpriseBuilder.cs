@@ -8,10 +8,14 @@ namespace Brickstack.Content.Scenes;
 
 /// <summary>
 /// The surprise meter just below the View button: a gold picture under a shadow that drains from
-/// the top as finished collections fill the meter, and a "Full!" badge while it is full.
+/// the top as finished collections fill the meter, and a "Full!" badge while it is full. A press on
+/// it explains it (and the badge) on the HUD's notice.
 /// </summary>
 public static class SurpriseBuilder
 {
+    public const string MeterHint = "Surprise: each model you finish fills it; full, it unlocks a gold model";
+    public const string FullHint = "Full! A gold model is unlocked: it is offered after this one";
+
     private static readonly Color GoldColor = new(1f, 0.78f, 0.18f);
 
     public static SurpriseManager Build(World world, SurpriseBalance surprise, Hud hud)
@@ -44,6 +48,18 @@ public static class SurpriseBuilder
         SceneKit.Label(badgeText, "Full!", 40f, Color.White);
         UiTweens.PopInWhenShown(badge);
         badge.SceneObject.SetActive(false);
+
+        // the meter is not a button of its own: a press says what it is for
+        Button press = meter.SceneObject.AddComponent<Button>(b => b.ClickSound = Sounds.Click);
+        meter.SceneObject.AddComponent<AudioSource>();
+        ExplainOnPress explain = meter.SceneObject.AddComponent<ExplainOnPress>(e =>
+        {
+            e.notice = hud.Refusals;
+            e.text = MeterHint;
+            e.whenShown = badge.SceneObject;
+            e.textWhenShown = FullHint;
+        });
+        press.onClick.AddPersistentListener(explain.Explain);
 
         var names = new string[surprise.GoldCollection.Count];
         for (int i = 0; i < names.Length; i++)

@@ -112,15 +112,35 @@ public static class TutorialBuilder
         return target;
     }
 
-    private static void Banner(World world, Transform canvas, string text)
+    private static UiRect Banner(World world, Transform canvas, string text)
     {
-        UiRect banner = SceneKit.Rect(world, "Banner", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(980f, 130f), new Vector2(0.5f, 1f));
+        UiRect banner = SceneKit.Rect(world, "Banner", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -470f), new Vector2(980f, 130f), new Vector2(0.5f, 1f));
         SceneKit.Panel(banner, BannerColor);
         UiRect label = SceneKit.Rect(world, "Label", banner.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960f, 120f));
         SceneKit.Label(label, text, 54f, Color.White);
+        return banner;
     }
 
-    // level 2 shows this instead of the main UI: a reminder of how a model is built
-    private static void BuildLevelTwoUi(World world, Hud hud) =>
-        Banner(world, hud.Tutorial.Transform, "Open the boxes, build the model!");
+    /// <summary>What the level-2 reminder makes way for: the panels, the finished model's showcase and the offer of the next one.</summary>
+    private static readonly string[] BannerBlockers =
+    {
+        "Upgrades panel", StoreBuilder.ScreenName, "Settings panel", "Collect button", "Start button",
+    };
+
+    // level 2 shows this instead of the main UI: a reminder of how a model is built, out of the way of panels and the showcase
+    private static void BuildLevelTwoUi(World world, Hud hud)
+    {
+        UiRect banner = Banner(world, hud.Tutorial.Transform, "Open the boxes, build the model!");
+        var blockers = new SceneObject?[BannerBlockers.Length];
+        for (int i = 0; i < blockers.Length; i++)
+        {
+            blockers[i] = world.FindByName(BannerBlockers[i]);
+        }
+
+        hud.Tutorial.SceneObject.AddComponent<StepAside>(s =>
+        {
+            s.banner = banner.SceneObject;
+            s.blockers = blockers;
+        });
+    }
 }

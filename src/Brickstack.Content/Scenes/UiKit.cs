@@ -22,6 +22,15 @@ public static class UiKit
         return (root.SceneObject, panel);
     }
 
+    /// <summary>Makes <paramref name="root"/> a panel for keyboard and gamepad focus; back presses <paramref name="close"/>.</summary>
+    public static FocusPanel Focus(SceneObject root, Button? close, bool modal = false, Component? first = null) =>
+        root.AddComponent<FocusPanel>(f =>
+        {
+            f.CloseButton = close;
+            f.Modal = modal;
+            f.FirstFocus = first;
+        });
+
     public static UiRect Stretched(World world, string name, Transform parent)
     {
         SceneObject o = world.CreateObject(name, parent);

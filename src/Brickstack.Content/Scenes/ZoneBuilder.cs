@@ -35,11 +35,13 @@ public static class ZoneBuilder
 
         SceneObject packTemplate = PackObject(world, materials, templates, "Pack", Cardboard, Ribbon);
         packTemplate.AddComponent<Pack>();
+        packTemplate.AddComponent<ClosedPackNotice>(n => n.notice = hud.Refusals);
 
         SceneObject goldPack = GoldPack(world, materials, "Gold pack", LevelLayout.GoldPackSpot);
 
         SceneObject opening = OpeningAnimation(world, materials);
         SceneObject collect = CollectButton(world, hud.Play.Transform);
+        ProgressPanel(world, hud);
         SceneObject podium = Podium(world, materials);
 
         CollectionManager manager = zone.AddComponent<CollectionManager>(m =>
@@ -125,6 +127,35 @@ public static class ZoneBuilder
         });
         anim.SetActive(false);
         return anim;
+    }
+
+    /// <summary>The model being built: its name, parts and bricks in place and a bar, under the HUD's top rows.</summary>
+    private static void ProgressPanel(World world, Hud hud)
+    {
+        UiRect panel = SceneKit.Rect(world, "Build progress", hud.Play.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(470f, 118f), new Vector2(0.5f, 1f));
+        SceneKit.Panel(panel, new Color(0.1f, 0.12f, 0.2f, 0.55f));
+        UiRect nameRect = SceneKit.Rect(world, "Model name", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(450f, 46f));
+        Text name = SceneKit.Label(nameRect, string.Empty, 38f, Color.White);
+        UiRect countRect = SceneKit.Rect(world, "Counts", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -64f), new Vector2(450f, 32f));
+        Text counts = SceneKit.Label(countRect, string.Empty, 26f, new Color(0.85f, 0.88f, 1f));
+        UiRect track = SceneKit.Rect(world, "Track", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(420f, 16f));
+        SceneKit.Panel(track, new Color(1f, 1f, 1f, 0.25f));
+        UiRect fillRect = SceneKit.Rect(world, "Bar", track.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 16f));
+        Image bar = fillRect.SceneObject.AddComponent<Image>(i =>
+        {
+            i.Color = new Color(0.45f, 0.9f, 0.4f);
+            i.Shape = ImageShape.RoundedRectangle;
+            i.FillMethod = FillMethod.Horizontal;
+            i.FillAmount = 0f;
+        });
+        panel.SceneObject.SetActive(false);
+        world.CreateObject("Build progress watch").AddComponent<BuildProgress>(p =>
+        {
+            p.panel = panel.SceneObject;
+            p.nameText = name;
+            p.countText = counts;
+            p.bar = bar;
+        });
     }
 
     private static SceneObject CollectButton(World world, Transform canvas)

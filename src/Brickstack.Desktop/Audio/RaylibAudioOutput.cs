@@ -22,12 +22,13 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     }
 
     /// <summary>Opens the sound device; none when there is no device (the game then plays silently).</summary>
-    public static RaylibAudioOutput? TryOpen()
+    public static RaylibAudioOutput? TryOpen(DebugLog log)
     {
+        AlsaErrorHandler.Install();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
-            Console.WriteLine("No sound device found: sounds are off.");
+            log.Log("No sound device found: sounds are off.");
             return null;
         }
 

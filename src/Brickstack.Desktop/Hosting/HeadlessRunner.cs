@@ -15,7 +15,7 @@ public static class HeadlessRunner
         int? limit = options.Frames ?? setup.DefaultFrameLimit;
         try
         {
-            while ((limit == null || loop.FramesRun < limit) && !setup.IsFinished(world) && !stop.IsCancellationRequested)
+            while ((limit == null || loop.FramesRun < limit) && !setup.IsFinished(world) && !world.QuitRequested && !stop.IsCancellationRequested)
             {
                 loop.Step();
             }

@@ -19,7 +19,7 @@ internal sealed class StartupWork
         Building = Task.Run(() => Build(setup, options, context, width, height, firstFrameSeconds));
         Audio = Task.Run(() =>
         {
-            RaylibAudioOutput? device = RaylibAudioOutput.TryOpen();
+            RaylibAudioOutput? device = RaylibAudioOutput.TryOpen(context.Log);
             Timeline.Mark("audio");
             return device;
         });

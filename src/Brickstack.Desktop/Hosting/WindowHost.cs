@@ -15,7 +15,8 @@ namespace Brickstack.Desktop.Hosting;
 
 /// <summary>
 /// The windowed run: a resizable portrait window that runs one engine frame per drawn frame, then
-/// draws the scene, the UI and the host's overlays (pause, ads, F3 statistics).
+/// draws the scene, the UI and the host's overlays (ads, F3 statistics). Escape is the game's: it
+/// closes the topmost panel, else pauses.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -32,13 +33,14 @@ public sealed class WindowHost : IDisposable
     private readonly UiRenderer ui;
     private readonly OverlayPainter painter;
     private readonly InputFeeder input = new();
-    private readonly PauseOverlay pause = new();
+    private readonly GamepadRumble rumble = new();
     private readonly AdOverlay ads = new();
     private readonly DebugOverlay overlay = new();
     private readonly FrameStats stats = new();
     private readonly FramePacer pacer = new(60);
     private readonly StartupTimeline startup;
     private readonly bool firstFrameRan;
+    private (int W, int H) tooSmall;
     private bool screenshotFailed;
 
     private WindowHost(IGameSetup setup, LaunchOptions options, EngineContext context, StartupWork start)
@@ -112,7 +114,7 @@ public sealed class WindowHost : IDisposable
         WindowIcon.Apply(icon.Result);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
 
         // the host paces frames itself, so present (the swap) is measured apart from the wait for the next frame
         Raylib.SetTargetFPS(0);
@@ -149,6 +151,11 @@ public sealed class WindowHost : IDisposable
 
     private const int StartHeight = 960;
 
+    /// <summary>The smallest window: the UI at 0.375 of its reference size, where the how-to-play hints are about 14 pixels tall.</summary>
+    public const int MinWidth = 405;
+
+    public const int MinHeight = 720;
+
     /// <summary>Multisampling is off unless asked for: measured under the software renderer it cost a third of each frame.</summary>
     private const bool DefaultAntialias = false;
 
@@ -159,7 +166,7 @@ public sealed class WindowHost : IDisposable
         {
             // the first engine frame ran where the world was built; it is drawn like any other
             bool ran = frames == 0 && firstFrameRan;
-            if (!ran && setup.IsFinished(world))
+            if (!ran && (setup.IsFinished(world) || world.QuitRequested))
             {
                 break;
             }
@@ -210,18 +217,23 @@ public sealed class WindowHost : IDisposable
 
     private void UpdateScreen()
     {
-        world.Screen.Width = Raylib.GetScreenWidth();
-        world.Screen.Height = Raylib.GetScreenHeight();
+        int w = Raylib.GetScreenWidth();
+        int h = Raylib.GetScreenHeight();
+        if ((w < MinWidth || h < MinHeight) && (w, h) != tooSmall)
+        {
+            // the minimum size is only a hint that a window manager may ignore (or there is none): grow
+            // the window back once per size it was given, so a manager that insists is not fought
+            tooSmall = (w, h);
+            Raylib.SetWindowSize(Math.Max(w, MinWidth), Math.Max(h, MinHeight));
+        }
+
+        world.Screen.Width = w;
+        world.Screen.Height = h;
     }
 
     private void Step()
     {
         UpdateScreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-        {
-            pause.Toggle(world);
-        }
-
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
         {
             overlay.Visible = !overlay.Visible;
@@ -233,9 +245,10 @@ public sealed class WindowHost : IDisposable
         }
 
         bool covered = ads.Update(world);
-        input.Feed(world.Input, world.Screen.Height, pointerBlocked: covered || pause.Paused, feedPointer: !options.Autoplay);
+        input.Feed(world.Input, world.Screen.Height, pointerBlocked: covered, feedPlayer: !options.Autoplay);
         // the scripted player runs at the fixed step, so a frame count means the same moment of play as headless
         world.Frame(options.Autoplay ? HeadlessFrameSeconds : stats.DeltaSeconds);
+        rumble.Update(world);
     }
 
     private void Draw(string? screenshot)
@@ -250,7 +263,6 @@ public sealed class WindowHost : IDisposable
 
         ui.Draw(world);
         ads.Draw(world, painter);
-        pause.Draw(painter);
         overlay.Draw(world, painter, stats, scene.DrawCalls, scene.Instances, scene.Culled, ui.Elements);
         if (screenshot != null)
         {

@@ -93,13 +93,15 @@ public sealed class AdOverlay
 
         float big = OverlayPainter.Size(0.07f);
         painter.Centred("Rewarded video", new Vector2(w * 0.5f, h * 0.17f), big, Raylib_cs.Color.White);
-        painter.Centred(ads.Showing ?? string.Empty, new Vector2(w * 0.5f, h * 0.21f), big * 0.6f, new Raylib_cs.Color(200, 200, 220, 255));
+        painter.Centred(ads.ShowingTitle, new Vector2(w * 0.5f, h * 0.21f), big * 0.6f, new Raylib_cs.Color(200, 200, 220, 255));
         int seconds = Math.Clamp((int)MathF.Ceiling(ads.Remaining), 0, countdown.Length - 1);
         painter.Centred(countdown[seconds], new Vector2(w * 0.5f, h * 0.7f), big * 0.8f, seconds == 0 ? new Raylib_cs.Color(140, 255, 160, 255) : Raylib_cs.Color.White);
         if (seconds > 0)
         {
             painter.Centred("Closing now forfeits the reward", new Vector2(w * 0.5f, h * 0.75f), big * 0.5f, new Raylib_cs.Color(255, 190, 140, 255));
         }
+
+        painter.Centred(seconds > 0 ? "Esc or B closes it now" : "Enter or A closes it", new Vector2(w * 0.5f, h * 0.8f), big * 0.5f, new Raylib_cs.Color(200, 200, 220, 255));
 
         Rectangle close = CloseButton();
         Raylib.DrawRectangleRounded(close, 0.3f, 6, new Raylib_cs.Color(255, 255, 255, 60));

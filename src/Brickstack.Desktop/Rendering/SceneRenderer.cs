@@ -31,6 +31,9 @@ public sealed class SceneRenderer : IDisposable
     private static readonly Vector3 FigureCenter = new(0f, 1f, 0f);
     private const float FigureRadius = 2.5f;
 
+    // the body of a figure, for what stands in the line of sight: the culling sphere is far wider
+    private const float FigureBodyRadius = 1.1f;
+
     // the haptic shake nudges the view a little past what the camera itself sees
     private const float CullMargin = 0.25f;
 
@@ -43,6 +46,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Ground> grounds = new();
     private readonly Texture2D white;
     private readonly Texture2D blob;
+    private SightLine sight;
 
     public SceneRenderer()
     {
@@ -74,6 +78,7 @@ public sealed class SceneRenderer : IDisposable
         shadows.Clear();
         Culled = 0;
         Frustum frustum = camera.GetFrustum();
+        sight.Begin(camera, ct.Position);
         CollectGrounds(world);
         CollectMeshes(world, frustum);
         CollectFigures(world, frustum);
@@ -85,9 +90,17 @@ public sealed class SceneRenderer : IDisposable
         shader.SetHaze(new Vector3(sky.R, sky.G, sky.B), HazeStart, HazeEnd);
         batches.Draw(shader, meshes, transparent: false, lastMesh: (int)MeshKind.Plane);
 
-        // shadows and see-through shapes blend over what is drawn, without hiding each other
+        // shadows blend over what is drawn, without hiding each other
         Rlgl.DisableDepthMask();
         shadows.Draw(shader, meshes, transparent: true);
+        Rlgl.EnableDepthMask();
+
+        // see-through shapes (ghost models, faded obstacles) show only their nearest surfaces, a clean
+        // shell without the inner faces of every brick: their depth first, then their colour where it is nearest
+        Rlgl.ColorMask(false, false, false, false);
+        batches.Draw(shader, meshes, transparent: true);
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableDepthMask();
         batches.Draw(shader, meshes, transparent: true);
         Rlgl.EnableDepthMask();
         DrawLines(world, eye);
@@ -165,7 +178,8 @@ public sealed class SceneRenderer : IDisposable
             }
 
             Matrix4x4 model = SpaceMapping.EngineMatrix(t);
-            AddInstance(mesh, r.SharedMaterial, DefaultColor, model);
+            float alpha = r.Mesh != MeshKind.Plane && sight.Blocks(center, radius) ? SightLine.FadedAlpha : 1f;
+            AddInstance(mesh, r.SharedMaterial, DefaultColor, model, alpha);
         }
     }
 
@@ -200,11 +214,12 @@ public sealed class SceneRenderer : IDisposable
             Transform t = f.Transform;
             Matrix4x4 root = SpaceMapping.EngineMatrix(t);
             Material[] materials = f.Materials;
+            float alpha = sight.Active && !sight.IsKept(t) && sight.Blocks(ft.TransformPoint(FigureCenter), FigureBodyRadius * scale) ? SightLine.FadedAlpha : 1f;
             for (int p = 0; p < parts.Count; p++)
             {
                 FigurePart part = parts[p];
                 Material? m = materials.Length == 0 ? null : materials[Math.Min(part.Material, materials.Length - 1)];
-                AddInstance((int)part.Mesh, m, FigureDefaults[part.Material % FigureDefaults.Length], part.Local * root);
+                AddInstance((int)part.Mesh, m, FigureDefaults[part.Material % FigureDefaults.Length], part.Local * root, alpha);
             }
         }
     }
@@ -223,10 +238,11 @@ public sealed class SceneRenderer : IDisposable
         return null;
     }
 
-    private void AddInstance(int mesh, Material? material, Color fallback, in Matrix4x4 engineModel)
+    private void AddInstance(int mesh, Material? material, Color fallback, in Matrix4x4 engineModel, float alpha)
     {
         Texture2D texture = material?.MainTexture != null ? textures.Get(material.MainTexture) : white;
-        batches.Add(mesh, texture, material?.Emission ?? 0f, SpaceMapping.ToDrawing(engineModel), material?.Color ?? fallback);
+        Color tint = material?.Color ?? fallback;
+        batches.Add(mesh, texture, material?.Emission ?? 0f, SpaceMapping.ToDrawing(engineModel), alpha < 1f ? tint.WithAlpha(tint.A * alpha) : tint);
     }
 
     private void AddShadow(Vector3 position, float diameter, in Frustum frustum)

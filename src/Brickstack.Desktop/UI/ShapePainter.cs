@@ -12,6 +12,45 @@ public static class ShapePainter
     /// Fills the part of <paramref name="rect"/> swept clockwise from twelve o'clock by <paramref name="fill"/>
     /// of a full turn, with a texture's whole picture spread over the rectangle (the default texture for a plain colour).
     /// </summary>
+    /// <summary>A five-pointed star of outer radius <paramref name="radius"/>, point up.</summary>
+    public static void Star(Vector2 centre, float radius, Color color)
+    {
+        Rlgl.DisableBackfaceCulling();
+        float inner = radius * 0.45f;
+        for (int i = 0; i < 10; i++)
+        {
+            Vector2 a = StarPoint(centre, i, i % 2 == 0 ? radius : inner);
+            Vector2 b = StarPoint(centre, i + 1, (i + 1) % 2 == 0 ? radius : inner);
+            Raylib.DrawTriangle(centre, b, a, color);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>A cut gem filling <paramref name="r"/>: a lighter crown (the table and its slopes) over a pavilion that ends in a point.</summary>
+    public static void Gem(Rectangle r, Color color)
+    {
+        Vector2 P(float x, float y) => new(r.X + (r.Width * x), r.Y + (r.Height * y));
+        Vector2 tableLeft = P(0.3f, 0.12f), tableRight = P(0.7f, 0.12f), girdleLeft = P(0.04f, 0.4f), girdleRight = P(0.96f, 0.4f), tip = P(0.5f, 0.94f);
+        var crown = new Color((byte)Math.Min(255, color.R + 70), (byte)Math.Min(255, color.G + 70), (byte)Math.Min(255, color.B + 70), color.A);
+        var shade = new Color((byte)(color.R * 0.72f), (byte)(color.G * 0.72f), (byte)(color.B * 0.72f), color.A);
+        Rlgl.DisableBackfaceCulling();
+        Raylib.DrawTriangle(tableLeft, girdleLeft, girdleRight, crown);
+        Raylib.DrawTriangle(tableLeft, girdleRight, tableRight, crown);
+        Raylib.DrawTriangle(girdleLeft, tip, P(0.5f, 0.4f), color);
+        Raylib.DrawTriangle(P(0.5f, 0.4f), tip, girdleRight, shade);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    // the star's points and notches, clockwise from the top on screen
+    private static Vector2 StarPoint(Vector2 centre, int i, float radius)
+    {
+        float angle = (-90f + (i * 36f)) * MathF.PI / 180f;
+        return centre + new Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
+    }
+
     public static void RadialFill(Rectangle rect, float fill, Texture2D texture, Color color)
     {
         if (fill <= 0f)

@@ -72,6 +72,7 @@ public sealed class UiRenderer
             Raylib.EndScissorMode();
         }
 
+        FocusRing.Draw(world);
         Rlgl.EnableBackfaceCulling();
         text.Prune(static key => key is Component c && c.Exists);
     }
@@ -158,6 +159,12 @@ public sealed class UiRenderer
                 break;
             case ImageShape.Ring:
                 Raylib.DrawRing(centre, min * 0.36f, min * 0.5f, 0f, 360f, 64, c);
+                break;
+            case ImageShape.Star:
+                ShapePainter.Star(centre, min * 0.5f, c);
+                break;
+            case ImageShape.Gem:
+                ShapePainter.Gem(r, c);
                 break;
             default:
                 float radius = MathF.Min(min * 0.5f, 28f * scale);

@@ -257,6 +257,11 @@ public sealed class World : IDisposable
         return null;
     }
 
+    /// <summary>The game asked to end the run (a Quit button); the host stops after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>A list that components of one kind keep themselves in (renderers, colliders, cameras).</summary>
     public ComponentRegistry<T> Registry<T>()
         where T : Component

@@ -1,21 +1,27 @@
 namespace Brickstack.Engine;
 
-/// <summary>Writes lines to standard output / error.</summary>
+/// <summary>
+/// Writes lines to standard output / error: warnings and errors always, the normal lines only when
+/// <see cref="Verbose"/> (the whole log goes to the log file either way).
+/// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    public ConsoleLogSink(bool verbose = true)
+    {
+        Verbose = verbose;
+    }
+
+    public bool Verbose { get; }
+
     public void Write(LogEntry entry)
     {
-        switch (entry.Level)
+        if (entry.Level != LogLevel.Normal)
         {
-            case LogLevel.Error:
-                Console.Error.WriteLine("[error] " + entry.Text);
-                break;
-            case LogLevel.Warning:
-                Console.Error.WriteLine("[warning] " + entry.Text);
-                break;
-            default:
-                Console.WriteLine(entry.Text);
-                break;
+            Console.Error.WriteLine(entry.Line);
+        }
+        else if (Verbose)
+        {
+            Console.WriteLine(entry.Line);
         }
     }
 }

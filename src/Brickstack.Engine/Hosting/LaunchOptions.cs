@@ -8,7 +8,7 @@ namespace Brickstack.Engine;
 public sealed record LaunchOptions
 {
     public const string Usage =
-        "usage: Brickstack [--data-dir DIR] [--frames N] [--screenshot FILE] [--headless] [--autoplay] [--seed N] [--stats] [--antialias on|off] [--version]";
+        "usage: Brickstack [--data-dir DIR] [--frames N] [--screenshot FILE] [--headless] [--autoplay] [--seed N] [--stats] [--antialias on|off] [--verbose] [--version]";
 
     /// <summary>Where saves, preferences and analytics go; none for the default folder.</summary>
     public string? DataDirectory { get; init; }
@@ -30,6 +30,9 @@ public sealed record LaunchOptions
 
     /// <summary>Print at exit the frame time (mean and 99th percentile) split into engine, scene submit and present.</summary>
     public bool Stats { get; init; }
+
+    /// <summary>Print every log line on the console, not only warnings and errors (the log file has them all either way).</summary>
+    public bool Verbose { get; init; }
 
     /// <summary>Multisample anti-aliasing in the window: on, off, or none given for the host's default.</summary>
     public bool? Antialias { get; init; }
@@ -56,6 +59,9 @@ public sealed record LaunchOptions
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
+                    break;
+                case "--verbose":
+                    options = options with { Verbose = true };
                     break;
                 case "--stats":
                     options = options with { Stats = true };

@@ -11,7 +11,10 @@ public sealed class InputState
 {
     private readonly bool[] held = new bool[(int)Key.Count];
     private readonly bool[] pressed = new bool[(int)Key.Count];
+    private readonly bool[] consumed = new bool[(int)Key.Count];
     private bool wasPointerHeld;
+    private bool stickConsumed;
+    private Vector2 stick;
 
     /// <summary>The pointer button went down this frame.</summary>
     public bool PointerDown { get; private set; }
@@ -25,15 +28,33 @@ public sealed class InputState
     /// <summary>Pointer position in pixels from the bottom-left corner; z is 0.</summary>
     public Vector3 PointerPosition { get; private set; }
 
-    /// <summary>A gamepad's left stick, x right and y up, each in [-1, 1].</summary>
-    public Vector2 Stick { get; private set; }
+    /// <summary>A gamepad's left stick, x right and y up, each in [-1, 1]; centred while the UI's focus navigation uses it.</summary>
+    public Vector2 Stick => stickConsumed ? Vector2.Zero : stick;
+
+    /// <summary>The stick as the gamepad reports it, also while the UI uses it.</summary>
+    public Vector2 RawStick => stick;
+
+    /// <summary>Some key or gamepad button went down this frame.</summary>
+    public bool AnyKeyPressed { get; private set; }
+
+    /// <summary>The pointer moved or its button changed this frame: the player is using the mouse.</summary>
+    public bool PointerMoved { get; private set; }
 
     /// <summary>True when the pointer went down over a UI control that took the press.</summary>
     public bool PointerOverUi { get; set; }
 
-    public bool IsHeld(Key key) => held[(int)key];
+    public bool IsHeld(Key key) => held[(int)key] && !consumed[(int)key];
 
-    public bool WasPressed(Key key) => pressed[(int)key];
+    public bool WasPressed(Key key) => pressed[(int)key] && !consumed[(int)key];
+
+    /// <summary>
+    /// Takes a key for this frame: components see it neither held nor pressed, so a key the UI's
+    /// focus navigation answered does not also steer or pause. The next frame sees it again.
+    /// </summary>
+    public void Consume(Key key) => consumed[(int)key] = true;
+
+    /// <summary>Takes the stick for this frame, as <see cref="Consume"/> takes a key.</summary>
+    public void ConsumeStick() => stickConsumed = true;
 
     /// <summary>
     /// Sets the pointer for the next frame from whether the button is down now; the press and
@@ -41,6 +62,7 @@ public sealed class InputState
     /// </summary>
     public void SetPointer(bool down, Vector2 position)
     {
+        NotePointer(down, position);
         PointerDown = down && !wasPointerHeld;
         PointerUp = !down && wasPointerHeld;
         PointerHeld = down;
@@ -51,6 +73,7 @@ public sealed class InputState
     /// <summary>Sets explicit pointer edges, for a press and release inside one frame.</summary>
     public void SetPointerEdges(bool wentDown, bool held, bool wentUp, Vector2 position)
     {
+        PointerMoved = wentDown || wentUp || position != new Vector2(PointerPosition.X, PointerPosition.Y);
         PointerDown = wentDown;
         PointerHeld = held;
         PointerUp = wentUp;
@@ -64,9 +87,10 @@ public sealed class InputState
         int i = (int)key;
         pressed[i] = isHeld && !held[i];
         held[i] = isHeld;
+        AnyKeyPressed |= pressed[i];
     }
 
-    public void SetStick(Vector2 stick) => Stick = Vector2.Clamp(stick, -Vector2.One, Vector2.One);
+    public void SetStick(Vector2 value) => stick = Vector2.Clamp(value, -Vector2.One, Vector2.One);
 
     /// <summary>Clears one-frame edges that were not renewed, after a frame has read them.</summary>
     internal void EndFrame()
@@ -74,6 +98,13 @@ public sealed class InputState
         PointerDown = false;
         PointerUp = false;
         PointerOverUi = PointerHeld && PointerOverUi;
+        PointerMoved = false;
+        AnyKeyPressed = false;
+        stickConsumed = false;
         Array.Clear(pressed);
+        Array.Clear(consumed);
     }
+
+    private void NotePointer(bool down, Vector2 position) =>
+        PointerMoved = down != wasPointerHeld || position != new Vector2(PointerPosition.X, PointerPosition.Y);
 }

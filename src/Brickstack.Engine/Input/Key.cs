@@ -1,6 +1,6 @@
 namespace Brickstack.Engine;
 
-/// <summary>The keys the game and host react to.</summary>
+/// <summary>The keys and gamepad buttons the game and host react to; the gamepad's are named for their place on the pad.</summary>
 public enum Key
 {
     None,
@@ -19,5 +19,20 @@ public enum Key
     F2,
     F3,
     P,
+    Tab,
+    Shift,
+    Q,
+    E,
+    PadSouth,
+    PadEast,
+    PadWest,
+    PadNorth,
+    PadUp,
+    PadDown,
+    PadLeft,
+    PadRight,
+    PadLeftShoulder,
+    PadRightShoulder,
+    PadStart,
     Count,
 }

@@ -23,6 +23,12 @@ public sealed class Camera : Component
     [field: Designer]
     public float FarClip { get; set; } = 500f;
 
+    /// <summary>
+    /// What the view must never lose: while it is shown, whatever stands between the camera and it
+    /// (its own children included, a figure of its own excepted) is drawn faded. None for nothing.
+    /// </summary>
+    public Transform? KeepInView { get; set; }
+
     /// <summary>The sky colour behind everything this camera draws.</summary>
     [field: Designer]
     public Color Background { get; set; } = new(0.55f, 0.78f, 0.98f);

@@ -29,6 +29,9 @@ public sealed class ServiceSet
         set => ads = value;
     }
 
+    /// <summary>The installed ad manager, or none: for code that only looks (the focus asks whether a video covers the screen).</summary>
+    public IAdManager? InstalledAds => ads;
+
     /// <summary>Opens external links; none by default (a headless run only logs them).</summary>
     public ILinkOpener? Links { get; set; }
 

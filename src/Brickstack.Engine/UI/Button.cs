@@ -2,12 +2,15 @@ namespace Brickstack.Engine;
 
 /// <summary>
 /// A clickable control on its object's <see cref="UiRect"/>. A click is a press and a release
-/// over the button. While not interactable it takes no clicks and looks dimmed; while pressed it
+/// over the button. While not interactable it takes no clicks (a click is reported as refused) and looks dimmed; while pressed it
 /// takes the pressed tint.
 /// </summary>
 public sealed class Button : Component
 {
     public GameEvent onClick = new();
+
+    /// <summary>A click while the button is not interactable: the player asked for something not open to them yet.</summary>
+    public GameEvent refusedEvent = new();
 
     [field: Designer]
     public bool Interactable { get; set; } = true;
@@ -30,9 +33,18 @@ public sealed class Button : Component
     /// <summary>Runs the click as a press and release would (for keyboard shortcuts and tests).</summary>
     public void Click()
     {
-        if (Interactable && IsActiveAndEnabled)
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        if (Interactable)
         {
             onClick.Invoke();
+        }
+        else
+        {
+            refusedEvent.Invoke();
         }
     }
 }

@@ -7,4 +7,10 @@ public enum ImageShape
     RoundedRectangle,
     Circle,
     Ring,
+
+    /// <summary>A five-pointed star.</summary>
+    Star,
+
+    /// <summary>A cut gem: a light crown over a pointed pavilion.</summary>
+    Gem,
 }

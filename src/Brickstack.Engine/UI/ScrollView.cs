@@ -30,7 +30,7 @@ public sealed class ScrollView : Component
             return;
         }
 
-        float scale = Canvas.ScaleFor(World.Screen.Width, World.Screen.Height);
+        float scale = CanvasScale();
         System.Numerics.Vector2 delta = pixels / scale;
         System.Numerics.Vector2 extent = System.Numerics.Vector2.Max(System.Numerics.Vector2.Zero, Content.Size - viewport.Size);
         var next = Scroll + new System.Numerics.Vector2(Horizontal ? delta.X : 0f, Vertical ? delta.Y : 0f);
@@ -43,6 +43,20 @@ public sealed class ScrollView : Component
         Content.AnchoredPosition += next - Scroll;
         Scroll = next;
         onValueChanged.Invoke(NormalizedPosition);
+    }
+
+    // the drag in the content's own units: its canvas's scale, which the UI size may have grown
+    private float CanvasScale()
+    {
+        for (Transform? t = Transform; t != null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<Canvas>() is { } canvas)
+            {
+                return canvas.ScaleFactor;
+            }
+        }
+
+        return Canvas.ScaleFor(World.Screen.Width, World.Screen.Height);
     }
 
     /// <summary>Where the view is within the content, 0 to 1 on each axis.</summary>

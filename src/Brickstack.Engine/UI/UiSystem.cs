@@ -24,7 +24,11 @@ public sealed class UiSystem : IFrameHook
     private UiSystem(World world)
     {
         this.world = world;
+        Focus = new FocusNavigator(world, this);
     }
+
+    /// <summary>Keyboard and gamepad focus over the same controls, run after the pointer in each input phase.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>How far, in reference units, a press may move before it turns into a scroll.</summary>
     public const float DragThreshold = 24f;
@@ -151,9 +155,33 @@ public sealed class UiSystem : IFrameHook
                 Click(target);
             }
         }
+
+        Focus.Update();
     }
 
-    private static void Click(Component target)
+    /// <summary>Of the shown panels, the one drawn last (on top).</summary>
+    internal FocusPanel? LastDrawn(IReadOnlyList<FocusPanel> panels)
+    {
+        CollectInDrawOrder(ordered);
+        for (int i = ordered.Count - 1; i >= 0; i--)
+        {
+            FocusPanel? panel = ordered[i].GetComponent<FocusPanel>();
+            if (panel != null && FocusNavigator.Shown(panel))
+            {
+                for (int k = 0; k < panels.Count; k++)
+                {
+                    if (panels[k] == panel)
+                    {
+                        return panel;
+                    }
+                }
+            }
+        }
+
+        return null;
+    }
+
+    internal static void Click(Component target)
     {
         try
         {
@@ -178,7 +206,7 @@ public sealed class UiSystem : IFrameHook
         }
     }
 
-    private static void PointerDown(Image image)
+    internal static void PointerDown(Image image)
     {
         try
         {

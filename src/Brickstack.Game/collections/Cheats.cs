@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Brickstack.Engine;
 using Brickstack.Game.Collecting;
+using Brickstack.Game.Presentation;
 using Brickstack.Game.State;
 
 namespace Brickstack.Game.Collections;
@@ -88,6 +89,8 @@ public sealed class Cheats : Component
     /// </summary>
     public void CollectNow()
     {
+        // the guide's captions point at packs and bricks that are about to go
+        FindActive<Tutorial>()?.EndGuide();
         collector.Enabled = false;
         List<Pack> packs = World.FindAllActive<Pack>();
         for (int i = 0; i < packs.Count; i++)

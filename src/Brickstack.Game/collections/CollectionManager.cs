@@ -2,6 +2,7 @@ using System.Numerics;
 using Brickstack.Engine;
 using Brickstack.Game.Collecting;
 using Brickstack.Game.Player;
+using Brickstack.Game.Presentation;
 
 namespace Brickstack.Game.Collections;
 
@@ -56,6 +57,8 @@ public sealed class CollectionManager : Component
     public int topMargin = TopMargin;
 
     internal Camera? myCamera;
+    private HudLayout? hudLayout;
+    private bool hudLayoutLooked;
 
     /// <summary>The pack template: a <see cref="Pack"/>, a <see cref="Brick"/> and a collider on the collectable layer.</summary>
     public SceneObject packTemplate = null!;
@@ -255,7 +258,16 @@ public sealed class CollectionManager : Component
         }
 
         Vector3 screen = myCamera.WorldToScreenPoint(pack.tr.Position);
-        pack.markerRect.ScreenPosition = GetBorder(screen);
+        Vector3 clamped = GetBorder(screen);
+        if (HudControls() is { } layout)
+        {
+            // a marker never lies on a button: it moves off the control it would cover
+            ScreenRect own = pack.markerRect.GetScreenRect();
+            Vector2 clear = layout.KeepClear(new Vector2(clamped.X, clamped.Y), new Vector2(own.Width, own.Height));
+            clamped = new Vector3(clear.X, clear.Y, 0f);
+        }
+
+        pack.markerRect.ScreenPosition = clamped;
     }
 
     /// <summary>Clamps a screen point into the markers' rectangle of this frame, with z 0.</summary>
@@ -274,6 +286,18 @@ public sealed class CollectionManager : Component
         float scale = Canvas.ScaleFor(w, h);
         borderMin = new Vector2(minBorder.x * scale, minBorder.y * scale);
         border = new Vector2(w - (minBorder.x * scale), h - (topMargin * scale));
+    }
+
+    // looked up once: a scene without a HUD layout (a test fixture) is not searched every frame
+    private HudLayout? HudControls()
+    {
+        if (!hudLayoutLooked)
+        {
+            hudLayout = FindActive<HudLayout>();
+            hudLayoutLooked = true;
+        }
+
+        return hudLayout.IsAlive() ? hudLayout : null;
     }
 
     private CollectionMenu? Menu()

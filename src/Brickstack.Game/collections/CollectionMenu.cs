@@ -343,16 +343,8 @@ public sealed class CollectionMenu : Component
         Collection template = col.collectionTemplate
             ?? throw new InvalidOperationException($"The collection '{col.name}' of {this} has no template.");
         Loader record = Record();
-        bool notFinish = record.gameData.GetNotFinish();
-        record.gameData.SetNotFinish(true);
-        try
+        if (!EnterCollection(record, $"'{col.name}' was not started"))
         {
-            record.Save();
-        }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
-        {
-            record.gameData.SetNotFinish(notFinish);
-            Debug.LogError($"{this}: '{col.name}' was not started, its start could not be saved ({e.Message}).");
             return false;
         }
 
@@ -366,7 +358,35 @@ public sealed class CollectionMenu : Component
         currentCollectable.SetActive(true);
         copy.Initialize(zone);
         MyAnalytics.StartLevel(World, record.gameData.GetLevel(), col.name, record.gameData.GetLevelCount());
+
+        // a model whose progress file was already whole completes inside its Initialize, which left
+        // the collection; the start still enters one, so the next scene start goes on to the next
+        // collection instead of stopping at the menu
+        if (ReferenceEquals(endedCollectable, currentCollectable))
+        {
+            EnterCollection(record, $"'{col.name}' completed as it started");
+        }
+
         return true;
+    }
+
+    // Marks the record as inside a collection and saves it; a refused save puts the flag back,
+    // logs what happened and gives false.
+    private bool EnterCollection(Loader record, string what)
+    {
+        bool notFinish = record.gameData.GetNotFinish();
+        record.gameData.SetNotFinish(true);
+        try
+        {
+            record.Save();
+            return true;
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            record.gameData.SetNotFinish(notFinish);
+            Debug.LogError($"{this}: {what}, its start could not be saved ({e.Message}).");
+            return false;
+        }
     }
 
     // every collection the game defines: the regular ones and the gold ones the surprise meter unlocks

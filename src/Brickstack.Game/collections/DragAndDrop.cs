@@ -140,8 +140,18 @@ public sealed class DragAndDrop : Component
             return;
         }
 
-        Vector3 pointer = Input.PointerPosition;
-        inObject = CastAtModel(new Vector2(pointer.X, pointer.Y + AimAbovePointer), out RaycastHit hit);
+        AimAt(Input.PointerPosition, AimAbovePointer);
+    }
+
+    /// <summary>Shows the picked sticker on the model where <paramref name="above"/> pixels over the screen point hits it, else its image at the point.</summary>
+    internal void AimAt(Vector3 pointer, float above)
+    {
+        if (target == null || !target.stickerObject.IsAlive())
+        {
+            return;
+        }
+
+        inObject = CastAtModel(new Vector2(pointer.X, pointer.Y + above), out RaycastHit hit);
         if (inObject)
         {
             ActivateDeactivate(target.stickerObject, true);
@@ -188,7 +198,30 @@ public sealed class DragAndDrop : Component
         mainObject.EulerAngles = new Vector3(angles.X, yaw, angles.Z);
     }
 
-    private void Drop()
+    /// <summary>Turns the model about its vertical axis by <paramref name="degrees"/>.</summary>
+    internal void Turn(float degrees)
+    {
+        if (mainObject.IsAlive())
+        {
+            Vector3 angles = mainObject.EulerAngles;
+            mainObject.EulerAngles = new Vector3(angles.X, angles.Y + degrees, angles.Z);
+        }
+    }
+
+    /// <summary>Where the model's middle lies on screen, or the screen's middle without a camera.</summary>
+    internal Vector2 ModelOnScreen(float height)
+    {
+        myCamera ??= Camera.Main(World);
+        if (myCamera == null || !mainObject.IsAlive())
+        {
+            return new Vector2(World.Screen.Width, World.Screen.Height) * 0.5f;
+        }
+
+        Vector3 p = myCamera.WorldToScreenPoint(mainObject.Position + new Vector3(0f, height, 0f));
+        return new Vector2(p.X, p.Y);
+    }
+
+    internal void Drop()
     {
         if (target == null)
         {

@@ -102,7 +102,7 @@ public sealed class UpgradeManager : Component
     }
 
     /// <summary>Spawns one more helper bot at the player's position.</summary>
-    public void BuyHelper() => InstantiateHelper(Steered().Transform.Position);
+    public void BuyHelper() => InstantiateHelper(BesidePlayer.Point(Steered().Transform.Position, HelperSideStep));
 
     /// <summary>Rebuilds every upgrade's level, price, value and row from the game record.</summary>
     public void UpdateAllUpgrades()
@@ -218,6 +218,9 @@ public sealed class UpgradeManager : Component
             ActivateDeactivate(u.freeButton, !u.buyButton.Interactable);
         }
     }
+
+    /// <summary>How far beside the player a bought helper appears, so it does not stand on them.</summary>
+    public const float HelperSideStep = 1.8f;
 
     private void InstantiateHelper(Vector3 at)
     {

@@ -25,6 +25,8 @@ public sealed class FloatingUiTextManager : Component
     public readonly List<Text> pool = new();
 
     private Camera? mainCamera;
+    private HudLayout? hudLayout;
+    private bool hudLayoutLooked;
 
     /// <summary>Shows a free text over <paramref name="position"/> and returns it.</summary>
     public Text PlayFloatingText(Vector3 position)
@@ -101,7 +103,21 @@ public sealed class FloatingUiTextManager : Component
         {
             // a point behind the camera lands off screen or mirrored; that is not checked
             Vector3 screen = mainCamera.WorldToScreenPoint(position);
-            rect.ScreenPosition = new Vector3(screen.X, screen.Y, 0f);
+            var at = new Vector2(screen.X, screen.Y);
+            if (!hudLayoutLooked)
+            {
+                hudLayout = FindActive<HudLayout>();
+                hudLayoutLooked = true;
+            }
+
+            if (hudLayout.IsAlive())
+            {
+                // an amount never shows over a button; the rectangle it starts in is kept clear of them
+                ScreenRect own = rect.GetScreenRect();
+                at = hudLayout.KeepClear(at, new Vector2(own.Width, own.Height));
+            }
+
+            rect.ScreenPosition = new Vector3(at.X, at.Y, 0f);
         }
     }
 }

@@ -14,7 +14,10 @@ namespace Brickstack.Game.Presentation;
 /// </summary>
 /// <remarks>
 /// Scene wiring moves it on (<see cref="NextTutorialStep"/>, <see cref="ActivateCheast"/>) and
-/// brings the main UI back; the step is not saved, so level 1 loaded again starts over at step 0.
+/// brings the main UI back. The step is not saved; what the saved progress shows decides where level 1
+/// picks up: a model with a finished part means the guide was followed to its end before, so it is
+/// not shown again (the main UI stays and the chest starts). A part finished while the guide still
+/// points somewhere (the cheats' "Finish now") ends it the same way, so no caption outlives its step.
 /// </remarks>
 public sealed class Tutorial : Component
 {
@@ -38,6 +41,7 @@ public sealed class Tutorial : Component
 
     internal int currentTutorialStep;
     internal Loader? loader;
+    private CollectionManager? zone;
 
     /// <summary>The current step, an index into <see cref="targets"/>.</summary>
     public int CurrentStep => currentTutorialStep;
@@ -57,6 +61,24 @@ public sealed class Tutorial : Component
         DeactivateCurrentTutorialStep();
         currentTutorialStep++;
         RendererCurrentTutorialStep();
+    }
+
+    /// <summary>
+    /// Ends the guided steps at once, as reaching the model does: the current target and the line are
+    /// hidden, the main UI comes back and the chest starts. Nothing happens once the guide is over.
+    /// </summary>
+    public void EndGuide()
+    {
+        if (!Exists || currentTutorialStep >= targets.Length)
+        {
+            return;
+        }
+
+        DeactivateCurrentTutorialStep();
+        currentTutorialStep = targets.Length;
+        RendererCurrentTutorialStep();
+        SetActive(mainCanvas, true);
+        ActivateCheast();
     }
 
     /// <summary>Shows the reward chest, stops its controller's routines and starts its timer afresh.</summary>
@@ -89,13 +111,22 @@ public sealed class Tutorial : Component
         int level = loader.gameData.GetLevel();
         if (level == 1)
         {
-            SetActive(mainCanvas, false);
-            SetActive(cheast, false);
+            zone = FindActive<CollectionManager>();
             if (goldPackTutorial.IsAlive())
             {
-                FindActive<CollectionManager>()?.SetGoldPack(goldPackTutorial!);
+                zone?.SetGoldPack(goldPackTutorial!);
             }
 
+            if (PartFinished())
+            {
+                // followed to its end in an earlier session: nothing is shown or reported again
+                currentTutorialStep = targets.Length;
+                ActivateCheast();
+                return;
+            }
+
+            SetActive(mainCanvas, false);
+            SetActive(cheast, false);
             RendererCurrentTutorialStep();
         }
         else if (level == 2)
@@ -118,6 +149,11 @@ public sealed class Tutorial : Component
     // after the character has moved this frame
     protected override void OnAfterFrame()
     {
+        if (currentTutorialStep < targets.Length && PartFinished())
+        {
+            EndGuide();
+        }
+
         SceneObject? target = CurrentTarget();
         if (target != null && targetLine.IsAlive() && player.IsAlive())
         {
@@ -144,6 +180,8 @@ public sealed class Tutorial : Component
         int s = currentTutorialStep;
         return s >= 0 && s < targets.Length && targets[s].IsAlive() ? targets[s] : null;
     }
+
+    private bool PartFinished() => zone.IsAlive() && zone.currentCollection.IsAlive() && zone.currentCollection.partsCount > 0;
 
     private void DeactivateCurrentTutorialStep() => SetActive(CurrentTarget(), false);
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Brickstack.Engine;
+using Brickstack.Game.Collecting;
+using Brickstack.Game.Collections;
 using Brickstack.Game.Player;
 using Brickstack.Game.Presentation;
 
@@ -29,6 +31,15 @@ public sealed class ChestController : Component
     /// <summary>The chest model: moved to the player and shown.</summary>
     public Transform? chestTransform;
 
+    /// <summary>
+    /// What a chest never interrupts: while any of these is shown (a panel), a boost runs or the player
+    /// decorates with stickers, a due chest waits for the next check.
+    /// </summary>
+    public SceneObject?[] waitWhileShown = Array.Empty<SceneObject?>();
+
+    /// <summary>How far beside the player a chest appears.</summary>
+    public const float SideStep = 2.4f;
+
     internal IAdManager? adsManager;
     internal ParticleManager? particleManager;
     internal SceneObject? player;
@@ -46,10 +57,25 @@ public sealed class ChestController : Component
     public void CheckInterShow()
     {
         IAdManager ads = Ads();
-        if (Time.Time - ads.LastInterstitialTime > ads.InterstitialCooldown)
+        if (Time.Time - ads.LastInterstitialTime > ads.InterstitialCooldown && !PlayerBusy())
         {
             InstantiateChest();
         }
+    }
+
+    private bool PlayerBusy()
+    {
+        for (int i = 0; i < waitWhileShown.Length; i++)
+        {
+            SceneObject? shown = waitWhileShown[i];
+            if (shown.IsAlive() && shown.ActiveInHierarchy)
+            {
+                return true;
+            }
+        }
+
+        // the sticker tool exists only while the player decorates a finished model; a boost drives a transport
+        return FindActive<DragAndDrop>() != null || FindActive<Boosters>() is { transport: not null };
     }
 
     /// <summary>Opens the chest: steering back on, the payout after one second, the cooldown restarted.</summary>
@@ -99,7 +125,9 @@ public sealed class ChestController : Component
         }
 
         World.State<JoystickState>().isJoystick = false;
-        chestTransform.Position = player.Transform.Position;
+
+        // beside the player, not on them, and off the camera's line to them
+        chestTransform.Position = BesidePlayer.Point(player.Transform.Position, SideStep);
         chestTransform.SceneObject.SetActive(true);
         opened = false;
     }

@@ -12,7 +12,12 @@ namespace Brickstack.Game.Rewards;
 /// <see cref="Close"/> when the player closes it; closing before the countdown ends is a failure.
 /// The completion callback runs in the input phase of the next frame, like any other game code.
 /// </summary>
-public sealed class SimulatedAdManager : IAdManager, IFrameHook
+/// <remarks>
+/// By keys or gamepad (<see cref="IScreenCover"/>): back closes the video at once, as its close
+/// button does; confirm closes it only once the reward is earned, so a player pressing Enter
+/// early does not throw the reward away.
+/// </remarks>
+public sealed class SimulatedAdManager : IAdManager, IFrameHook, IScreenCover
 {
     public const float SetUpSeconds = 0.5f;
     public const float DefaultLoadSeconds = 3f;
@@ -77,6 +82,12 @@ public sealed class SimulatedAdManager : IAdManager, IFrameHook
     /// <summary>The placement of the video being shown, or none.</summary>
     public string? Showing { get; private set; }
 
+    /// <summary>What the video stand-in calls each placement for the player ("Boost"); a placement without one shows no name.</summary>
+    public Dictionary<string, string> Titles { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The player's name for the video being shown; empty when nothing shows or the placement has none.</summary>
+    public string ShowingTitle => Showing != null && Titles.TryGetValue(Showing, out string? title) ? title : string.Empty;
+
     /// <summary>Unscaled time at which the current showing began.</summary>
     public float ShowingSince { get; private set; }
 
@@ -119,6 +130,18 @@ public sealed class SimulatedAdManager : IAdManager, IFrameHook
 
     /// <summary>The player closes the video: a success once the countdown has run out, a failure before.</summary>
     public void Close() => FinishShowing(Remaining <= 0f);
+
+    public bool Covering => Showing != null;
+
+    void IScreenCover.Confirm()
+    {
+        if (Remaining <= 0f)
+        {
+            Close();
+        }
+    }
+
+    void IScreenCover.Back() => Close();
 
     /// <summary>Ends the showing with a given outcome (tests, and a host that cannot show a countdown).</summary>
     public void FinishShowing(bool watchedToEnd)

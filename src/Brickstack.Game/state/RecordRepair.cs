@@ -67,7 +67,7 @@ public static class RecordRepair
         if (dropped.Count > 0)
         {
             log.LogWarning($"{file}: packsopen held {string.Join(", ", dropped)}, outside the {partCount} parts; dropped.");
-            progress.packsopen = kept;
+            progress.packsopen = CarryVersion(kept, packs);
         }
     }
 
@@ -90,8 +90,12 @@ public static class RecordRepair
         }
 
         dropped = string.Join(", ", refused);
+        kept = CarryVersion(kept, list);
         return refused.Count > 0;
     }
+
+    // dropping entries is no append or replacement: the counter goes on from the stored value
+    private static SavedList<T> CarryVersion<T>(SavedList<T> kept, SavedList<T> stored) => new(kept.Items, kept.Count, stored.Version);
 
     private static bool Contains(IReadOnlyCollection<string> known, string name)
     {

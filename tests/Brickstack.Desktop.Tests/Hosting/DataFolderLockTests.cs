@@ -60,7 +60,7 @@ public sealed class DataFolderLockTests : IDisposable
             : > "$1/game.lock"
             mount -o remount,ro "$1"
             dotnet "$2" --headless --frames 120 --data-dir "$1" > "$3/alone.txt" 2>&1 || echo "alone exit $?"
-            dotnet "$2" --headless --autoplay --data-dir "$1" > "$3/first.txt" 2>&1 &
+            dotnet "$2" --headless --autoplay --verbose --data-dir "$1" > "$3/first.txt" 2>&1 &
             first=$!
             for i in $(seq 300); do grep -q "AnalyticsTutorial" "$3/first.txt" && break; sleep 0.1; done
             dotnet "$2" --headless --frames 30 --data-dir "$1" 2>&1 || echo "second exit $?"

@@ -22,7 +22,8 @@ public sealed class StopSignalTests : IDisposable
     public void A_signal_in_headless_play_saves_writes_the_events_and_prints_the_summary(string signal)
     {
         // no frame limit: the run only ends by the signal, sent just after an upgrade whose event waits in the buffer
-        var start = GameProcess.StartInfo("dotnet", new[] { GameProcess.Program, "--headless", "--autoplay", "--seed", "7", "--data-dir", folder });
+        // (--verbose puts the game's own lines, the upgrade's among them, on the console to watch for)
+        var start = GameProcess.StartInfo("dotnet", new[] { GameProcess.Program, "--headless", "--autoplay", "--verbose", "--seed", "7", "--data-dir", folder });
         (int exit, string output) = RunUntilSignalled(start, () => null, signal, UpgradeBought);
 
         Assert.Equal(0, exit);
@@ -44,7 +45,7 @@ public sealed class StopSignalTests : IDisposable
     {
         Directory.CreateDirectory(folder);
         string pidFile = Path.Combine(folder, "pid");
-        string script = """dotnet "$1" --autoplay --seed 7 --data-dir "$2" & echo $! > "$3"; wait $!; echo "exit $?" """;
+        string script = """dotnet "$1" --autoplay --verbose --seed 7 --data-dir "$2" & echo $! > "$3"; wait $!; echo "exit $?" """;
         var start = GameProcess.StartInfo("xvfb-run", new[] { "-a", "sh", "-c", script, "sh", GameProcess.Program, folder, pidFile });
         start.Environment["DISPLAY"] = null;
 

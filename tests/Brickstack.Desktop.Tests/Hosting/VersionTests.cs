@@ -1,5 +1,6 @@
 using System.Reflection;
 using Brickstack.Desktop.Rendering;
+using Brickstack.Engine;
 
 namespace Brickstack.Desktop.Tests.Hosting;
 
@@ -22,6 +23,24 @@ public sealed class VersionTests
         Assert.Equal($"Brickstack {BuiltVersion}", run.Output.Trim());
         Assert.Empty(run.Errors);
         Assert.False(Directory.Exists(folder), "--version touched the data folder");
+    }
+
+    [Fact]
+    public void A_sessions_log_file_begins_with_the_version_it_came_from()
+    {
+        string folder = Directory.CreateTempSubdirectory("brickstack-version-").FullName;
+        try
+        {
+            GameProcess run = GameProcess.Run(null, "--headless", "--frames", "1", "--data-dir", folder);
+
+            Assert.Equal(0, run.ExitCode);
+            string first = File.ReadLines(Path.Combine(folder, FileLogSink.FileName)).First();
+            Assert.StartsWith($"Brickstack {BuiltVersion} on ", first);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Theory]

@@ -7,10 +7,10 @@ public class LaunchOptionsTests
     [Fact]
     public void Engine_options_are_read_and_every_other_argument_is_kept_in_order_for_the_game()
     {
-        string[] args = { "--data-dir", "/tmp/x", "--until-owned", "3", "--frames", "120", "--screenshot", "shot.png", "--autoplay", "--seed", "7", "--stats", "--antialias", "off", "--preview", "Tower" };
+        string[] args = { "--data-dir", "/tmp/x", "--until-owned", "3", "--frames", "120", "--screenshot", "shot.png", "--autoplay", "--seed", "7", "--stats", "--antialias", "off", "--verbose", "--preview", "Tower" };
         Assert.True(LaunchOptions.TryParse(args, out LaunchOptions o, out string error), error);
         Assert.Equal(new[] { "--until-owned", "3", "--preview", "Tower" }, o.GameArguments);
-        Assert.Equal(new LaunchOptions { DataDirectory = "/tmp/x", Frames = 120, ScreenshotFile = "shot.png", Autoplay = true, Seed = 7, Stats = true, Antialias = false, GameArguments = o.GameArguments }, o);
+        Assert.Equal(new LaunchOptions { DataDirectory = "/tmp/x", Frames = 120, ScreenshotFile = "shot.png", Autoplay = true, Seed = 7, Stats = true, Antialias = false, Verbose = true, GameArguments = o.GameArguments }, o);
 
         Assert.True(LaunchOptions.TryParse(new[] { "--headless", "--frames", "300" }, out o, out _));
         Assert.True(o.Headless);

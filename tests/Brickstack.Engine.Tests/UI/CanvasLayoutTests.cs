@@ -22,6 +22,30 @@ public class CanvasLayoutTests
         Assert.Equal(height, c.Size.Y * c.ScaleFactor, 2);
     }
 
+    [Theory]
+    [InlineData(540, 960, 1f, 0.5f, 1000f)]
+    [InlineData(540, 960, 1.5f, 0.54f, 1000f)]
+    [InlineData(1280, 720, 1.25f, 0.45f, 1000f)]
+    [InlineData(1280, 720, 1.25f, 0.46875f, 940f)]
+    [InlineData(1280, 720, 1.5f, 0.5538462f, 940f)]
+    [InlineData(540, 960, 7f, 0.54f, 1000f)]
+    [InlineData(540, 960, float.NaN, 0.5f, 1000f)]
+    public void The_ui_size_grows_a_canvas_only_as_far_as_its_minimum_size_still_fits(int width, int height, float uiScale, float scale, float minimumWidth)
+    {
+        var f = new UiFixture();
+        f.World.Screen.Width = width;
+        f.World.Screen.Height = height;
+        f.World.Screen.UiScale = uiScale;
+        Canvas c = f.AddCanvas("Panels");
+        if (minimumWidth < 1000f)
+        {
+            c.MinimumSize = new Vector2(minimumWidth, 1300f);
+        }
+
+        Assert.Equal(scale, c.ScaleFactor, 5);
+        Assert.True(c.Size.X >= c.MinimumSize.X - 0.01f && c.Size.Y >= c.MinimumSize.Y - 0.01f);
+    }
+
     [Fact]
     public void A_rectangle_is_placed_by_anchor_pivot_position_size_and_the_scales_above_it()
     {

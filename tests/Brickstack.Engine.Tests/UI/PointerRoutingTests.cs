@@ -31,11 +31,12 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void A_non_interactable_button_takes_no_click_and_shows_the_dimmed_tint()
+    public void A_non_interactable_button_takes_no_click_reports_it_as_refused_and_shows_the_dimmed_tint()
     {
         Canvas c = f.AddCanvas("HUD");
         f.AddButton(c.Transform, "Below", new Vector2(540f, 960f), new Vector2(400f, 400f), clicks);
         Button top = f.AddButton(c.Transform, "Top", new Vector2(540f, 960f), new Vector2(400f, 400f), clicks);
+        top.refusedEvent.AddListener(() => clicks.Add("Top refused"));
         top.Interactable = false;
 
         f.Loop.PointerDown(Middle);
@@ -45,13 +46,18 @@ public class PointerRoutingTests
         f.Loop.PointerUp(Middle);
         f.Loop.Step();
 
-        Assert.Empty(clicks);
+        Assert.Equal(new[] { "Top refused" }, clicks);
         Assert.Equal(top.DisabledTint, top.CurrentTint);
         Assert.True(top.CurrentTint.A < 1f);
 
+        // a hidden button neither clicks nor refuses
+        top.SceneObject.SetActive(false);
+        top.Click();
+        top.SceneObject.SetActive(true);
+
         top.Interactable = true;
         f.Click(Middle);
-        Assert.Equal(new[] { "Top" }, clicks);
+        Assert.Equal(new[] { "Top refused", "Top" }, clicks);
     }
 
     [Fact]

@@ -57,12 +57,17 @@ public sealed class CheatsTests : IDisposable
         Collection model = scene.Zone.currentCollection!;
         Assert.Equal(3, scene.World.FindAllActive<Pack>().Count);
 
+        int lines = log.Entries.Count;
         cheats.CollectNow();
         Assert.False(collector.Enabled);
+
+        // the press that destroyed the packs stops there: no brick is placed and nothing is logged
+        Assert.Equal(lines, log.Entries.Count);
         scene.Loop.Step();
         Assert.Empty(scene.World.FindAllActive<Pack>());
         Assert.All(model.parts, p => Assert.True(p.SceneObject.ActiveSelf));
-        Assert.DoesNotContain(log.Entries, e => e.Text.StartsWith("0 ", StringComparison.Ordinal));
+        Assert.Empty(scene.Record.GetAllOpenCollection());
+        Assert.False(scene.CollectButton.ActiveSelf);
 
         cheats.CollectNow();
         Assert.Equal("0 6", log.Entries[^1].Text);

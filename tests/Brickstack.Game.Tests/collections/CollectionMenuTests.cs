@@ -202,6 +202,28 @@ public sealed class CollectionMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_model_whose_progress_is_whole_completes_in_its_start_and_the_next_start_goes_on_to_the_next_collection()
+    {
+        // a game closed after the last part was saved but before the collection was recorded as owned
+        var progress = new CollectionSaveData();
+        progress.AddPack(0);
+        storage.Saves("A").Save(progress);
+
+        ZoneScene first = Start("A", "B", null, null, new List<CollectionData>());
+
+        Assert.Equal("A", first.Menu!.currentCollectable!.Name);
+        GameData saved = storage.Saves().Load();
+        Assert.Equal(new[] { "A" }, saved.GetAllOpenCollection());
+        Assert.Equal((2, 2), (saved.GetLevel(), saved.GetLevelCount()));
+        Assert.True(saved.GetNotFinish());
+
+        ZoneScene second = Start("A", "B", null, null, new List<CollectionData>());
+
+        Assert.Equal("B", second.Menu!.currentCollectable!.Name);
+        Assert.False(second.Menu.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Completing_writes_owned_and_the_raised_level_in_one_save()
     {
         var files = new RecordingFiles();
@@ -216,6 +238,23 @@ public sealed class CollectionMenuTests : IDisposable
         GameData saved = SaveAndLoad.ByteArrayToObject(bytes);
         Assert.Equal(new[] { "A" }, saved.GetAllOpenCollection());
         Assert.Equal((2, 2, false), (saved.GetLevel(), saved.GetLevelCount(), saved.GetNotFinish()));
+    }
+
+    [Fact]
+    public void On_the_last_part_the_game_record_is_written_before_the_progress_file()
+    {
+        var files = new RecordingFiles();
+        var scene = new ZoneScene(storage.Context, menu: s => new List<CollectionData> { Entry(s, "A"), Entry(s, "B") }, files: files);
+        scene.Loop.Step();
+        Collection model = scene.Zone.currentCollection!;
+        scene.OpenPackOf(model.parts[0]);
+        int before = files.Written.Count;
+
+        ZoneScene.CompletePart(model.parts[0]);
+
+        // a kill between the two writes leaves the collection owned with its level raised, never a
+        // whole model that the record does not own
+        Assert.Equal(new[] { "GameSave.bytes", "A.bytes" }, files.Written.Skip(before).Select(w => w.File));
     }
 
     [Fact]

@@ -113,7 +113,7 @@ public sealed class DragAndDropTests : IDisposable
         {
             Assert.Same(brick.Transform, stickerObject.Transform.Parent);
             Assert.True(Vector3.Distance(new Vector3(0f, 1f, -1f), stickerObject.Transform.Position) < 0.01f);
-            Assert.True(Quaternion.Dot(Rotation.Euler(DragAndDrop.StickerAngles), stickerObject.Transform.Rotation) is > 0.9999f or < -0.9999f);
+            Assert.True(Quaternion.Dot(Rotation.Euler(180f, 90f, 180f), stickerObject.Transform.Rotation) is > 0.9999f or < -0.9999f);
             Assert.False(image.ActiveSelf);
         }
         else
@@ -143,6 +143,20 @@ public sealed class DragAndDropTests : IDisposable
         AssertAngles(new Vector3(10f, 25f, 5f));
     }
 
+    [Fact]
+    public void Picking_a_sticker_hides_its_image_at_once_and_takes_the_first_sticker_with_that_image()
+    {
+        Sticker first = drag.stickers[0];
+        SceneObject other = world.CreateObject("other sticker", drag.Transform, active: false);
+        drag.stickers = new[] { first, new Sticker { stickerImage = image, stickerObject = other } };
+
+        drag.FindStickerObject(image);
+
+        Assert.Same(first, drag.target);
+        Assert.False(image.ActiveSelf);
+        Assert.False(stickerObject.ActiveSelf || other.ActiveSelf);
+    }
+
     private static void Collider(SceneObject o, Vector3 position, Vector3 size, int layer)
     {
         o.SetActive(false);
@@ -152,11 +166,11 @@ public sealed class DragAndDropTests : IDisposable
         o.SetActive(true);
     }
 
-    // the sticker is aimed above the pointer, so the pointer sits that far below the point's image
+    // the sticker is aimed 150 pixels above the pointer, so the finger does not cover it
     private Vector2 PointerAiming(Vector3 point)
     {
         Vector3 s = camera.WorldToScreenPoint(point);
-        return new Vector2(s.X, s.Y - DragAndDrop.AimAbovePointer);
+        return new Vector2(s.X, s.Y - 150f);
     }
 
     private void DragX(float from, float to)

@@ -12,6 +12,9 @@ public sealed class SurpriseTests : IDisposable
     private readonly TempStorage storage = new();
     private readonly List<string> events = new();
 
+    // how many items were open, and the meter's level, each time readyEvent fired
+    private readonly List<(int Opened, int Level)> atReady = new();
+
     public void Dispose() => storage.Dispose();
 
     [Theory]
@@ -46,6 +49,19 @@ public sealed class SurpriseTests : IDisposable
         meter.SceneObject.SetActive(true);
         Assert.Equal((1f, 1f), (meter.surpriseShadowFillAnimation!.fillAmountMin, meter.surpriseShadowFillAnimation.fillAmountMax));
         Assert.Equal(new[] { "ready", "not ready" }, events);
+    }
+
+    [Theory]
+    [InlineData(0, "G1")]
+    [InlineData(1, "G2")]
+    [InlineData(4, "G5")]
+    public void The_ready_event_comes_before_the_unlock_and_items_unlock_strictly_in_their_order(int opened, string unlocked)
+    {
+        Meter(level: 3, opened);
+
+        Assert.Equal(new[] { (opened, 3) }, atReady);
+        GameData saved = storage.Saves().Load();
+        Assert.Equal(Items.Take(opened).Append(unlocked), saved.GetOpenedSurpriseItems());
     }
 
     [Fact]
@@ -118,7 +134,12 @@ public sealed class SurpriseTests : IDisposable
         {
             m.surpriseShadowFillAnimation = fill;
             m.goldCollection = Items;
-            m.readyEvent.AddListener(() => events.Add("ready"));
+            m.readyEvent.AddListener(() =>
+            {
+                events.Add("ready");
+                GameData now = world.FindActive<Loader>()!.gameData;
+                atReady.Add((now.GetOpenedSurpriseItems().Count, now.GetCurrentSurpriseLevel()));
+            });
             m.notReadyEvent.AddListener(() => events.Add("not ready"));
         });
         return (world, meter, shadow);

@@ -7,6 +7,36 @@ namespace Brickstack.Game.Tests.Content;
 public sealed class BoostInGameTests
 {
     [Fact]
+    public void The_countdown_runs_for_the_whole_first_boost_of_thirty_seconds_and_gives_the_button_back_at_its_end()
+    {
+        // past the tutorial, whose levels hide the HUD the countdown is on
+        using var run = new GameRun(autoplay: false, seed: 5, beforeLoad: c => new Game.State.SaveAndLoad(c).Save(new Game.State.GameData { level = 3 }));
+        run.Loop.Step(10);
+        Boosters boosters = run.World.FindActive<Boosters>()!;
+        SceneObject button = run.World.FindByName(Brickstack.Content.Scenes.BoostBuilder.ButtonName)!;
+        SceneObject countdown = boosters.boostTimer!;
+        Image ring = countdown.GetComponent<Game.Presentation.AnimationFillAmount>()!.target!;
+        float start = run.World.Time.Time;
+
+        boosters.ActivateBoost();
+        Assert.False(button.ActiveSelf);
+        Assert.True(countdown.ActiveSelf);
+
+        run.Loop.StepUntil(() => run.World.Time.Time - start >= 15f, 60 * 20);
+        Assert.InRange(ring.FillAmount, 0.48f, 0.52f);
+
+        run.Loop.StepUntil(() => run.World.Time.Time - start >= 29.95f, 60 * 20);
+        Assert.True(boosters.IsBoosting);
+        Assert.False(button.ActiveSelf);
+        Assert.True(countdown.ActiveSelf);
+
+        run.Loop.StepUntil(() => run.World.Time.Time - start >= 30.05f, 60);
+        Assert.False(boosters.IsBoosting);
+        Assert.True(button.ActiveSelf);
+        Assert.False(countdown.ActiveSelf);
+    }
+
+    [Fact]
     public void A_scene_reload_mid_boost_keeps_the_step_leaves_no_transport_and_every_brick_of_the_model_in_play()
     {
         using var run = new GameRun(autoplay: false, seed: 5);
@@ -32,6 +62,23 @@ public sealed class BoostInGameTests
         Assert.Equal(bricks, CountBricks(newZone.currentCollection!));
         Assert.Equal(run.Content.Collections[0].Parts.Count, run.World.FindAllActive<Pack>().Count);
         Assert.DoesNotContain(run.Log.Entries, e => e.Level != LogLevel.Normal);
+    }
+
+    [Fact]
+    public void A_due_chest_waits_until_the_boost_is_over()
+    {
+        using var run = new GameRun(autoplay: false, seed: 5, beforeLoad: GameRun.SavePastTutorial);
+        run.Loop.Step(10);
+        Game.Rewards.ChestController chest = run.World.FindActive<Game.Rewards.ChestController>()!;
+        run.World.Services.Ads.InterstitialCooldown = 5f;
+        run.World.FindActive<Boosters>()!.ActivateBoost();
+
+        run.Loop.StepSeconds(20f);
+        Assert.NotNull(run.World.FindActive<Transport>());
+        Assert.False(chest.IsWaiting);
+
+        Assert.True(run.Loop.StepUntil(() => chest.IsWaiting, 60 * 60), "no chest after the boost");
+        Assert.Null(run.World.FindActive<Transport>());
     }
 
     [Fact]

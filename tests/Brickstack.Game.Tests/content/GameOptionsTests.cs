@@ -1,4 +1,5 @@
 using Brickstack.Content;
+using Brickstack.Content.Autoplay;
 
 namespace Brickstack.Game.Tests.Content;
 
@@ -30,11 +31,25 @@ public class GameOptionsTests
     }
 
     [Theory]
+    [InlineData(null, AutoplayInput.Pointer)]
+    [InlineData("pointer", AutoplayInput.Pointer)]
+    [InlineData("keys", AutoplayInput.Keys)]
+    [InlineData("gamepad", AutoplayInput.Gamepad)]
+    public void The_scripted_player_plays_with_the_pointer_unless_told_keys_or_gamepad(string? value, AutoplayInput expected)
+    {
+        string[] args = value == null ? Array.Empty<string>() : new[] { "--input", value };
+        Assert.True(GameOptions.TryParse(args, out GameOptions options, out string error), error);
+        Assert.Equal(expected, options.Input);
+    }
+
+    [Theory]
     [InlineData("unknown option '--fast'", "--fast")]
     [InlineData("unknown option 'extra'", "--until-owned", "2", "extra")]
     [InlineData("--until-owned needs a value", "--until-owned")]
     [InlineData("--preview needs a value", "--preview", "--cheats")]
     [InlineData("--until-owned needs a whole number of at least 0, not '1.5'", "--until-owned", "1.5")]
+    [InlineData("--input takes pointer, keys or gamepad, not 'mouse'", "--input", "mouse")]
+    [InlineData("--input needs a value", "--input")]
     public void A_mistake_or_an_unknown_argument_is_an_error_that_says_what_was_wrong(string expected, params string[] args)
     {
         Assert.False(GameOptions.TryParse(args, out _, out string error));

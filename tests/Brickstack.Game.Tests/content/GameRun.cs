@@ -12,7 +12,7 @@ public sealed class GameRun : IDisposable
     /// <param name="beforeLoad">runs on the fresh data directory before the scene loads, e.g. to write a save</param>
     /// <param name="content">what the scene is built from; the game's data files unless given</param>
     /// <param name="saves">the world's save writer, made for its log; one that writes to disk before each save returns unless given</param>
-    public GameRun(bool autoplay, int seed = 11, Action<EngineContext>? beforeLoad = null, GameContent? content = null, Func<DebugLog, SaveWriter>? saves = null, bool cheats = false)
+    public GameRun(bool autoplay, int seed = 11, Action<EngineContext>? beforeLoad = null, GameContent? content = null, Func<DebugLog, SaveWriter>? saves = null, bool cheats = false, AutoplayInput input = AutoplayInput.Pointer)
     {
         Context.Storage.SetDataDirectory(Path.Combine(Path.GetTempPath(), "brickstack-game-" + Guid.NewGuid().ToString("N")));
         beforeLoad?.Invoke(Context);
@@ -26,7 +26,7 @@ public sealed class GameRun : IDisposable
         Content.Ads.ApplyTo(World.Services.Ads);
         if (autoplay)
         {
-            AutoplayPilot.Attach(World);
+            AutoplayPilot.Attach(World, input);
         }
 
         GameContent built = Content;
@@ -36,6 +36,14 @@ public sealed class GameRun : IDisposable
     }
 
     public EngineContext Context { get; } = new();
+
+    /// <summary>Writes the save of a player past the first levels, whose tutorial hides the main UI and holds the chest back.</summary>
+    public static void SavePastTutorial(EngineContext context)
+    {
+        var record = new GameData();
+        record.level = 3;
+        new SaveAndLoad(context).Save(record);
+    }
 
     /// <summary>Writes the save of a player who has just finished the first model: level 2, the menu offering the next one.</summary>
     public static void SaveSecondModelOffered(EngineContext context)

@@ -33,4 +33,37 @@ public sealed class LevelTwoSceneTests
         Assert.True(banner.ActiveInHierarchy);
         Assert.DoesNotContain(run.Log.Entries, e => e.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void On_level_two_the_gear_stays_and_the_reminder_steps_aside_for_panels_and_the_finished_model()
+    {
+        using var run = new GameRun(autoplay: false, seed: 8, cheats: true, beforeLoad: GameRun.SaveSecondModelOffered);
+        run.Loop.Step(2);
+        SceneObject start = run.World.FindByName("Start button")!;
+        SceneObject reminder = run.World.FindByName("Tutorial canvas")!.Transform.GetChild(0).SceneObject;
+        Assert.False(reminder.ActiveSelf, "the reminder lies over the offer of the next model");
+        run.Loop.Tap(start.GetComponent<UiRect>()!.GetScreenRect().Center);
+        run.Loop.StepSeconds(1f);
+        Assert.True(reminder.ActiveInHierarchy);
+
+        SceneObject gear = run.World.FindByName("Settings button")!;
+        Assert.True(gear.ActiveInHierarchy, "the game cannot be muted or paused on level 2");
+        run.Loop.Tap(gear.GetComponent<UiRect>()!.GetScreenRect().Center);
+        run.Loop.Step(2);
+        Assert.True(run.World.FindByName("Settings panel")!.ActiveInHierarchy);
+        Assert.False(reminder.ActiveInHierarchy);
+        run.World.FindByName("Settings panel")!.SetActive(false);
+        run.World.FindActive<Brickstack.Game.Presentation.PauseController>()!.Pause(false);
+        run.Loop.Step(2);
+        Assert.True(reminder.ActiveInHierarchy);
+
+        // the finished model is shown off with its collect button: the reminder is not over it
+        Cheats cheats = run.World.FindActive<Cheats>()!;
+        cheats.CollectNow();
+        run.Loop.Step(2);
+        cheats.CollectNow();
+        Assert.True(run.Loop.StepUntil(() => run.World.FindByName("Collect button")!.ActiveInHierarchy, 60 * 10));
+        run.Loop.Step(2);
+        Assert.False(reminder.ActiveInHierarchy);
+    }
 }

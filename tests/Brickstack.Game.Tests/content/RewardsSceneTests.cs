@@ -1,3 +1,5 @@
+using Brickstack.Content.Data;
+using Brickstack.Content.Scenes;
 using Brickstack.Engine;
 using Brickstack.Game.Collecting;
 using Brickstack.Game.Player;
@@ -13,12 +15,7 @@ public sealed class RewardsSceneTests
     public void In_the_real_scene_a_chest_comes_after_the_cooldown_stops_steering_until_opened_and_pays_once()
     {
         // past the first levels, whose tutorial holds the chest back until its guide is over
-        using var run = new GameRun(autoplay: false, seed: 8, beforeLoad: context =>
-        {
-            var record = new GameData();
-            record.level = 3;
-            new SaveAndLoad(context).Save(record);
-        });
+        using var run = new GameRun(autoplay: false, seed: 8, beforeLoad: GameRun.SavePastTutorial);
         ChestController chest = run.World.FindActive<ChestController>()!;
         float cooldown = run.World.Services.Ads.InterstitialCooldown;
         Assert.True(cooldown > 0f);
@@ -56,7 +53,7 @@ public sealed class RewardsSceneTests
         {
             context.Dates = time;
             GameRun.SaveSecondModelOffered(context);
-        });
+        }, content: WithStorePage());
         RateUs rate = run.World.FindActive<RateUs>()!;
 
         // the offer and its start button stay uncovered for as long as the player looks at them
@@ -78,5 +75,72 @@ public sealed class RewardsSceneTests
         run.Loop.Step(2);
         Assert.False(rate.rateUsPanel.ActiveSelf);
         Assert.Equal("05/07/2026 10:15", run.World.Storage.Preferences.GetString(RateUs.DateKey));
+    }
+
+    [Theory]
+    [InlineData("Upgrades panel")]
+    [InlineData("Settings panel")]
+    public void A_due_chest_waits_while_a_panel_is_on_screen(string shown)
+    {
+        using var run = new GameRun(autoplay: false, seed: 8, beforeLoad: GameRun.SavePastTutorial);
+        ChestController chest = run.World.FindActive<ChestController>()!;
+        float cooldown = run.World.Services.Ads.InterstitialCooldown;
+        Assert.True(cooldown >= 180f, "chests come more often than every three minutes");
+        SceneObject panel = run.World.FindByName(shown)!;
+
+        panel.SetActive(true);
+        run.Loop.StepSeconds(cooldown + 12f);
+        Assert.False(chest.IsWaiting);
+
+        panel.SetActive(false);
+        Assert.True(run.Loop.StepUntil(() => chest.IsWaiting, 60 * 10));
+    }
+
+    [Theory]
+    [InlineData("upgrade_helpers", "Free upgrade: Helpers")]
+    [InlineData("upgrade_capacity", "Free upgrade: Capacity")]
+    [InlineData("upgrade_speed", "Free upgrade: Speed")]
+    [InlineData("boost", "Boost")]
+    public void A_rewarded_video_shows_the_player_what_it_is_for_not_its_placement(string placement, string title)
+    {
+        using var run = new GameRun(autoplay: false, seed: 8);
+        var ads = (SimulatedAdManager)run.World.Services.Ads;
+        run.Loop.StepSeconds(SimulatedAdManager.DefaultLoadSeconds + 0.5f);
+
+        ads.ShowRewarded(placement, _ => { });
+
+        Assert.Equal(title, ads.ShowingTitle);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_game_asks_for_a_rating_only_when_it_has_a_store_page_to_send_the_player_to(bool storePage)
+    {
+        using var run = new GameRun(autoplay: false, seed: 8, beforeLoad: GameRun.SaveSecondModelOffered, content: storePage ? WithStorePage() : null);
+
+        Assert.Equal(storePage, run.World.FindActive<RateUs>() != null);
+        Assert.Equal(storePage, run.World.FindByName("Rate button") != null);
+        Assert.Equal(storePage, run.World.FindByName("Rate now button") != null);
+        Assert.NotNull(run.World.FindByName("Settings panel"));
+    }
+
+    [Fact]
+    public void The_shipped_content_holds_no_placeholder_link_or_text()
+    {
+        foreach (string file in Directory.GetFiles(ContentPaths.Root, "*.json", SearchOption.AllDirectories))
+        {
+            string text = File.ReadAllText(file);
+            foreach (string standIn in new[] { "placeholder", "example.com", "example.org", "lorem", "TODO" })
+            {
+                Assert.False(text.Contains(standIn, StringComparison.OrdinalIgnoreCase), $"{Path.GetFileName(file)} holds \"{standIn}\"");
+            }
+        }
+    }
+
+    private static GameContent WithStorePage()
+    {
+        GameContent content = GameContent.Load();
+        return content with { Rewards = content.Rewards with { StoreUrl = "https://store.test/brickstack", StoreUrlIos = "https://store.test/brickstack-ios" } };
     }
 }

@@ -57,6 +57,97 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void A_purchase_is_paid_and_saved_before_its_event_opens_the_item_and_one_opening_dresses_twice()
+    {
+        scene.Loader.AddSecondMoney(StoreScene.NinjaPrice + 3);
+        var journal = new List<string>();
+        scene.Loader.saveEvent.AddListener(() =>
+            journal.Add($"save {storage.Saves().Load().GetSecondMoney()} {(scene.Record.GetOpenSkins().Contains("ninja") ? "open" : "closed")}"));
+        scene.Store.updateSkinsEvent.AddListener(() => journal.Add("dress " + scene.Record.GetEquipedSkin()));
+
+        scene.Click(scene.Panel("ninja").buyButton);
+
+        Assert.Equal(new[] { "save 3 closed", "save 3 open", "dress ninja", "dress ninja" }, journal);
+    }
+
+    [Fact]
+    public void Equipping_a_transport_saves_it_and_leaves_the_character_skin_as_it_was()
+    {
+        scene.Loader.AddSecondMoney(StoreScene.KartPrice);
+
+        scene.Click(scene.Panel("kart").buyButton);
+        GameData saved = storage.Saves().Load();
+        Assert.Equal(("default", "kart"), (saved.GetEquipedSkin(), saved.GetEquipedTransport()));
+        Assert.Contains("kart", saved.GetOpenSkins());
+        Assert.Equal(new[] { "none", "equip", "buy equip", "none" }, StoreScene.Names.Select(scene.Shows));
+
+        scene.Click(scene.Panel("forklift").equipButton);
+        saved = storage.Saves().Load();
+        Assert.Equal(("default", "forklift"), (saved.GetEquipedSkin(), saved.GetEquipedTransport()));
+        Assert.Equal(new[] { "none", "none", "buy equip", "equip" }, StoreScene.Names.Select(scene.Shows));
+        Assert.Equal(("default", "forklift"), (scene.Character.currentSkin!.Name, scene.Transport.currentSkin!.Name));
+    }
+
+    [Fact]
+    public void An_open_name_hides_only_the_buy_button_of_the_panel_spelled_exactly_so()
+    {
+        GameData record = storage.Saves().Load();
+        record.OpenSkin("NINJA");
+        record.OpenSkin("kart ");
+        storage.Saves().Save(record);
+
+        scene = new StoreScene(storage.Context);
+        scene.Loop.Step();
+
+        Assert.Equal(new[] { "none", "none", "buy equip", "buy equip" }, StoreScene.Names.Select(scene.Shows));
+    }
+
+    [Theory]
+    [InlineData(7, 5, 12)]
+    [InlineData(2, -5, 0)]
+    public void The_stores_currency_operation_adds_a_signed_amount_clamped_at_zero_and_saves(int held, int added, int after)
+    {
+        scene.Loader.AddSecondMoney(held);
+        int saves = 0;
+        scene.Loader.saveEvent.AddListener(() => saves++);
+
+        scene.Store.AddSecondMoney(added);
+
+        Assert.Equal(1, saves);
+        Assert.Equal((after, after), (scene.Record.GetSecondMoney(), storage.Saves().Load().GetSecondMoney()));
+    }
+
+    [Fact]
+    public void A_wearer_shows_the_first_template_named_exactly_as_equipped_at_its_own_local_placement_and_drives_its_animator()
+    {
+        World w = scene.World;
+        SceneObject templates = w.CreateObject("Other templates", active: false);
+        SceneObject wrongCase = w.CreateObject("Ninja", templates.Transform);
+        SceneObject first = w.CreateObject("ninja", templates.Transform);
+        first.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0.5f, 0.25f);
+        first.Transform.LocalScale = new System.Numerics.Vector3(2f, 2f, 2f);
+        SceneObject hiddenRig = w.CreateObject("hidden rig", first.Transform, active: false);
+        hiddenRig.AddComponent<Animator>();
+        w.CreateObject("rig", first.Transform).AddComponent<Animator>();
+        SceneObject second = w.CreateObject("ninja", templates.Transform);
+        second.AddComponent<Animator>();
+        scene.Character.allSkins = new[] { wrongCase, first, second };
+        scene.Character.Transform.Position = new System.Numerics.Vector3(4f, 0f, -3f);
+        scene.Loader.AddSecondMoney(StoreScene.NinjaPrice);
+
+        scene.Click(scene.Panel("ninja").buyButton);
+
+        SceneObject worn = scene.Character.currentSkin!;
+        Assert.Same(scene.Character.Transform, worn.Transform.Parent);
+        Assert.Equal(new System.Numerics.Vector3(0f, 0.5f, 0.25f), worn.Transform.LocalPosition);
+        Assert.Equal(new System.Numerics.Vector3(2f, 2f, 2f), worn.Transform.LocalScale);
+        Assert.Equal(new[] { "hidden rig", "rig" }, Enumerable.Range(0, worn.Transform.ChildCount).Select(i => worn.Transform.GetChild(i).SceneObject.Name));
+        Assert.Equal(1, scene.Character.Transform.ChildCount);
+        Animator driven = scene.Character.GetComponent<Game.Player.Movement>()!._animator!;
+        Assert.Same(worn.Transform.GetChild(1).SceneObject, driven.SceneObject);
+    }
+
+    [Fact]
     public void Equipped_items_are_worn_again_after_a_reload()
     {
         scene.Loader.AddSecondMoney(StoreScene.NinjaPrice + StoreScene.KartPrice);

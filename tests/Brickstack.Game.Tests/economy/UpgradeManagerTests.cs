@@ -23,6 +23,23 @@ public sealed class UpgradeManagerTests
     public void A_price_beyond_the_integer_range_stays_at_the_largest_value(int first, int step, int level) =>
         Assert.Equal(int.MaxValue, UpgradeScene.Make("Speed", new[] { first }, step).PriceAt(level));
 
+    [Theory]
+    [InlineData(3.5f, 3)]
+    [InlineData(2.7f, 2)]
+    [InlineData(0.9f, 0)]
+    [InlineData(-1.7f, -1)]
+    public void A_capacity_value_is_truncated_toward_zero(float value, int bonus)
+    {
+        Upgrade capacity = UpgradeScene.Make("Capacity", new[] { 10 });
+        using var scene = new UpgradeScene(capacity);
+        scene.Loop.Step();
+
+        scene.Manager.SetCapacity(value);
+
+        Assert.Equal(bonus, scene.Collector.GetStartCapacity());
+        Assert.Equal(4 + bonus, scene.Collector._capacity);
+    }
+
     [Fact]
     public void A_fresh_game_shows_level_0_and_the_first_price_and_offers_the_free_buttons()
     {
@@ -121,7 +138,8 @@ public sealed class UpgradeManagerTests
         scene.Player.Transform.Position = new Vector3(-2f, 0f, 6f);
         scene.Manager.UpgradeModule(0);
         Assert.Equal(4, scene.Helpers().Count);
-        Assert.Contains(scene.Helpers(), h => h.Transform.Position == new Vector3(-2f, 0f, 6f));
+        // a bought helper appears beside the player, toward the level's middle, not on them
+        Assert.Contains(scene.Helpers(), h => h.Transform.Position == new Vector3(-2f + UpgradeManager.HelperSideStep, 0f, 6f));
     }
 
     [Fact]

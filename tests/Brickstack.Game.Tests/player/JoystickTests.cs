@@ -31,6 +31,8 @@ public sealed class JoystickTests : IDisposable
     [InlineData(300f, 0f, 1f, 0f)] // 3L: still length 1, same way
     [InlineData(-180f, -240f, -0.6f, -0.8f)] // 3L on a slant
     [InlineData(30f, -40f, 0.3f, -0.4f)] // inside L: proportional
+    [InlineData(3f, 4f, 0.03f, 0.04f)] // 5 pixels already steer: the pointer has no dead zone
+    [InlineData(0f, -1f, 0f, -0.01f)] // and so does one
     public void A_drag_gives_a_direction_proportional_up_to_L_pixels_and_of_length_1_beyond(float dx, float dy, float x, float y)
     {
         rig.Press(Centre);

@@ -26,7 +26,8 @@ public sealed class FloatingUiTextManagerTests : IDisposable
     [Fact]
     public void Texts_are_reused_once_their_show_ends_so_the_pool_holds_what_one_burst_needed_and_no_more()
     {
-        FloatingUiTextManager manager = Manager(poolCount: 10, selfHiding: true);
+        // the pool's size is not set: ten texts are made up front
+        FloatingUiTextManager manager = Manager(poolCount: null, selfHiding: true);
         loop.Step(1);
         Assert.Equal(10, manager.pool.Count);
         Assert.All(manager.pool, t => Assert.False(t.SceneObject.ActiveSelf));
@@ -98,7 +99,7 @@ public sealed class FloatingUiTextManagerTests : IDisposable
         Assert.Equal(expectedAfterTwoRounds, manager.pool.Count);
     }
 
-    private FloatingUiTextManager Manager(int poolCount, bool selfHiding)
+    private FloatingUiTextManager Manager(int? poolCount, bool selfHiding)
     {
         SceneObject template = world.CreateObject("Floating text", canvas.Transform, active: false);
         template.AddComponent<UiRect>(r => r.Size = new Vector2(300f, 80f));
@@ -111,7 +112,10 @@ public sealed class FloatingUiTextManagerTests : IDisposable
         return world.CreateObject("Floating texts").AddComponent<FloatingUiTextManager>(m =>
         {
             m.textTemplate = template;
-            m.poolCount = poolCount;
+            if (poolCount is { } count)
+            {
+                m.poolCount = count;
+            }
         });
     }
 }

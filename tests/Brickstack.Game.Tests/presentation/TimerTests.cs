@@ -18,9 +18,10 @@ public sealed class TimerTests : IDisposable
     }
 
     [Fact]
-    public void An_auto_start_timer_fires_on_every_activation_and_deactivating_cancels_the_pending_stop()
+    public void A_timer_left_as_made_starts_itself_on_every_activation_and_deactivating_cancels_the_pending_stop()
     {
-        Timer timer = Make(autoStart: true, time: 1f);
+        // autoStart is not set: a new timer starts itself
+        Timer timer = Make(autoStart: null, time: 1f);
         Assert.Equal(new[] { "start 0" }, journal);
 
         loop.Step(10);
@@ -59,12 +60,16 @@ public sealed class TimerTests : IDisposable
         Assert.Equal(2f, timer.time);
     }
 
-    private Timer Make(bool autoStart, float time)
+    private Timer Make(bool? autoStart, float time)
     {
         SceneObject o = world.CreateObject("Timer", active: false);
         Timer timer = o.AddComponent<Timer>(t =>
         {
-            t.autoStart = autoStart;
+            if (autoStart is { } auto)
+            {
+                t.autoStart = auto;
+            }
+
             t.time = time;
         });
         timer.timerStartEvent.AddListener(() => journal.Add(FormattableString.Invariant($"start {MathF.Round(world.Time.Time, 2)}")));

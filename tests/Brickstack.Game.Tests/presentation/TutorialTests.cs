@@ -57,9 +57,20 @@ public sealed class TutorialTests : IDisposable
         Assert.False(tutorial.IsGuiding);
         Assert.False(mainCanvas.ActiveSelf);
 
-        // the chest comes with its timer started once, although the timer also starts itself when shown
+        // the chest comes with its controller's running routines stopped and its timer started once,
+        // although the timer also starts itself when shown
+        var controller = chest.GetComponentInChildren<Game.Rewards.ChestController>(includeInactive: true)!;
+        int ticks = 0;
+        chest.SetActive(true);
+        controller.StartRoutine(Ticking(() => ticks++));
+        scene.Loop.Step();
+        Assert.True(ticks > 0);
+        chestChecks = 0;
         tutorial.ActivateCheast();
         Assert.True(chest.ActiveSelf);
+        int stoppedAt = ticks;
+        scene.Loop.Step(3);
+        Assert.Equal(stoppedAt, ticks);
         scene.Loop.StepSeconds(ChestCheckSeconds * 2.5f);
         Assert.Equal(1, chestChecks);
     }
@@ -91,6 +102,15 @@ public sealed class TutorialTests : IDisposable
         }
 
         Assert.NotSame(goldPack, scene.Zone.goldPack);
+    }
+
+    private static System.Collections.IEnumerator Ticking(Action tick)
+    {
+        while (true)
+        {
+            tick();
+            yield return null;
+        }
     }
 
     private int[] Steps() => scene.Analytics.Reported.Where(r => r.Name == "tutorial").Select(r => (int)r.Parameters["step"]).ToArray();

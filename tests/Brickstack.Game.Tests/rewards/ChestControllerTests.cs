@@ -53,7 +53,9 @@ public sealed class ChestControllerTests : IDisposable
         Assert.Equal(!placed, world.State<JoystickState>().isJoystick);
         if (placed)
         {
-            Assert.Equal(player.Transform.Position, chest.Transform.Position);
+            // beside the player, toward the level's middle, not on them
+            Assert.Equal(BesidePlayer.Point(player.Transform.Position, ChestController.SideStep), chest.Transform.Position);
+            Assert.True(Vector3.Distance(player.Transform.Position, chest.Transform.Position) >= 2f);
         }
     }
 
@@ -73,7 +75,11 @@ public sealed class ChestControllerTests : IDisposable
         Assert.True(world.State<JoystickState>().isJoystick);
         Assert.Empty(Shown(ParticleType.Money));
 
-        Wait(1f);
+        // nothing in the frame before the second is up, everything in the frame it is
+        Wait(0.75f);
+        Assert.Empty(Shown(ParticleType.Money));
+        Assert.Empty(Shown(ParticleType.SecondMoney));
+        Wait(0.25f);
         List<SceneObject> coins = Shown(ParticleType.Money);
         List<SceneObject> gems = Shown(ParticleType.SecondMoney);
         Assert.Equal(money, coins.Count);
@@ -104,10 +110,10 @@ public sealed class ChestControllerTests : IDisposable
         controller.ShowInter();
         Assert.Equal(0f, ads.LastInterstitialTime);
 
-        // a check while it waits moves it to where the player now is
+        // a check while it waits moves it beside where the player now is: on the left half, to their right
         player.Transform.Position = new Vector3(-4f, 0f, 5f);
         controller.CheckInterShow();
-        Assert.Equal(player.Transform.Position, chest.Transform.Position);
+        Assert.Equal(new Vector3(-4f + ChestController.SideStep, 0f, 5f), chest.Transform.Position);
     }
 
     [Fact]

@@ -95,6 +95,23 @@ public sealed class MyRewardedTests : IDisposable
     }
 
     [Fact]
+    public void A_button_with_no_video_looks_again_five_seconds_later_and_not_before()
+    {
+        ads.LoadSeconds = 3f;
+        MyRewarded rewarded = Rewarded("recheck");
+        Button button = rewarded.rewardedButton!;
+        float created = world.Time.Time;
+        Assert.False(button.Interactable);
+
+        // the video loads at 3 s; the button finds it at the look 5 s after its creation
+        loop.StepUntil(() => world.Time.Time - created >= 4.95f, 600);
+        Assert.True(ads.IsRewardedLoaded);
+        Assert.False(button.Interactable);
+        loop.StepUntil(() => world.Time.Time - created >= 5.02f, 600);
+        Assert.True(button.Interactable);
+    }
+
+    [Fact]
     public void A_video_that_ends_after_its_button_is_gone_pays_nothing_and_throws_nothing()
     {
         MyRewarded rewarded = Rewarded("boost");

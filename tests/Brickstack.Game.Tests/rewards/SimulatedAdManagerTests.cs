@@ -127,4 +127,33 @@ public sealed class SimulatedAdManagerTests : IDisposable
         Assert.Contains(lines, l => l.StartsWith("interstitial cooldown: 45 s", StringComparison.Ordinal));
         Assert.Contains("interstitials and banners: cancelled", lines);
     }
+
+    [Fact]
+    public void By_keys_confirm_closes_the_video_only_once_earned_and_back_closes_it_at_any_time()
+    {
+        world.Services.Ads = ads;
+        world.CreateObject("HUD").AddComponent<Canvas>();
+        loop.StepSeconds(ads.LoadSeconds + 1f);
+        ads.ShowRewarded("boost", results.Add);
+        Press(Key.Enter);
+        Assert.NotNull(ads.Showing);
+        loop.StepSeconds(ads.VideoSeconds);
+        Press(Key.PadSouth);
+        Assert.Null(ads.Showing);
+
+        loop.StepSeconds(ads.LoadSeconds + 1f);
+        ads.ShowRewarded("boost", results.Add);
+        Press(Key.Escape);
+        Assert.Null(ads.Showing);
+
+        Assert.Equal(new[] { true, false }, results);
+    }
+
+    private void Press(Key key)
+    {
+        loop.Key(key, true);
+        loop.Step();
+        loop.Key(key, false);
+        loop.Step();
+    }
 }

@@ -139,6 +139,19 @@ public sealed class LoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_save_the_writer_refuses_is_raised_and_fires_no_save_event()
+    {
+        f.Loop.Step();
+        SaveWriter.Of(f.World).Close();
+
+        f.Loader.gameData.IncreaseMoney(10);
+        Assert.ThrowsAny<InvalidOperationException>(f.Loader.Save);
+
+        Assert.Equal(0, saves);
+        Assert.Equal("5", f.MoneyText.Content);
+    }
+
+    [Fact]
     public void Without_m_loadScene_the_loader_never_loads_a_scene()
     {
         f.Ads.MakeReady();

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Brickstack.Engine;
+using EngineCamera = Brickstack.Engine.Camera;
+using Transform = Brickstack.Engine.Transform;
+
+namespace Brickstack.Desktop.Rendering;
+
+/// <summary>
+/// The line from the eye to what the camera keeps in view (<see cref="EngineCamera.KeepInView"/>):
+/// anything whose bounding sphere crosses it is drawn faded, so the player is never hidden behind a
+/// pedestal, a model, the chest, a helper or their own stack. The ground and other wide shapes are
+/// never faded; neither is the kept object's own figure.
+/// </summary>
+public struct SightLine
+{
+    /// <summary>How much of its colour a shape in the way keeps.</summary>
+    public const float FadedAlpha = 0.28f;
+
+    // the player's middle, above their feet
+    private static readonly Vector3 Aim = new(0f, 1f, 0f);
+
+    // larger shapes (the ground, fences, the zone's pad) are scenery, not obstacles
+    private const float WidestFaded = 6f;
+
+    // how far a shape's sphere may reach into the line before it counts
+    private const float Slack = 0.15f;
+
+    private Vector3 eye;
+    private Vector3 target;
+    private Transform? kept;
+
+    public bool Active { get; private set; }
+
+    public void Begin(EngineCamera camera, Vector3 eyePosition)
+    {
+        kept = camera.KeepInView;
+        Active = false;
+        if (kept.IsAlive() && kept.SceneObject.ActiveInHierarchy)
+        {
+            Active = true;
+            eye = eyePosition;
+            target = kept.TransformPoint(Aim);
+        }
+    }
+
+    /// <summary>Whether a shape at <paramref name="center"/> of <paramref name="radius"/> stands between the eye and the kept object.</summary>
+    public readonly bool Blocks(Vector3 center, float radius)
+    {
+        if (!Active || radius > WidestFaded)
+        {
+            return false;
+        }
+
+        Vector3 line = target - eye;
+        float length = line.LengthSquared();
+        if (length < 1e-6f)
+        {
+            return false;
+        }
+
+        // only what lies before the target along the line is in the way; what is behind it is seen past it
+        float t = Vector3.Dot(center - eye, line) / length;
+        if (t >= 1f)
+        {
+            return false;
+        }
+
+        Vector3 nearest = eye + (line * MathF.Max(t, 0f));
+        float reach = radius - Slack;
+        return reach > 0f && Vector3.DistanceSquared(center, nearest) < reach * reach;
+    }
+
+    /// <summary>Whether <paramref name="t"/> is the kept object or lies under it (its own figure is never faded).</summary>
+    public readonly bool IsKept(Transform t)
+    {
+        for (Transform? a = t; a != null; a = a.Parent)
+        {
+            if (a == kept)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Brickstack.Desktop.Rendering;
+using Brickstack.Engine;
+
+namespace Brickstack.Desktop.Tests.Rendering;
+
+/// <summary>What stands between the eye and the player fades; what stands beside or behind them, the ground and the player's own figure do not.</summary>
+public sealed class SightLineTests
+{
+    private static readonly Vector3 Eye = new(0f, 13.5f, -12f);
+
+    [Theory]
+    [InlineData(0f, 7f, -5.5f, 1.5f, true)] // halfway down the line: a pedestal in the way
+    [InlineData(0f, 1.6f, -0.6f, 0.4f, true)] // on the player's back, toward the camera: the carried stack
+    [InlineData(4f, 1f, 1f, 1.5f, false)] // beside the player
+    [InlineData(0f, 1f, 6f, 1.5f, false)] // behind the player, seen past them
+    [InlineData(0f, 0f, -5f, 40f, false)] // the ground: wider than anything that is faded
+    [InlineData(0f, 1f, 0f, 1.2f, false)] // at the player's own middle
+    public void A_shape_fades_only_while_it_stands_in_the_line_of_sight(float x, float y, float z, float radius, bool blocks)
+    {
+        SightLine sight = Sight(active: true);
+
+        Assert.Equal(blocks, sight.Blocks(new Vector3(x, y, z), radius));
+    }
+
+    [Fact]
+    public void Nothing_fades_while_the_kept_object_is_hidden()
+    {
+        SightLine sight = Sight(active: false);
+
+        Assert.False(sight.Active);
+        Assert.False(sight.Blocks(new Vector3(0f, 7f, -5.5f), 1.5f));
+    }
+
+    private static SightLine Sight(bool active)
+    {
+        var world = new World(3);
+        SceneObject player = world.CreateObject("player");
+        player.Transform.Position = Vector3.Zero;
+        SceneObject eye = world.CreateObject("eye");
+        eye.Transform.Position = Eye;
+        Camera camera = eye.AddComponent<Camera>(c => c.KeepInView = player.Transform);
+        player.SetActive(active);
+        var sight = default(SightLine);
+        sight.Begin(camera, Eye);
+        return sight;
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Brickstack.Content.Scenes;
+using Brickstack.Engine;
+using Brickstack.Game.Collecting;
+using Brickstack.Game.Collections;
+using Brickstack.Game.Presentation;
+
+namespace Brickstack.Game.Tests.Content;
+
+/// <summary>In the real scene every refused action says why, and the model being built shows how far it has come.</summary>
+public sealed class FeedbackSceneTests
+{
+    [Theory]
+    [InlineData(EconomyBuilder.HudButtonName, "Upgrades panel", EconomyBuilder.NotEnoughCoins)]
+    [InlineData(StoreBuilder.OpenButtonName, StoreBuilder.SkinsPageName, StoreBuilder.NotEnoughGems)]
+    public void A_purchase_the_player_cannot_afford_says_so(string opener, string panel, string message)
+    {
+        using var run = Level3();
+        run.Loop.Step(5);
+        Tap(run, run.World.FindByName(opener)!);
+        Button buy = Descendants(run.World.FindByName(panel)!).Select(o => o.GetComponent<Button>()).First(b => b != null && b.SceneObject.Name == "Buy button" && b.SceneObject.ActiveInHierarchy)!;
+        Assert.False(buy.Interactable);
+
+        Tap(run, buy.SceneObject);
+
+        Assert.Equal(message, run.World.FindActive<Notice>()!.Showing);
+    }
+
+    [Fact]
+    public void Walking_up_to_a_second_pack_while_carrying_one_says_why_it_stays()
+    {
+        using var run = Level3();
+        run.Loop.Step(5);
+        SceneObject player = run.World.FindWithTag("Player")!;
+        List<Pack> packs = run.World.FindAllActive<Pack>();
+        Assert.True(packs.Count >= 2);
+        Notice notice = run.World.FindActive<Notice>()!;
+
+        player.Transform.Position = packs[0].Transform.Position with { Y = 0f };
+        run.Loop.StepSeconds(0.5f);
+        Assert.Single(player.GetComponent<Collector>()!.GetCurrentCollectables());
+        Assert.Equal(string.Empty, notice.Showing);
+
+        // packs wait in piles on their spots: the second is on another spot
+        Pack other = packs.First(p => p.packCollider!.Enabled == false && Vector3.Distance(p.Transform.Position, packs[0].Transform.Position) > 4f);
+        player.Transform.Position = other.Transform.Position with { Y = 0f };
+        run.Loop.StepSeconds(0.7f);
+        Assert.Equal(ClosedPackNotice.CarryingOne, notice.Showing);
+        Assert.Single(player.GetComponent<Collector>()!.GetCurrentCollectables());
+
+        // it goes away by itself
+        run.Loop.StepSeconds(2f);
+        Assert.Equal(string.Empty, notice.Showing);
+    }
+
+    [Fact]
+    public void While_a_model_is_built_its_name_parts_and_bricks_show_and_grow()
+    {
+        using var run = Level3();
+        run.Loop.Step(5);
+        Collection model = run.World.FindActive<CollectionManager>()!.currentCollection!;
+        SceneObject panel = run.World.FindByName("Build progress")!;
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.Equal(model.Name, Label(panel, "Model name"));
+        int bricks = model.parts.Sum(p => p.allBricks.Count);
+        Assert.Equal($"0/{model.parts.Length} parts  0/{bricks} bricks", Label(panel, "Counts"));
+
+        model.parts[0].AddBrick(model.parts[0].allBricks[0]);
+        run.Loop.Step();
+        Assert.Equal($"0/{model.parts.Length} parts  1/{bricks} bricks", Label(panel, "Counts"));
+        Assert.Equal(1f / bricks, Descendants(panel).First(o => o.Name == "Bar").GetComponent<Image>()!.FillAmount, 4);
+    }
+
+    [Fact]
+    public void A_press_on_the_surprise_meter_explains_it()
+    {
+        using var run = Level3();
+        run.Loop.Step(5);
+
+        Tap(run, run.World.FindByName("Surprise meter")!);
+
+        Assert.Equal(SurpriseBuilder.MeterHint, run.World.FindActive<Notice>()!.Showing);
+    }
+
+    private static GameRun Level3() => new(autoplay: false, seed: 8, beforeLoad: GameRun.SavePastTutorial);
+
+    private static void Tap(GameRun run, SceneObject control)
+    {
+        run.Loop.Tap(control.GetComponent<UiRect>()!.GetScreenRect().Center);
+        run.Loop.Step(2);
+    }
+
+    private static string Label(SceneObject panel, string name) => Descendants(panel).First(o => o.Name == name).GetComponent<Text>()!.Content;
+
+    private static IEnumerable<SceneObject> Descendants(SceneObject root)
+    {
+        yield return root;
+        for (int i = 0; i < root.Transform.ChildCount; i++)
+        {
+            foreach (SceneObject o in Descendants(root.Transform.GetChild(i).SceneObject))
+            {
+                yield return o;
+            }
+        }
+    }
+}
