@@ -15,7 +15,7 @@ namespace Brickstack.Bench;
 [MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
 [CategoriesColumn]
-public class RecordBenchmarks
+public class RecordBenchmarks : IDisposable
 {
 #pragma warning disable SYSLIB0011 // the platform serializer is the peer being measured, on our own bytes only
     private readonly BinaryFormatter formatter = new();
@@ -40,6 +40,13 @@ public class RecordBenchmarks
         peer = PeerRecord.From(record);
         ours = SaveAndLoad.ObjectToByteArray(record);
         theirs = PlatformEncode();
+    }
+
+    [GlobalCleanup]
+    public void Dispose()
+    {
+        encoder.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     [Benchmark(Baseline = true)]

@@ -34,9 +34,9 @@ public sealed class GameSetup : IGameSetup
 
     public int? DefaultFrameLimit => Options.DefaultFrameLimit;
 
-    public bool TryReadOptions(IReadOnlyList<string> arguments, out string error)
+    public bool TryReadOptions(IReadOnlyList<string> arguments, out string problem)
     {
-        bool read = GameOptions.TryParse(arguments, out GameOptions options, out error);
+        bool read = GameOptions.TryParse(arguments, out GameOptions options, out problem);
         Options = options;
         return read;
     }

@@ -55,7 +55,7 @@ public sealed class AutoplayEconomy
 
     private static Button? Shown(Button? b) => b is { Interactable: true } && b.SceneObject.ActiveInHierarchy ? b : null;
 
-    private bool CanAfford(UpgradeManager manager)
+    private static bool CanAfford(UpgradeManager manager)
     {
         int money = manager.loader?.gameData.GetMoney() ?? 0;
         foreach (Upgrade u in manager.allUpgrades)

@@ -9,23 +9,28 @@ namespace Brickstack.Desktop.Audio;
 /// </summary>
 public static unsafe partial class AlsaErrorHandler
 {
-    private static bool installed;
+    // the handler belongs to the process's sound library, so it is set once for the process, whichever window asks
+    private static readonly Lazy<bool> Installed = new(SetOnce);
 
-    public static void Install()
+    /// <summary>Sets the handler on the first call; true when the library took it.</summary>
+    public static bool Install() => Installed.Value;
+
+    private static bool SetOnce()
     {
-        if (installed || !OperatingSystem.IsLinux())
+        if (!OperatingSystem.IsLinux())
         {
-            return;
+            return false;
         }
 
-        installed = true;
         try
         {
             _ = SetHandler(&Ignore);
+            return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // no ALSA here: the sound device is reached some other way and prints nothing of this kind
+            return false;
         }
     }
 

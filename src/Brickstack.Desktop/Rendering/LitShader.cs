@@ -93,14 +93,15 @@ public sealed unsafe class LitShader : IDisposable
         emissionLoc = Raylib.GetShaderLocation(Shader, "emission");
         hazeColorLoc = Raylib.GetShaderLocation(Shader, "hazeColor");
         hazeRangeLoc = Raylib.GetShaderLocation(Shader, "hazeRange");
-        Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
+        Material material = Raylib.LoadMaterialDefault();
+        material.Shader = Shader;
+        Material = material;
     }
 
     public Shader Shader { get; }
 
     /// <summary>The material every batch draws with; its diffuse map is set per batch.</summary>
-    public Material Material;
+    public Material Material { get; }
 
     public bool IsValid => Raylib.IsShaderValid(Shader) && Shader.Locs[(int)ShaderLocationIndex.MatrixModel] >= 0;
 

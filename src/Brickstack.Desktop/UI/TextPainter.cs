@@ -26,7 +26,7 @@ public sealed unsafe class TextPainter : IDisposable
     {
         if (prepared != null)
         {
-            Font = new Font
+            font = new Font
             {
                 BaseSize = prepared.Size,
                 GlyphCount = prepared.Count,
@@ -36,27 +36,27 @@ public sealed unsafe class TextPainter : IDisposable
                 Texture = Raylib.LoadTextureFromImage(prepared.Atlas),
             };
             Raylib.UnloadImage(prepared.Atlas);
-            ownsFont = Font.Texture.Id != 0;
+            ownsFont = font.Texture.Id != 0;
         }
 
         if (!ownsFont)
         {
-            Font = Raylib.GetFontDefault();
+            font = Raylib.GetFontDefault();
         }
         else
         {
-            if (Font.Texture.Mipmaps <= 1)
+            if (font.Texture.Mipmaps <= 1)
             {
-                Raylib.GenTextureMipmaps(ref Font.Texture);
+                Raylib.GenTextureMipmaps(ref font.Texture);
             }
 
-            Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         }
 
         FontName = ownsFont ? prepared!.Name : "built-in";
     }
 
-    public Font Font;
+    private Font font;
 
     public string FontName { get; }
 
@@ -64,7 +64,7 @@ public sealed unsafe class TextPainter : IDisposable
     {
         fixed (byte* p = Bytes(owner, text))
         {
-            return Raylib.MeasureTextEx(Font, (sbyte*)p, size, Spacing(size));
+            return Raylib.MeasureTextEx(font, (sbyte*)p, size, Spacing(size));
         }
     }
 
@@ -81,11 +81,11 @@ public sealed unsafe class TextPainter : IDisposable
                 {
                     float a = i * MathF.PI / 4f;
                     var o = new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline;
-                    Raylib.DrawTextEx(Font, s, topLeft + o, size, spacing, outlineColor);
+                    Raylib.DrawTextEx(font, s, topLeft + o, size, spacing, outlineColor);
                 }
             }
 
-            Raylib.DrawTextEx(Font, s, topLeft, size, spacing, color);
+            Raylib.DrawTextEx(font, s, topLeft, size, spacing, color);
         }
     }
 
@@ -120,7 +120,7 @@ public sealed unsafe class TextPainter : IDisposable
     {
         if (ownsFont)
         {
-            Raylib.UnloadFont(Font);
+            Raylib.UnloadFont(font);
         }
     }
 
@@ -128,6 +128,9 @@ public sealed unsafe class TextPainter : IDisposable
     public static FontAtlas? PrepareAtlas() => FontAtlas.Build(AtlasSize, Codepoints());
 
     private static float Spacing(float size) => size / 24f;
+
+    // the euro, bullet, ellipsis, arrows, check and cross marks, and the times sign
+    private static readonly int[] Signs = { 0x20AC, 0x2022, 0x2026, 0x2190, 0x2192, 0x2713, 0x2715, 0x00D7 };
 
     private static int[] Codepoints()
     {
@@ -143,7 +146,7 @@ public sealed unsafe class TextPainter : IDisposable
             points.Add(c);
         }
 
-        points.AddRange(new[] { 0x20AC, 0x2022, 0x2026, 0x2190, 0x2192, 0x2713, 0x2715, 0x00D7 });
+        points.AddRange(Signs);
         return points.ToArray();
     }
 

@@ -53,7 +53,7 @@ public abstract class Component
             enabled = value;
             if (sceneObject != null && !IsDestroyed)
             {
-                World.Lifecycle.OnEnabledChanged(this);
+                Lifecycle.OnEnabledChanged(this);
             }
         }
     }

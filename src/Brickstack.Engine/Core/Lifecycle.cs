@@ -56,7 +56,7 @@ internal sealed class Lifecycle
         }
     }
 
-    public bool ComputeActive(SceneObject o)
+    public static bool ComputeActive(SceneObject o)
     {
         Transform? parent = o.Transform.Parent;
         return o.ActiveSelf && (parent == null || parent.SceneObject.ActiveInHierarchy);
@@ -94,7 +94,7 @@ internal sealed class Lifecycle
         }
     }
 
-    public void OnEnabledChanged(Component c)
+    public static void OnEnabledChanged(Component c)
     {
         if (!c.IsCreated || !c.SceneObject.ActiveInHierarchy)
         {

@@ -193,7 +193,7 @@ public sealed class SceneObject
 
     internal void OnParentChanged(bool wasActiveInHierarchy)
     {
-        if (wasActiveInHierarchy != World.Lifecycle.ComputeActive(this) || !WasEverActive)
+        if (wasActiveInHierarchy != Lifecycle.ComputeActive(this) || !WasEverActive)
         {
             World.Lifecycle.RefreshActivation(this);
         }

@@ -39,8 +39,8 @@ public sealed class World : IDisposable
 
     public AudioListener AudioListener => Context.AudioListener;
 
-    /// <summary>The local date and time, through the context's replaceable clock.</summary>
-    public Dates Dates => Context.Dates;
+    /// <summary>The context's date source; <c>Dates.Now</c> is the local date and time.</summary>
+    public TimeProvider Dates => Context.Dates;
 
     public Clock Time { get; } = new();
 

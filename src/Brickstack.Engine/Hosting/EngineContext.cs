@@ -18,6 +18,6 @@ public sealed class EngineContext
 
     public AudioListener AudioListener { get; } = new();
 
-    /// <summary>The local date and time (replaceable in tests).</summary>
-    public Dates Dates { get; } = new();
+    /// <summary>Where dates come from: the system clock, or a fake one a test sets before the world runs.</summary>
+    public TimeProvider Dates { get; set; } = TimeProvider.System;
 }

@@ -15,16 +15,16 @@ public interface IGameSetup
 
     /// <summary>
     /// Reads the arguments the engine did not take (<see cref="LaunchOptions.GameArguments"/>); on a
-    /// mistake, or an argument the game does not know, <paramref name="error"/> says what was wrong.
+    /// mistake, or an argument the game does not know, <paramref name="problem"/> says what was wrong.
     /// </summary>
-    bool TryReadOptions(IReadOnlyList<string> arguments, out string error)
+    bool TryReadOptions(IReadOnlyList<string> arguments, out string problem)
     {
-        error = arguments.Count == 0 ? string.Empty : $"unknown option '{arguments[0]}'";
+        problem = arguments.Count == 0 ? string.Empty : $"unknown option '{arguments[0]}'";
         return arguments.Count == 0;
     }
 
     /// <summary>Installs the game's services, registers its scenes and returns the name of the first one.</summary>
-    string Register(World world, LaunchOptions options);
+    string Register(World world, LaunchOptions launch);
 
     /// <summary>True once the game has reached what its options asked for and the host should stop.</summary>
     bool IsFinished(World world) => false;

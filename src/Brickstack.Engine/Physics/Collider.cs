@@ -25,7 +25,8 @@ public abstract class Collider : Component
             if (isTrigger != value)
             {
                 isTrigger = value;
-                Body?.Physics.OnTriggerFlagChanged(this);
+                // the shape leaves and rejoins its body, which drops its contacts; its pairs are tested again at the next pass
+                Body?.ChangeTriggerFlag(this);
             }
         }
     }

@@ -259,12 +259,6 @@ public sealed class PhysicsWorld
         DropIfEmpty(body);
     }
 
-    internal void OnTriggerFlagChanged(Collider collider)
-    {
-        // the shape leaves and rejoins its body, which drops its contacts; its pairs are tested again at the next pass
-        collider.Body?.ChangeTriggerFlag(collider);
-    }
-
     /// <summary>The collider moved, appeared or changed shape: its trigger pairs are tested again after the next step.</summary>
     internal void MarkTriggerRecheck(Collider collider) => triggers.MarkChanged(collider);
 
@@ -517,7 +511,7 @@ public sealed class PhysicsWorld
         toValidate.Clear();
     }
 
-    private JitterWorld CreateJitterWorld()
+    private static JitterWorld CreateJitterWorld()
     {
         var created = new JitterWorld
         {

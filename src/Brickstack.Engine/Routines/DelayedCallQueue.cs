@@ -29,7 +29,7 @@ internal sealed class DelayedCallQueue
             ?? throw new ArgumentException($"{owner.GetType().Name} on '{owner.Name}' has no operation '{operation}' without arguments for a delayed call.", nameof(operation));
         if (!bound.TryGetValue((owner, operation), out Action? call))
         {
-            call = (Action)method.CreateDelegate(typeof(Action), owner);
+            call = method.CreateDelegate<Action>(owner);
             bound.Add((owner, operation), call);
         }
 

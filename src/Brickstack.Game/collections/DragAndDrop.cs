@@ -115,7 +115,7 @@ public sealed class DragAndDrop : Component
 
     private static UiRect? RectOf(SceneObject? go) => go.IsAlive() ? go.GetComponent<UiRect>() : null;
 
-    private void InitializeSticker(Sticker sticker)
+    private static void InitializeSticker(Sticker sticker)
     {
         // the anchored position rather than pixels: the panel may be laid out anew when the window is resized
         UiRect? rect = RectOf(sticker.stickerImage);

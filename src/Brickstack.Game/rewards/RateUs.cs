@@ -8,7 +8,7 @@ namespace Brickstack.Game.Rewards;
 /// "rateusdate" (invariant "g" format, to the minute): absent or the minimum date means the panel
 /// may show at once; an ordinary date postpones it until that minute; the maximum date cancels it
 /// for good. The player may postpone once, by three days; a second postponement or a refusal
-/// cancels. Dates come from the engine's replaceable clock (<see cref="World.Dates"/>).
+/// cancels. Dates come from the world's date source (<see cref="World.Dates"/>).
 /// </summary>
 public sealed class RateUs : Component
 {

@@ -12,7 +12,7 @@ namespace Brickstack.Game.State;
 public sealed class SavedList<T> : IReadOnlyList<T>
 {
     // Shared by every new, still empty list of this element type; the save file relies on the sharing.
-    private static readonly T[] EmptyItems = new T[0];
+    private static readonly T[] EmptyItems = Array.Empty<T>();
 
     private T[] items;
     private int size;

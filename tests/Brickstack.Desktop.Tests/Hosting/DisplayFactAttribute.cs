@@ -1,13 +1,13 @@
 namespace Brickstack.Desktop.Tests.Hosting;
 
-/// <summary>A test that opens the game's window on a virtual display of its own (xvfb-run); skipped where there is none.</summary>
+/// <summary>A test that opens the game's window on a virtual display of its own (Xvfb); skipped where there is none.</summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
     {
-        if (!OperatingSystem.IsLinux() || !OnPath("xvfb-run"))
+        if (!OperatingSystem.IsLinux() || !OnPath("Xvfb"))
         {
-            Skip = "needs Linux with xvfb-run";
+            Skip = "needs Linux with Xvfb";
         }
     }
 

@@ -13,16 +13,18 @@ public sealed record GameProcess(int ExitCode, string[] Errors, string Output)
         RunCommand("dotnet", new[] { program ?? Program }.Concat(args));
 
     /// <summary>Any command, with the game's environment: used to start the game inside a prepared shell.</summary>
-    public static GameProcess RunCommand(string file, IEnumerable<string> args)
+    public static GameProcess RunCommand(string file, IEnumerable<string> args) => Run(StartInfo(file, args));
+
+    /// <summary>A prepared start, run to its end.</summary>
+    public static GameProcess Run(ProcessStartInfo start)
     {
-        ProcessStartInfo start = StartInfo(file, args);
         using Process process = System.Diagnostics.Process.Start(start)!;
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not exit: {file} {string.Join(' ', args)}");
+            throw new TimeoutException($"the game did not exit: {start.FileName} {string.Join(' ', start.ArgumentList)}");
         }
 
         string[] lines = errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries);

@@ -25,6 +25,9 @@ public sealed class ScreenshotTests : IDisposable
         Assert.DoesNotContain("Screenshot written", full.Output);
     }
 
-    private GameProcess Window(string screenshot) =>
-        GameProcess.RunCommand("xvfb-run", new[] { "-a", "dotnet", GameProcess.Program, "--frames", "3", "--screenshot", screenshot, "--data-dir", Path.Combine(folder, "data") });
+    private GameProcess Window(string screenshot)
+    {
+        using VirtualDisplay display = VirtualDisplay.Start();
+        return GameProcess.Run(display.StartInfo(new[] { "--frames", "3", "--screenshot", screenshot, "--data-dir", Path.Combine(folder, "data") }));
+    }
 }

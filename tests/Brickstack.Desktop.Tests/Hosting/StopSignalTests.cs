@@ -24,7 +24,7 @@ public sealed class StopSignalTests : IDisposable
         // no frame limit: the run only ends by the signal, sent just after an upgrade whose event waits in the buffer
         // (--verbose puts the game's own lines, the upgrade's among them, on the console to watch for)
         var start = GameProcess.StartInfo("dotnet", new[] { GameProcess.Program, "--headless", "--autoplay", "--verbose", "--seed", "7", "--data-dir", folder });
-        (int exit, string output) = RunUntilSignalled(start, () => null, signal, UpgradeBought);
+        (int exit, string output) = RunUntilSignalled(start, signal, UpgradeBought);
 
         Assert.Equal(0, exit);
         Assert.Contains($"SIG{signal} received", output);
@@ -43,24 +43,20 @@ public sealed class StopSignalTests : IDisposable
     [DisplayFact]
     public void A_signal_to_the_window_closes_it_through_the_same_shutdown()
     {
-        Directory.CreateDirectory(folder);
-        string pidFile = Path.Combine(folder, "pid");
-        string script = """dotnet "$1" --autoplay --verbose --seed 7 --data-dir "$2" & echo $! > "$3"; wait $!; echo "exit $?" """;
-        var start = GameProcess.StartInfo("xvfb-run", new[] { "-a", "sh", "-c", script, "sh", GameProcess.Program, folder, pidFile });
-        start.Environment["DISPLAY"] = null;
+        using VirtualDisplay display = VirtualDisplay.Start();
+        ProcessStartInfo start = display.StartInfo(new[] { "--autoplay", "--verbose", "--seed", "7", "--data-dir", folder });
 
         // the window's first frame has started the first level and saved its record
-        (int exit, string output) = RunUntilSignalled(start, () => File.Exists(pidFile) ? int.Parse(File.ReadAllText(pidFile).Trim(), System.Globalization.CultureInfo.InvariantCulture) : null, "TERM", "AnalyticsTutorial 0_step");
+        (int exit, string output) = RunUntilSignalled(start, "TERM", "AnalyticsTutorial 0_step");
 
         Assert.Equal(0, exit);
         Assert.Contains("SIGTERM received", output);
-        Assert.Contains("exit 0", output);
         Assert.Contains(File.ReadAllLines(Path.Combine(folder, JsonLinesAnalytics.FileName)), l => l.Contains("\"tutorial\"", StringComparison.Ordinal));
         Assert.True(File.Exists(Path.Combine(folder, SaveAndLoad.DefaultFileName + ".bytes")), "no record was saved");
     }
 
     // starts the game, sends the signal once it has printed the trigger, and waits for the end
-    private static (int Exit, string Output) RunUntilSignalled(ProcessStartInfo start, Func<int?> gamePid, string signal, string trigger)
+    private static (int Exit, string Output) RunUntilSignalled(ProcessStartInfo start, string signal, string trigger)
     {
         var lines = new List<string>();
         var triggered = new TaskCompletionSource();
@@ -88,7 +84,7 @@ public sealed class StopSignalTests : IDisposable
         try
         {
             Assert.True(triggered.Task.Wait(TimeSpan.FromMinutes(1)), $"the game never printed \"{trigger}\"");
-            int pid = gamePid() ?? process.Id;
+            int pid = process.Id;
             using (Process kill = Process.Start("kill", new[] { "-s", signal, pid.ToString(System.Globalization.CultureInfo.InvariantCulture) }))
             {
                 kill.WaitForExit();

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Brickstack.Engine.Tests.Core;
 
-public class InstantiateTests : IDisposable
+public sealed class InstantiateTests : IDisposable
 {
     private readonly World world = new(1);
 

@@ -1,6 +1,6 @@
 namespace Brickstack.Engine.Tests.Core;
 
-public class LifecycleTests : IDisposable
+public sealed class LifecycleTests : IDisposable
 {
     private readonly World world = new(1);
     private readonly List<string> journal = new();

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Brickstack.Engine.Tests.Core;
 
-public class TransformTests : IDisposable
+public sealed class TransformTests : IDisposable
 {
     private readonly World world = new(1);
 

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Brickstack.Engine.Tests.Physics;
 
-public class CharacterControllerTests : IDisposable
+public sealed class CharacterControllerTests : IDisposable
 {
     private const float Dt = 1f / 60f;
     private const float Skin = CharacterController.SkinWidth;

@@ -6,7 +6,7 @@ namespace Brickstack.Engine.Tests.Physics;
 /// A kinematic trigger moved by code (a carried brick) is not moved in the simulation on every
 /// step; whatever can observe it must still find it where its transform is.
 /// </summary>
-public class DeferredTriggerSyncTests : IDisposable
+public sealed class DeferredTriggerSyncTests : IDisposable
 {
     private const int BrickLayer = 8;
 

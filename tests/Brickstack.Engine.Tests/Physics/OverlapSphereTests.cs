@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Brickstack.Engine.Tests.Physics;
 
-public class OverlapSphereTests : IDisposable
+public sealed class OverlapSphereTests : IDisposable
 {
     private readonly World world = new(1);
     private readonly List<Collider> results = new();

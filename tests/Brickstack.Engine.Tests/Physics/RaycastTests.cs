@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Brickstack.Engine.Tests.Physics;
 
-public class RaycastTests : IDisposable
+public sealed class RaycastTests : IDisposable
 {
     private readonly World world = new(1);
 

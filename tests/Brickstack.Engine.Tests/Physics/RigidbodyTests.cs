@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Brickstack.Engine.Tests.Physics;
 
-public class RigidbodyTests : IDisposable
+public sealed class RigidbodyTests : IDisposable
 {
     private readonly World world = new(1);
     private readonly HeadlessLoop loop;

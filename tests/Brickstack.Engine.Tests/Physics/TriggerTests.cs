@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Brickstack.Engine.Tests.Physics;
 
-public class TriggerTests : IDisposable
+public sealed class TriggerTests : IDisposable
 {
     private readonly World world = new(1);
     private readonly HeadlessLoop loop;

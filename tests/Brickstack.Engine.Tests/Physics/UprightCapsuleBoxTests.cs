@@ -6,7 +6,7 @@ using Jitter2.LinearMath;
 namespace Brickstack.Engine.Tests.Physics;
 
 /// <summary>The closed-form capsule tests against a yawed box, checked against Jitter's general convex ones.</summary>
-public class UprightCapsuleBoxTests : IDisposable
+public sealed class UprightCapsuleBoxTests : IDisposable
 {
     private const float Radius = 0.4f;
     private const float HalfLength = 0.5f;

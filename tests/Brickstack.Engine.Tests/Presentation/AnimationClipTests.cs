@@ -1,8 +1,10 @@
 namespace Brickstack.Engine.Tests.Presentation;
 
-public class AnimationClipTests
+public sealed class AnimationClipTests : IDisposable
 {
     private readonly World world = new(1);
+
+    public void Dispose() => world.Dispose();
     private readonly HeadlessLoop loop;
 
     public AnimationClipTests()

@@ -3,7 +3,7 @@ using Brickstack.Engine;
 
 namespace Brickstack.Engine.Tests.Presentation;
 
-public class CameraBrainTests : IDisposable
+public sealed class CameraBrainTests : IDisposable
 {
     private readonly World world = new(1);
     private readonly HeadlessLoop loop;

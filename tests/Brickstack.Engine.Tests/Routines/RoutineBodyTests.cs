@@ -1,6 +1,6 @@
 namespace Brickstack.Engine.Tests.Routines;
 
-public class RoutineBodyTests : IDisposable
+public sealed class RoutineBodyTests : IDisposable
 {
     private readonly World world = new(1);
     private readonly HeadlessLoop loop;

@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Brickstack.Engine.Tests.Routines;
 
-public class RoutineTests : IDisposable
+public sealed class RoutineTests : IDisposable
 {
     private readonly World world = new(1);
     private readonly HeadlessLoop loop;

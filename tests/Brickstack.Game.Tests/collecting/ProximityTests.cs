@@ -5,9 +5,11 @@ using Brickstack.Game.Collecting;
 
 namespace Brickstack.Game.Tests.Collecting;
 
-public class ProximityTests
+public sealed class ProximityTests : IDisposable
 {
     private readonly World world = new(1);
+
+    public void Dispose() => world.Dispose();
     private readonly HeadlessLoop loop;
     private readonly List<string> log = new();
 

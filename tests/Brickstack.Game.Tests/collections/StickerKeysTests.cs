@@ -5,9 +5,11 @@ using Brickstack.Game.Collections;
 namespace Brickstack.Game.Tests.Collections;
 
 /// <summary>A model (one brick collider) in front of a camera, a sticker panel with one image, and the key path beside the drag and drop.</summary>
-public sealed class StickerKeysTests
+public sealed class StickerKeysTests : IDisposable
 {
     private readonly World world = new(1);
+
+    public void Dispose() => world.Dispose();
     private readonly HeadlessLoop loop;
     private readonly SceneObject model;
     private readonly SceneObject brick;

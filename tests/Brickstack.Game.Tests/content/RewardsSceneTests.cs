@@ -5,6 +5,7 @@ using Brickstack.Game.Collecting;
 using Brickstack.Game.Player;
 using Brickstack.Game.Rewards;
 using Brickstack.Game.State;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Brickstack.Game.Tests.Content;
 
@@ -47,10 +48,10 @@ public sealed class RewardsSceneTests
     [Fact]
     public void Starting_the_offered_model_asks_for_a_rating_and_later_puts_it_off_for_three_days()
     {
-        var now = new DateTime(2026, 5, 4, 10, 15, 40);
+        var time = new FakeTimeProvider(new DateTimeOffset(2026, 5, 4, 10, 15, 40, TimeSpan.Zero));
         using var run = new GameRun(autoplay: false, seed: 8, beforeLoad: context =>
         {
-            context.Dates.SetNow(() => now);
+            context.Dates = time;
             GameRun.SaveSecondModelOffered(context);
         }, content: WithStorePage());
         RateUs rate = run.World.FindActive<RateUs>()!;

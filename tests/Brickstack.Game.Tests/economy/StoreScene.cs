@@ -71,7 +71,7 @@ internal sealed class StoreScene
         return buy && equip ? "buy equip" : buy ? "buy" : equip ? "equip" : "none";
     }
 
-    public void Click(SceneObject? button) => button!.GetComponent<Button>()!.Click();
+    public static void Click(SceneObject? button) => button!.GetComponent<Button>()!.Click();
 
     private StorePanel Panel(int i)
     {

@@ -41,7 +41,7 @@ public sealed class StoreTests : IDisposable
         StorePanel ninja = scene.Panel("ninja");
         Assert.Equal(bought, ninja.buyButton!.GetComponent<Button>()!.Interactable);
 
-        scene.Click(ninja.buyButton);
+        StoreScene.Click(ninja.buyButton);
         scene.Loop.Step();
 
         GameData saved = storage.Saves().Load();
@@ -65,7 +65,7 @@ public sealed class StoreTests : IDisposable
             journal.Add($"save {storage.Saves().Load().GetSecondMoney()} {(scene.Record.GetOpenSkins().Contains("ninja") ? "open" : "closed")}"));
         scene.Store.updateSkinsEvent.AddListener(() => journal.Add("dress " + scene.Record.GetEquipedSkin()));
 
-        scene.Click(scene.Panel("ninja").buyButton);
+        StoreScene.Click(scene.Panel("ninja").buyButton);
 
         Assert.Equal(new[] { "save 3 closed", "save 3 open", "dress ninja", "dress ninja" }, journal);
     }
@@ -75,13 +75,13 @@ public sealed class StoreTests : IDisposable
     {
         scene.Loader.AddSecondMoney(StoreScene.KartPrice);
 
-        scene.Click(scene.Panel("kart").buyButton);
+        StoreScene.Click(scene.Panel("kart").buyButton);
         GameData saved = storage.Saves().Load();
         Assert.Equal(("default", "kart"), (saved.GetEquipedSkin(), saved.GetEquipedTransport()));
         Assert.Contains("kart", saved.GetOpenSkins());
         Assert.Equal(new[] { "none", "equip", "buy equip", "none" }, StoreScene.Names.Select(scene.Shows));
 
-        scene.Click(scene.Panel("forklift").equipButton);
+        StoreScene.Click(scene.Panel("forklift").equipButton);
         saved = storage.Saves().Load();
         Assert.Equal(("default", "forklift"), (saved.GetEquipedSkin(), saved.GetEquipedTransport()));
         Assert.Equal(new[] { "none", "none", "buy equip", "equip" }, StoreScene.Names.Select(scene.Shows));
@@ -135,7 +135,7 @@ public sealed class StoreTests : IDisposable
         scene.Character.Transform.Position = new System.Numerics.Vector3(4f, 0f, -3f);
         scene.Loader.AddSecondMoney(StoreScene.NinjaPrice);
 
-        scene.Click(scene.Panel("ninja").buyButton);
+        StoreScene.Click(scene.Panel("ninja").buyButton);
 
         SceneObject worn = scene.Character.currentSkin!;
         Assert.Same(scene.Character.Transform, worn.Transform.Parent);
@@ -151,10 +151,10 @@ public sealed class StoreTests : IDisposable
     public void Equipped_items_are_worn_again_after_a_reload()
     {
         scene.Loader.AddSecondMoney(StoreScene.NinjaPrice + StoreScene.KartPrice);
-        scene.Click(scene.Panel("ninja").buyButton);
-        scene.Click(scene.Panel("kart").buyButton);
-        scene.Click(scene.Panel("default").equipButton);
-        scene.Click(scene.Panel("ninja").equipButton);
+        StoreScene.Click(scene.Panel("ninja").buyButton);
+        StoreScene.Click(scene.Panel("kart").buyButton);
+        StoreScene.Click(scene.Panel("default").equipButton);
+        StoreScene.Click(scene.Panel("ninja").equipButton);
 
         scene = new StoreScene(storage.Context);
         scene.Loop.Step();
@@ -172,7 +172,7 @@ public sealed class StoreTests : IDisposable
         scene.Loader.Save();
         byte[] before = File.ReadAllBytes(storage.PathOf("GameSave"));
 
-        scene.Click(scene.Panel(item).equipButton);
+        StoreScene.Click(scene.Panel(item).equipButton);
         scene.Loop.Step();
 
         Assert.Equal(("default", "forklift"), (scene.Record.GetEquipedSkin(), scene.Record.GetEquipedTransport()));

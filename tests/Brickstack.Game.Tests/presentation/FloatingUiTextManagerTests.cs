@@ -4,9 +4,11 @@ using Brickstack.Game.Presentation;
 
 namespace Brickstack.Game.Tests.Presentation;
 
-public sealed class FloatingUiTextManagerTests
+public sealed class FloatingUiTextManagerTests : IDisposable
 {
     private readonly World world = new(9);
+
+    public void Dispose() => world.Dispose();
     private readonly HeadlessLoop loop;
     private readonly Camera camera;
     private readonly Canvas canvas;

@@ -5,9 +5,11 @@ using Brickstack.Game.Presentation;
 namespace Brickstack.Game.Tests.Presentation;
 
 /// <summary>What floats over the view moves off the HUD's controls, at any window size, and only off the ones shown.</summary>
-public sealed class HudLayoutTests
+public sealed class HudLayoutTests : IDisposable
 {
     private readonly World world = new(5);
+
+    public void Dispose() => world.Dispose();
     private readonly HudLayout layout;
     private readonly SceneObject gear;
 

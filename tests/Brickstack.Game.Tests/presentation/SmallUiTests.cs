@@ -4,9 +4,11 @@ using Brickstack.Game.Presentation;
 
 namespace Brickstack.Game.Tests.Presentation;
 
-public sealed class SmallUiTests
+public sealed class SmallUiTests : IDisposable
 {
     private readonly World world = new(5);
+
+    public void Dispose() => world.Dispose();
 
     [Theory]
     [InlineData(0, "first")]

@@ -4,9 +4,11 @@ using Timer = Brickstack.Game.Presentation.Timer;
 
 namespace Brickstack.Game.Tests.Presentation;
 
-public sealed class TimerTests
+public sealed class TimerTests : IDisposable
 {
     private readonly World world = new(3);
+
+    public void Dispose() => world.Dispose();
     private readonly HeadlessLoop loop;
     private readonly List<string> journal = new();
 

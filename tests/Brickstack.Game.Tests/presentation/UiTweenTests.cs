@@ -5,9 +5,11 @@ using Brickstack.Game.Presentation;
 namespace Brickstack.Game.Tests.Presentation;
 
 /// <summary>The five UI tweens by their curves at chosen times, stepped at a quarter second (exact in binary).</summary>
-public sealed class UiTweenTests
+public sealed class UiTweenTests : IDisposable
 {
     private readonly World world = new(3);
+
+    public void Dispose() => world.Dispose();
     private readonly HeadlessLoop loop;
     private readonly SceneObject element;
     private readonly UiRect rect;

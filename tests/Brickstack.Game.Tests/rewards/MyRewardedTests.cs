@@ -4,9 +4,11 @@ using Brickstack.Game.Rewards;
 namespace Brickstack.Game.Tests.Rewards;
 
 /// <summary>Rewarded buttons over the facade and the simulated ad manager, stepped frame by frame.</summary>
-public class MyRewardedTests
+public sealed class MyRewardedTests : IDisposable
 {
     private readonly World world = new(1);
+
+    public void Dispose() => world.Dispose();
     private readonly HeadlessLoop loop;
     private readonly SimulatedAdManager ads;
     private readonly MyAdsController facade;

@@ -1,6 +1,7 @@
 using Brickstack.Engine;
 using Brickstack.Game.Rewards;
 using Brickstack.Game.Tests.Collecting;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Brickstack.Game.Tests.Rewards;
 
@@ -9,12 +10,12 @@ public sealed class RateUsTests : IDisposable
     private readonly TempStorage storage = new();
     private readonly MemoryLogSink log = new();
     private readonly World world;
-    private DateTime now = new(2024, 3, 5, 17, 42, 30);
+    private readonly FakeTimeProvider time = new(new DateTimeOffset(2024, 3, 5, 17, 42, 30, TimeSpan.Zero));
 
     public RateUsTests()
     {
         world = new World(2, storage.Context);
-        world.Dates.SetNow(() => now);
+        world.Context.Dates = time;
         world.Log.AddSink(log);
     }
 
@@ -43,7 +44,7 @@ public sealed class RateUsTests : IDisposable
         (RateUs restarted, SceneObject panelAfterRestart) = Start();
         foreach (var (at, shown) in new[] { (new DateTime(2024, 3, 8, 17, 41, 59), false), (new DateTime(2024, 3, 8, 17, 42, 0), true), (new DateTime(2024, 6, 1), true) })
         {
-            now = at;
+            SetClock(at);
             panel.SetActive(false);
             panelAfterRestart.SetActive(false);
             rate.ShowRateUs();
@@ -58,13 +59,13 @@ public sealed class RateUsTests : IDisposable
     {
         (RateUs rate, SceneObject panel) = Start();
         rate.PostponeShowing();
-        now = now.AddDays(10);
+        time.Advance(TimeSpan.FromDays(10));
         rate.PostponeShowing();
         Assert.Equal("12/31/9999 23:59", Preferences.GetString(RateUs.DateKey));
         Assert.Contains(log.Entries, e => e.Text == "Rate us canseled");
 
         (RateUs restarted, SceneObject panelAfterRestart) = Start();
-        now = new DateTime(9999, 12, 31, 23, 59, 30);
+        SetClock(new DateTime(9999, 12, 31, 23, 59, 30));
         restarted.ShowRateUs();
         rate.ShowRateUs();
         Assert.False(panelAfterRestart.ActiveSelf);
@@ -122,7 +123,7 @@ public sealed class RateUsTests : IDisposable
     [InlineData("9999-12-31T23:59:59", "12/31/9999 23:59", true)]
     public void Later_at_the_end_of_the_calendar_postpones_to_its_last_minute_at_most(string clock, string stored, bool never)
     {
-        now = DateTime.Parse(clock, System.Globalization.CultureInfo.InvariantCulture);
+        SetClock(DateTime.Parse(clock, System.Globalization.CultureInfo.InvariantCulture));
         (RateUs rate, SceneObject panel) = Start();
         rate.ShowRateUs();
         Assert.True(panel.ActiveSelf);
@@ -135,13 +136,16 @@ public sealed class RateUsTests : IDisposable
         Assert.Equal(never, restarted.currentDate == DateTime.MaxValue);
 
         // past the end the local clock stays at the calendar's last moment
-        now = DateTime.MaxValue;
+        SetClock(DateTime.MaxValue);
         rate.ShowRateUs();
         restarted.ShowRateUs();
         Assert.Equal(!never, panel.ActiveSelf);
         Assert.Equal(!never, panelAfterRestart.ActiveSelf);
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
     }
+
+    // the fake clock's time zone is UTC, so its local now is the moment set here
+    private void SetClock(DateTime localNow) => time.SetUtcNow(new DateTimeOffset(localNow, TimeSpan.Zero));
 
     private (RateUs Rate, SceneObject Panel) Start()
     {

@@ -3,7 +3,7 @@ using Brickstack.Game.Rewards;
 
 namespace Brickstack.Game.Tests.Rewards;
 
-public class SimulatedAdManagerTests : IDisposable
+public sealed class SimulatedAdManagerTests : IDisposable
 {
     private readonly World world = new(1);
     private readonly HeadlessLoop loop;

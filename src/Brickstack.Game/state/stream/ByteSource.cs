@@ -106,7 +106,7 @@ internal sealed class ByteSource
         return count;
     }
 
-    public MalformedStreamException Malformed(string message) => new($"Malformed save stream: {message}.");
+    public static MalformedStreamException Malformed(string message) => new($"Malformed save stream: {message}.");
 
     private void Need(int count)
     {

@@ -28,7 +28,7 @@ internal sealed class StreamParser
     {
         if (source.ReadByte() != (byte)RecordType.SerializationHeader)
         {
-            throw source.Malformed("the stream does not start with a header record");
+            throw ByteSource.Malformed("the stream does not start with a header record");
         }
 
         int root = source.ReadInt32();
@@ -37,7 +37,7 @@ internal sealed class StreamParser
         int minor = source.ReadInt32();
         if (major != 1 || minor != 0)
         {
-            throw source.Malformed($"unsupported format version {major}.{minor}");
+            throw ByteSource.Malformed($"unsupported format version {major}.{minor}");
         }
 
         while (ReadTopLevelRecord())
@@ -48,13 +48,13 @@ internal sealed class StreamParser
         {
             if (!objects.ContainsKey(number))
             {
-                throw source.Malformed($"reference at offset {offset} names object {number}, which the stream does not hold");
+                throw ByteSource.Malformed($"reference at offset {offset} names object {number}, which the stream does not hold");
             }
         }
 
         if (!objects.TryGetValue(root, out var rootNode) || rootNode is not ClassNode)
         {
-            throw source.Malformed($"the root object {root} is not a class record of the stream");
+            throw ByteSource.Malformed($"the root object {root} is not a class record of the stream");
         }
 
         return new ParsedStream(root, objects);
@@ -91,7 +91,7 @@ internal sealed class StreamParser
                 ReadStringArray();
                 break;
             default:
-                throw source.Malformed($"record type {type} is not expected at offset {offset}");
+                throw ByteSource.Malformed($"record type {type} is not expected at offset {offset}");
         }
 
         return true;
@@ -103,7 +103,7 @@ internal sealed class StreamParser
         source.SkipLengthPrefixedString(); // the library name is not compared
         if (!libraries.Add(number))
         {
-            throw source.Malformed($"library {number} is defined twice");
+            throw ByteSource.Malformed($"library {number} is defined twice");
         }
     }
 
@@ -120,7 +120,7 @@ internal sealed class StreamParser
             names[i] = source.ReadName();
             if (Array.IndexOf(names, names[i], 0, i) >= 0)
             {
-                throw source.Malformed($"class \"{className}\" names member \"{names[i]}\" twice");
+                throw ByteSource.Malformed($"class \"{className}\" names member \"{names[i]}\" twice");
             }
         }
 
@@ -131,7 +131,7 @@ internal sealed class StreamParser
             if (t is not ((byte)BinaryType.Primitive or (byte)BinaryType.String or (byte)BinaryType.SystemClass
                 or (byte)BinaryType.StringArray or (byte)BinaryType.PrimitiveArray))
             {
-                throw source.Malformed($"member \"{names[i]}\" of class \"{className}\" has unsupported binary type {t}");
+                throw ByteSource.Malformed($"member \"{names[i]}\" of class \"{className}\" has unsupported binary type {t}");
             }
 
             types[i] = (BinaryType)t;
@@ -153,7 +153,7 @@ internal sealed class StreamParser
             int library = source.ReadInt32();
             if (!libraries.Contains(library))
             {
-                throw source.Malformed($"class \"{className}\" names library {library}, which is not defined before it");
+                throw ByteSource.Malformed($"class \"{className}\" names library {library}, which is not defined before it");
             }
         }
 
@@ -168,7 +168,7 @@ internal sealed class StreamParser
         int layoutNumber = source.ReadInt32();
         if (!layouts.TryGetValue(layoutNumber, out var layout))
         {
-            throw source.Malformed($"object {number} reuses the layout of object {layoutNumber}, which is not an earlier class record");
+            throw ByteSource.Malformed($"object {number} reuses the layout of object {layoutNumber}, which is not an earlier class record");
         }
 
         layouts[number] = layout;
@@ -212,7 +212,7 @@ internal sealed class StreamParser
             RecordType.BinaryObjectString => new MemberValue(ValueKind.Reference, ReadString()),
             RecordType.MemberReference => new MemberValue(ValueKind.Reference, ReadReference()),
             RecordType.ObjectNull => new MemberValue(ValueKind.Null, 0),
-            _ => throw source.Malformed($"record type {type} at offset {offset} cannot be a member value"),
+            _ => throw ByteSource.Malformed($"record type {type} at offset {offset} cannot be a member value"),
         };
     }
 
@@ -240,7 +240,7 @@ internal sealed class StreamParser
         int size = PrimitiveType.SizeOf(primitiveType);
         if (length < 0 || (long)length * size > source.Remaining)
         {
-            throw source.Malformed($"array at offset {lengthOffset} claims {length} elements, only {source.Remaining} bytes remain");
+            throw ByteSource.Malformed($"array at offset {lengthOffset} claims {length} elements, only {source.Remaining} bytes remain");
         }
 
         int[]? ints = null;
@@ -268,7 +268,7 @@ internal sealed class StreamParser
         stringSlotBudget -= length;
         if (length < 0 || stringSlotBudget < 0)
         {
-            throw source.Malformed($"string array at offset {lengthOffset} claims {length} elements, more than the stream can describe");
+            throw ByteSource.Malformed($"string array at offset {lengthOffset} claims {length} elements, more than the stream can describe");
         }
 
         var node = new StringArrayNode(length);
@@ -296,16 +296,16 @@ internal sealed class StreamParser
                     index += ReadAbsentRun(source.ReadInt32(), length - index, offset);
                     break;
                 default:
-                    throw source.Malformed($"record type {type} at offset {offset} cannot be a string array element");
+                    throw ByteSource.Malformed($"record type {type} at offset {offset} cannot be a string array element");
             }
         }
     }
 
-    private int ReadAbsentRun(int count, int slotsLeft, int offset)
+    private static int ReadAbsentRun(int count, int slotsLeft, int offset)
     {
         if (count < 1 || count > slotsLeft)
         {
-            throw source.Malformed($"absent-element run at offset {offset} of {count} does not fit the {slotsLeft} slots left");
+            throw ByteSource.Malformed($"absent-element run at offset {offset} of {count} does not fit the {slotsLeft} slots left");
         }
 
         return count;
@@ -317,7 +317,7 @@ internal sealed class StreamParser
         byte type = source.ReadByte();
         if (PrimitiveType.SizeOf(type) == 0)
         {
-            throw source.Malformed($"primitive type {type} at offset {offset} is not supported");
+            throw ByteSource.Malformed($"primitive type {type} at offset {offset} is not supported");
         }
 
         return type;
@@ -329,12 +329,12 @@ internal sealed class StreamParser
         int number = source.ReadInt32();
         if (number <= 0)
         {
-            throw source.Malformed($"object number {number} at offset {offset} is not positive");
+            throw ByteSource.Malformed($"object number {number} at offset {offset} is not positive");
         }
 
         if (objects.ContainsKey(number))
         {
-            throw source.Malformed($"object number {number} at offset {offset} is used twice");
+            throw ByteSource.Malformed($"object number {number} at offset {offset} is used twice");
         }
 
         return number;
