@@ -25,7 +25,7 @@ internal sealed class ObjectStreamDecoder
     {
         var decoder = new ObjectStreamDecoder(StreamParser.Parse(bytes));
         var g = GameData.CreateBlank();
-        decoder.BuildRecord(decoder.Root(StreamNames.GameData), RecordLayouts.GameDataMembers, unread, (name, node, i) => decoder.SetGameDataField(g, name, node, i));
+        BuildRecord(decoder.Root(StreamNames.GameData), RecordLayouts.GameDataMembers, unread, (name, node, i) => decoder.SetGameDataField(g, name, node, i));
         return g;
     }
 
@@ -34,7 +34,7 @@ internal sealed class ObjectStreamDecoder
     {
         var decoder = new ObjectStreamDecoder(StreamParser.Parse(bytes));
         var c = CollectionSaveData.CreateBlank();
-        decoder.BuildRecord(decoder.Root(StreamNames.CollectionSaveData), RecordLayouts.CollectionMembers, unread, (name, node, i) => decoder.SetCollectionField(c, name, node, i));
+        BuildRecord(decoder.Root(StreamNames.CollectionSaveData), RecordLayouts.CollectionMembers, unread, (name, node, i) => decoder.SetCollectionField(c, name, node, i));
         return c;
     }
 
@@ -50,7 +50,7 @@ internal sealed class ObjectStreamDecoder
     }
 
     // Hands every member to set (false: not a field of the record); with unread, collects the fields left unread.
-    private void BuildRecord(ClassNode node, MemberLayout[] fields, List<string>? unread, Func<string, ClassNode, int, bool> set)
+    private static void BuildRecord(ClassNode node, MemberLayout[] fields, List<string>? unread, Func<string, ClassNode, int, bool> set)
     {
         var members = node.Layout.Members;
         bool[]? read = unread == null ? null : new bool[fields.Length];
