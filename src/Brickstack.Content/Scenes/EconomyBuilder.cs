@@ -21,6 +21,9 @@ public static class EconomyBuilder
     public const int HelpersIndex = 2;
     public const string HudButtonName = "Upgrades button";
     public const string NotEnoughCoins = "Not enough coins: finish parts to earn more";
+
+    /// <summary>What a buy button at its upgrade's highest level says when pressed.</summary>
+    public const string AtMaximum = "This upgrade is at its highest level";
     public const string CloseButtonName = "Upgrades close button";
 
     /// <summary>Where the upgrade pad lies: beside the player's start, off the path.</summary>
@@ -62,6 +65,9 @@ public static class EconomyBuilder
         {
             m.helperTemplate = helper;
             m.remainderUpgrade = reminder;
+            m.refusals = hud.Refusals;
+            m.notEnoughText = NotEnoughCoins;
+            m.maxedText = AtMaximum;
         });
 
         string[] notes = { "+1 brick carried", "runs faster", "+1 helper bot" };
@@ -69,7 +75,7 @@ public static class EconomyBuilder
         var upgrades = new Upgrade[definitions.Length];
         for (int i = 0; i < definitions.Length; i++)
         {
-            upgrades[i] = Row(world, frame.Transform, i, definitions[i], notes[i], manager, hud.Refusals);
+            upgrades[i] = Row(world, frame.Transform, i, definitions[i], notes[i], manager);
         }
 
         manager.allUpgrades = upgrades;
@@ -95,7 +101,7 @@ public static class EconomyBuilder
         helpers.buyEventReturnLevel.AddPersistentListener(manager.BuyHelper);
     }
 
-    private static Upgrade Row(World world, Transform frame, int index, UpgradeDefinition d, string note, UpgradeManager manager, Notice refusals)
+    private static Upgrade Row(World world, Transform frame, int index, UpgradeDefinition d, string note, UpgradeManager manager)
     {
         UiRect row = SceneKit.Rect(world, d.Name + " row", frame, new Vector2(0.5f, 1f), new Vector2(0f, -250f - (index * 240f)), new Vector2(920f, 210f));
         SceneKit.Panel(row, RowColor);
@@ -114,7 +120,7 @@ public static class EconomyBuilder
         Text price = SceneKit.Label(priceRect, "0", 56f, Color.White, TextAlignment.Left);
         buy.onClick.AddPersistentListener(manager.BuyUpgrade, index);
         UiTweens.FlashWhenRefused(buy, buy.GetComponent<Image>()!, price);
-        buy.refusedEvent.AddPersistentListener(refusals.Show, NotEnoughCoins);
+        buy.refusedEvent.AddPersistentListener(manager.RefuseUpgrade, index);
 
         // the free button: a rewarded video whose reward is one level
         MyRewarded free = AdsBuilder.RewardedButton(world, "Free button", row.Transform, "upgrade_" + d.Name.ToLowerInvariant(), "Free upgrade: " + d.Name, "Free", new Vector2(1f, 0.5f), new Vector2(-135f, 0f), new Vector2(230f, 150f));

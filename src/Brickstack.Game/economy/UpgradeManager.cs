@@ -37,6 +37,15 @@ public sealed class UpgradeManager : Component
     /// <summary>The game's loader, found when created.</summary>
     public Loader? loader;
 
+    /// <summary>Where a refused purchase says why; optional.</summary>
+    public Presentation.Notice? refusals;
+
+    /// <summary>What a refused purchase says when the money held is short.</summary>
+    public string notEnoughText = string.Empty;
+
+    /// <summary>What a refused purchase says when the upgrade stands at its maximum.</summary>
+    public string maxedText = string.Empty;
+
     private Loader Owner => loader ?? throw new InvalidOperationException($"{this} has no loader in its scene.");
 
     /// <summary>Buys one level of upgrade <paramref name="i"/> when the money held covers its price and the level is below its maximum; else nothing happens.</summary>
@@ -51,6 +60,12 @@ public sealed class UpgradeManager : Component
 
         data.IncreaseMoney(-u.currentCount);
         UpgradeModule(i);
+    }
+
+    /// <summary>A press on the buy button of upgrade <paramref name="i"/> while it is off: says whether the money is short or the upgrade is at its maximum.</summary>
+    public void RefuseUpgrade(int i)
+    {
+        refusals?.Show(allUpgrades[i].IsMaxed ? maxedText : notEnoughText);
     }
 
     /// <summary>Gains one level of upgrade <paramref name="i"/> without charging (a free upgrade), unless it stands at its maximum.</summary>

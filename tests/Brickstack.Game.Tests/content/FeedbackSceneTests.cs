@@ -3,7 +3,9 @@ using Brickstack.Content.Scenes;
 using Brickstack.Engine;
 using Brickstack.Game.Collecting;
 using Brickstack.Game.Collections;
+using Brickstack.Game.Economy;
 using Brickstack.Game.Presentation;
+using Brickstack.Game.State;
 
 namespace Brickstack.Game.Tests.Content;
 
@@ -24,6 +26,27 @@ public sealed class FeedbackSceneTests
         Tap(run, buy.SceneObject);
 
         Assert.Equal(message, run.World.FindActive<Notice>()!.Showing);
+    }
+
+    [Fact]
+    public void A_buy_button_at_the_upgrades_highest_level_says_so_rather_than_asking_for_coins()
+    {
+        using var run = Level3();
+        run.Loop.Step(5);
+        UpgradeManager manager = run.World.FindActive<UpgradeManager>()!;
+        run.World.FindActive<Loader>()!.gameData.IncreaseMoney(100000);
+        while (!manager.allUpgrades[0].IsMaxed)
+        {
+            manager.UpgradeModule(0);
+        }
+
+        Tap(run, run.World.FindByName(EconomyBuilder.HudButtonName)!);
+        Button buy = manager.allUpgrades[0].buyButton!;
+        Assert.False(buy.Interactable);
+
+        Tap(run, buy.SceneObject);
+
+        Assert.Equal(EconomyBuilder.AtMaximum, run.World.FindActive<Notice>()!.Showing);
     }
 
     [Fact]
