@@ -24,7 +24,7 @@ for rid in "${rids[@]}"; do
     osx-*) exe=Brickstack.Desktop; native=libraylib.dylib ;;
     *) exe=Brickstack.Desktop; native=libraylib.so ;;
   esac
-  for f in "$exe" "$native" content/balance.json; do
+  for f in "$exe" "$native" content/balance.json content/strings/en.json content/fonts/DejaVuSans-Bold.ttf content/fonts/LICENSE; do
     if [ ! -e "$dir/$f" ]; then
       echo "package: $name lacks $f" >&2
       exit 1

@@ -23,6 +23,18 @@ public static class ContentCheck
             return 1;
         }
 
+        // the game runs with a translation that differs from English, but an author should mend it
+        foreach (ContentException e in content.StringDifferences)
+        {
+            output.WriteLine(e.Message);
+        }
+
+        if (content.StringDifferences.Count > 0)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{content.StringDifferences.Count} problem(s) in the content."));
+            return 1;
+        }
+
         int parts = 0, bricks = 0;
         foreach (CollectionDefinition c in AllCollections(content))
         {
@@ -31,7 +43,7 @@ public static class ContentCheck
         }
 
         int count = content.Collections.Count + content.GoldCollections.Count;
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Content is usable: {count} collections ({content.GoldCollections.Count} gold), {parts} parts, {bricks} bricks."));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Content is usable: {count} collections ({content.GoldCollections.Count} gold), {parts} parts, {bricks} bricks, {content.Strings.Count} languages."));
         return 0;
     }
 

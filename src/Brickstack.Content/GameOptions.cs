@@ -8,7 +8,7 @@ namespace Brickstack.Content;
 /// </summary>
 public sealed record GameOptions
 {
-    public const string Usage = " [--until-owned K] [--cheats] [--preview NAME] [--check-content] [--input pointer|keys|gamepad]";
+    public const string Usage = " [--until-owned K] [--cheats] [--preview NAME] [--check-content] [--input pointer|keys|gamepad] [--language CODE]";
 
     /// <summary>Frames a run waiting for <see cref="UntilOwned"/> gets when no --frames is given: one hour at 60 per second.</summary>
     public const int DefaultGoalFrames = 216000;
@@ -27,6 +27,9 @@ public sealed record GameOptions
 
     /// <summary>What the scripted player (--autoplay) plays with.</summary>
     public Autoplay.AutoplayInput Input { get; init; }
+
+    /// <summary>The language to play in (a string table's code); none for the player's choice or the system's language.</summary>
+    public string? Language { get; init; }
 
     /// <summary>How many frames a headless run gets when no --frames is given: one hour when a goal is set, else no limit.</summary>
     public int? DefaultFrameLimit => UntilOwned != null ? DefaultGoalFrames : null;
@@ -81,6 +84,14 @@ public sealed record GameOptions
                             return false;
                     }
 
+                    break;
+                case "--language":
+                    if (!ArgumentReader.TryValue(args, ref i, out string language, out error))
+                    {
+                        return false;
+                    }
+
+                    options = options with { Language = language };
                     break;
                 case "--check-content":
                     options = options with { CheckContent = true };

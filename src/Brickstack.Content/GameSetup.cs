@@ -6,6 +6,7 @@ using Brickstack.Engine;
 using Brickstack.Game;
 using Brickstack.Game.Collecting;
 using Brickstack.Game.Economy;
+using Brickstack.Game.Presentation;
 using Brickstack.Game.Rewards;
 using Brickstack.Game.State;
 
@@ -38,6 +39,16 @@ public sealed class GameSetup : IGameSetup
     {
         bool read = GameOptions.TryParse(arguments, out GameOptions options, out problem);
         Options = options;
+        if (read && options.Language is string code)
+        {
+            IReadOnlyList<string> codes = LanguageFiles.Codes();
+            if (!codes.Contains(code, StringComparer.Ordinal))
+            {
+                problem = $"--language takes one of {string.Join(", ", codes)}, not '{code}'";
+                return false;
+            }
+        }
+
         return read;
     }
 
@@ -46,6 +57,7 @@ public sealed class GameSetup : IGameSetup
         this.launch = launch;
         SimulatedServices.Install(world);
         GameContent content = GameContent.Load();
+        UseLanguage(world, content);
         if (Options.Preview != null)
         {
             CollectionDefinition model = Find(content, Options.Preview);
@@ -114,6 +126,7 @@ public sealed class GameSetup : IGameSetup
             ["transport"] = data?.GetEquipedTransport(),
             ["boosts"] = boosts,
             ["input"] = Options.Input.ToString().ToLowerInvariant(),
+            ["language"] = world.Strings.Code,
         };
         return JsonSerializer.Serialize(line);
     }
@@ -126,6 +139,19 @@ public sealed class GameSetup : IGameSetup
     {
         world.Services.Analytics.SendBuffer();
         world.GetSystem<SaveWriter>()?.Close();
+    }
+
+    /// <summary>Installs every language's texts and starts in the one asked for, chosen before, or the system's.</summary>
+    private void UseLanguage(World world, GameContent content)
+    {
+        world.Strings.Install(content.Strings);
+        foreach (ContentException difference in content.StringDifferences)
+        {
+            world.Log.LogWarning($"{difference.Message}; the English text is used there.");
+        }
+
+        string? stored = world.Storage.Preferences.GetString(LanguageSetting.PreferenceKey);
+        world.Strings.Use(LanguageChoice.Pick(Options.Language, stored, SystemLanguage.Name(), world.Strings, world.Log));
     }
 
     // the step reached while the first level's guide runs, "done" once it is over or gone

@@ -75,6 +75,9 @@ internal readonly struct JsonFields
 
     public List<JsonFields> Array(string name) => Child(name).Items();
 
+    /// <summary>This field, which must be an object.</summary>
+    public JsonFields AsObject() => element.ValueKind == JsonValueKind.Object ? this : throw Error("must be an object");
+
     /// <summary>The entries of this field, which must be a list.</summary>
     public List<JsonFields> Items()
     {

@@ -1,4 +1,5 @@
 using Brickstack.Content.Data;
+using Brickstack.Engine;
 
 namespace Brickstack.Content.Scenes;
 
@@ -20,6 +21,12 @@ public sealed record GameContent(Balance Balance, IReadOnlyList<CollectionDefini
     /// <summary>The gold collections, in the order the meter unlocks them.</summary>
     public required IReadOnlyList<CollectionDefinition> GoldCollections { get; init; }
 
+    /// <summary>Every language's player texts, English first (from "strings/").</summary>
+    public IReadOnlyList<StringTable> Strings { get; init; } = Array.Empty<StringTable>();
+
+    /// <summary>Where a translation differs from the English table in its keys or placeholders; the game runs with English texts there.</summary>
+    public IReadOnlyList<ContentException> StringDifferences { get; init; } = Array.Empty<ContentException>();
+
     /// <summary>Reads "balance.json" and the collections; every problem found is thrown together as one <see cref="ContentException"/>.</summary>
     public static GameContent Load(string? root = null)
     {
@@ -36,6 +43,8 @@ public sealed record GameContent(Balance Balance, IReadOnlyList<CollectionDefini
         string balancePath = Path.Combine(folder, "balance.json");
         string collections = Path.Combine(folder, "collections");
         int before = errors.Count;
+        var differences = new ContentErrors();
+        IReadOnlyList<StringTable> strings = LanguageFiles.ReadAll(errors, differences, folder);
 
         // the order of play and the surprise meter's list decide which collection files are read;
         // the balance file is parsed once and every section is read from that copy
@@ -89,6 +98,8 @@ public sealed record GameContent(Balance Balance, IReadOnlyList<CollectionDefini
                 Boost = BoostBalance.Read(parsedFile),
                 Surprise = surprise,
                 GoldCollections = gold,
+                Strings = strings,
+                StringDifferences = differences.All,
             };
         }
         catch (ContentException e)

@@ -18,6 +18,12 @@ public static class GameScene
     /// <summary>Builds the scene; <paramref name="cheats"/> adds the developer cheats panel, which players never see.</summary>
     public static void Build(World world, GameContent content, bool cheats = false)
     {
+        // a world the host has given no texts (a test's) shows the English ones
+        if (world.Strings.Tables.Count == 0)
+        {
+            world.Strings.Install(content.Strings);
+        }
+
         var materials = new MaterialCache();
         Hud hud = Hud.Build(world);
         world.CreateObject("Loader").AddComponent<Loader>(l =>

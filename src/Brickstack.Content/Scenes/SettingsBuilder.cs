@@ -30,9 +30,11 @@ public static class SettingsBuilder
 
         UiKit.Caption(world, p, "UI size label", top, new Vector2(-150f, -540f), new Vector2(380f, 100f), "UI size", 60f, TextAlignment.Left);
         Button size = UiKit.Button(world, p, "UI size button", top, new Vector2(220f, -540f), new Vector2(220f, 100f), "100 %", UiKit.Grey, 50f);
+        UiKit.Caption(world, p, "Language label", top, new Vector2(-150f, -670f), new Vector2(380f, 100f), "Language", 60f, TextAlignment.Left);
+        Button language = UiKit.Button(world, p, "Language button", top, new Vector2(220f, -670f), new Vector2(260f, 100f), string.Empty, UiKit.Grey, 50f);
 
         // without a store page the rate button's room goes to the how-to-play list
-        HowToPlay(world, p, top, rewards.HasStorePage ? 300f : 480f);
+        HowToPlay(world, p, top, rewards.HasStorePage ? 170f : 350f);
 
         if (rewards.HasStorePage)
         {
@@ -66,6 +68,8 @@ public static class SettingsBuilder
         });
         UiScaleSetting uiSize = settings.SceneObject.AddComponent<UiScaleSetting>(u => u.label = size.GetComponentInChildren<Text>(includeInactive: true));
         size.onClick.AddPersistentListener(uiSize.Next);
+        LanguageSetting languages = settings.SceneObject.AddComponent<LanguageSetting>(l => l.label = language.GetComponentInChildren<Text>(includeInactive: true));
+        language.onClick.AddPersistentListener(languages.Next);
         sound.onValueChanged.AddPersistentListener(settings.SetSound);
         vibration.onValueChanged.AddPersistentListener(settings.SetVibration);
 
@@ -100,8 +104,8 @@ public static class SettingsBuilder
     // a short list of hints in a scroll view whose content is kept within its bounds
     private static void HowToPlay(World world, Transform panel, Vector2 top, float listHeight)
     {
-        UiKit.Caption(world, panel, "How to play", top, new Vector2(0f, -660f), new Vector2(700f, 80f), "How to play", 52f);
-        UiRect viewport = SceneKit.Rect(world, "How to play list", panel, top, new Vector2(0f, -710f - (listHeight / 2f)), new Vector2(720f, listHeight));
+        UiKit.Caption(world, panel, "How to play", top, new Vector2(0f, -790f), new Vector2(700f, 80f), "How to play", 52f);
+        UiRect viewport = SceneKit.Rect(world, "How to play list", panel, top, new Vector2(0f, -840f - (listHeight / 2f)), new Vector2(720f, listHeight));
         SceneKit.Panel(viewport, new Color(0f, 0f, 0f, 0.25f));
         const float Line = 64f;
         SceneObject content = world.CreateObject("Hints", viewport.Transform);

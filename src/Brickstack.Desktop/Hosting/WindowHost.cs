@@ -52,7 +52,7 @@ public sealed class WindowHost : IDisposable
         {
             scene = new SceneRenderer();
             startup.Mark("renderer");
-            text = new TextPainter(start.Font.GetAwaiter().GetResult());
+            text = new TextPainter(start.Font.GetAwaiter().GetResult(), context.Log);
             ui = new UiRenderer(text, uiTextures);
             painter = new OverlayPainter(text);
             startup.Mark("font");

@@ -1,8 +1,15 @@
 namespace Brickstack.Desktop.UI;
 
-/// <summary>Finds the system's sans font: well-known files first, then any sans face under the usual font folders.</summary>
+/// <summary>
+/// Finds the UI font: the one the game ships in its content folder (it covers every language the
+/// game has), else the system's sans font: well-known files first, then any sans face under the
+/// usual font folders.
+/// </summary>
 public static class FontLocator
 {
+    /// <summary>The font that travels with the game, beside its license.</summary>
+    public static string Shipped => Path.Combine(Brickstack.Content.Data.ContentPaths.Root, "fonts", "DejaVuSans-Bold.ttf");
+
     private static readonly string[] KnownFiles =
     {
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
@@ -23,7 +30,7 @@ public static class FontLocator
 
     private static readonly string[] Folders = { "/usr/share/fonts", "/usr/local/share/fonts", "/System/Library/Fonts", @"C:\Windows\Fonts" };
 
-    public static string? Find() => Find(KnownFiles, Folders);
+    public static string? Find() => Find([Shipped, .. KnownFiles], Folders);
 
     /// <summary>The first existing file of <paramref name="known"/>, else the first sans face (not mono, not serif) found under <paramref name="folders"/>.</summary>
     public static string? Find(IReadOnlyList<string> known, IReadOnlyList<string> folders)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Brickstack.Engine;
 using Raylib_cs;
 
 namespace Brickstack.Desktop.UI;
@@ -10,9 +11,15 @@ namespace Brickstack.Desktop.UI;
 /// </summary>
 public sealed unsafe class TextPainter : IDisposable
 {
-    private const int AtlasSize = 64;
+    /// <summary>The pixel size the glyphs are rasterized at; text of any size is drawn scaled from it.</summary>
+    public const int AtlasSize = 64;
     private readonly Dictionary<object, Encoded> cache = new(ReferenceEqualityComparer.Instance);
     private readonly bool ownsFont;
+    private readonly DebugLog? log;
+
+    // the characters the font in use draws, and those already told missing
+    private readonly HashSet<int> drawable = new();
+    private readonly HashSet<int> toldMissing = new();
     private int framesSincePrune;
 
     /// <summary>A painter in the system's sans font, rasterized here on the drawing thread.</summary>
@@ -21,9 +28,13 @@ public sealed unsafe class TextPainter : IDisposable
     {
     }
 
-    /// <summary>A painter over a font atlas made beforehand (see <see cref="PrepareAtlas"/>); none gives the built-in font.</summary>
-    public TextPainter(FontAtlas? prepared)
+    /// <summary>
+    /// A painter over a font atlas made beforehand (see <see cref="PrepareAtlas"/>); none gives the built-in font.
+    /// A character the font cannot draw is told on <paramref name="log"/> once, and drawn as '?'.
+    /// </summary>
+    public TextPainter(FontAtlas? prepared, DebugLog? log = null)
     {
+        this.log = log;
         if (prepared != null)
         {
             font = new Font
@@ -54,6 +65,23 @@ public sealed unsafe class TextPainter : IDisposable
         }
 
         FontName = ownsFont ? prepared!.Name : "built-in";
+        if (ownsFont)
+        {
+            drawable.UnionWith(prepared!.Codepoints);
+            if (prepared.Lacking.Count > 0)
+            {
+                log?.LogWarning($"The UI font {FontName} lacks {prepared.Lacking.Count} of the game's characters (the first U+{prepared.Lacking[0]:X4}); they are drawn as '?'.");
+            }
+        }
+        else
+        {
+            for (int c = 32; c < 127; c++)
+            {
+                drawable.Add(c);
+            }
+
+            log?.LogWarning($"The UI font {FontLocator.Shipped} could not be loaded and no system font was found; the built-in font is used, which draws only basic Latin letters.");
+        }
     }
 
     private Font font;
@@ -127,27 +155,50 @@ public sealed unsafe class TextPainter : IDisposable
     /// <summary>The font's glyphs rasterized off the drawing thread; hand the result to the constructor there.</summary>
     public static FontAtlas? PrepareAtlas() => FontAtlas.Build(AtlasSize, Codepoints());
 
-    private static float Spacing(float size) => size / 24f;
+    /// <summary>The gap between letters of text drawn at <paramref name="size"/> pixels.</summary>
+    public static float Spacing(float size) => size / 24f;
 
-    // the euro, bullet, ellipsis, arrows, check and cross marks, and the times sign
-    private static readonly int[] Signs = { 0x20AC, 0x2022, 0x2026, 0x2190, 0x2192, 0x2713, 0x2715, 0x00D7 };
+    // the euro, bullet, ellipsis, arrows, check and cross marks, dashes, typographic quotes and the numero sign
+    private static readonly int[] Signs = { 0x20AC, 0x2022, 0x2026, 0x2190, 0x2192, 0x2713, 0x2715, 0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2116 };
 
-    private static int[] Codepoints()
+    /// <summary>
+    /// Every character the atlas is made for: printable ASCII, Latin-1 and Latin Extended-A (the accents of
+    /// the Latin-script languages), basic Cyrillic, and the few signs the game shows.
+    /// </summary>
+    public static int[] Codepoints()
     {
-        // printable ASCII, Latin-1 and a few signs the game shows
         var points = new List<int>();
-        for (int c = 32; c < 127; c++)
-        {
-            points.Add(c);
-        }
-
-        for (int c = 160; c < 256; c++)
-        {
-            points.Add(c);
-        }
-
+        AddRange(points, 32, 126);
+        AddRange(points, 0xA0, 0x17F);
+        AddRange(points, 0x400, 0x45F);
         points.AddRange(Signs);
         return points.ToArray();
+    }
+
+    private static void AddRange(List<int> points, int first, int last)
+    {
+        for (int c = first; c <= last; c++)
+        {
+            points.Add(c);
+        }
+    }
+
+    // told once per character for the whole run, when a label first shows it
+    private void TellMissing(string text)
+    {
+        if (log == null)
+        {
+            return;
+        }
+
+        foreach (Rune rune in text.EnumerateRunes())
+        {
+            int c = rune.Value;
+            if (c != '\n' && !drawable.Contains(c) && toldMissing.Add(c))
+            {
+                log.LogWarning($"The UI font {FontName} has no glyph for U+{c:X4} (in \"{LogText.Quote(text)}\"); it is drawn as '?'.");
+            }
+        }
     }
 
     private byte[] Bytes(object owner, string text)
@@ -163,6 +214,7 @@ public sealed unsafe class TextPainter : IDisposable
             return e.Bytes;
         }
 
+        TellMissing(text);
         var bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
         Encoding.UTF8.GetBytes(text, 0, text.Length, bytes, 0);
         cache[owner] = new Encoded { Text = text, Bytes = bytes };

@@ -10,7 +10,7 @@ namespace Brickstack.Desktop.UI;
 
 /// <summary>
 /// Draws the UI over the scene: canvases by sort order, each object after its parent and earlier
-/// siblings, as the UI system lays them out. A button's or toggle's tint (pressed, dimmed while not
+/// siblings, as the UI system lays them out. A text wider than its box shrinks to fit it. A button's or toggle's tint (pressed, dimmed while not
 /// interactable) colours its whole subtree; a scroll view clips its content.
 /// </summary>
 public sealed class UiRenderer
@@ -227,6 +227,13 @@ public sealed class UiRenderer
     {
         float size = MathF.Max(1f, label.FontSize * scale);
         Vector2 extent = text.Measure(label, label.Content, size);
+
+        // a text wider than its box is drawn smaller (width and gaps scale alike), so no language spills over
+        if (extent.X > r.Width && r.Width > 0f)
+        {
+            size = MathF.Max(1f, size * r.Width / extent.X);
+            extent = text.Measure(label, label.Content, size);
+        }
         float x = label.Alignment switch
         {
             TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft => r.X,

@@ -28,6 +28,7 @@ public sealed class World : IDisposable
         Scenes = new SceneRegistry(this);
         Physics = new PhysicsWorld(this);
         Services = new ServiceSet();
+        Strings = new Strings(Context.Log);
     }
 
     /// <summary>The log, data store and audio listener this world shares with its host.</summary>
@@ -54,6 +55,9 @@ public sealed class World : IDisposable
 
     /// <summary>Haptics, analytics, ads and links.</summary>
     public ServiceSet Services { get; }
+
+    /// <summary>The player texts of every language and the one in use.</summary>
+    public Strings Strings { get; }
 
     /// <summary>Screen size in pixels; the host keeps it current (headless: the 1080 x 1920 portrait reference).</summary>
     public ScreenInfo Screen { get; } = new();

@@ -1,15 +1,61 @@
 namespace Brickstack.Engine;
 
-/// <summary>A text label in its object's <see cref="UiRect"/>.</summary>
+/// <summary>
+/// A text label in its object's <see cref="UiRect"/>. A label with a <see cref="Key"/> shows that
+/// text of the world's string table, its placeholders filled from its arguments, and follows a
+/// change of language at once; setting <see cref="Content"/> shows fixed text instead.
+/// </summary>
 public sealed class Text : Component
 {
     [Designer]
     private string content = string.Empty;
 
+    [Designer]
+    private string key = string.Empty;
+
+    [Designer]
+    private TextArgument[] arguments = Array.Empty<TextArgument>();
+
+    // the table version the content was made from; -1 to make it again on the next read
+    private int resolved = -1;
+
     public string Content
     {
-        get => content;
-        set => content = value ?? string.Empty;
+        get
+        {
+            if (key.Length > 0 && resolved != World.Strings.Version)
+            {
+                resolved = World.Strings.Version;
+                content = World.Strings.Format(key, arguments);
+            }
+
+            return content;
+        }
+
+        set
+        {
+            content = value ?? string.Empty;
+            key = string.Empty;
+            arguments = Array.Empty<TextArgument>();
+        }
+    }
+
+    /// <summary>The string table key this label shows; empty for fixed text.</summary>
+    public string Key
+    {
+        get => key;
+        set => SetKey(value);
+    }
+
+    /// <summary>The placeholder values the keyed text is filled with.</summary>
+    public IReadOnlyList<TextArgument> Arguments => arguments;
+
+    /// <summary>Shows the table's text of <paramref name="textKey"/> with its placeholders filled from <paramref name="values"/>.</summary>
+    public void SetKey(string textKey, params TextArgument[] values)
+    {
+        key = textKey ?? string.Empty;
+        arguments = values ?? Array.Empty<TextArgument>();
+        resolved = -1;
     }
 
     [field: Designer]
