@@ -82,7 +82,13 @@ public class StoreContentTests
     {
         string root = Path.Combine(Path.GetTempPath(), "brickstack-content-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(root, "collections"));
+        Directory.CreateDirectory(Path.Combine(root, StringTableFile.Folder));
         File.Copy(ContentPaths.Balance, Path.Combine(root, "balance.json"));
+        foreach (string file in Directory.GetFiles(Path.Combine(ContentPaths.Root, StringTableFile.Folder)))
+        {
+            File.Copy(file, Path.Combine(root, StringTableFile.Folder, Path.GetFileName(file)));
+        }
+
         foreach (string file in Directory.GetFiles(ContentPaths.Collections))
         {
             File.Copy(file, Path.Combine(root, "collections", Path.GetFileName(file)));
