@@ -28,6 +28,9 @@ public sealed class GameSetup : IGameSetup
     // boosts started since the run began, over every scene load
     private int boosts;
 
+    /// <summary>Where the system's language comes from; a test sets its own so the choice does not depend on the machine.</summary>
+    public Func<string> SystemLanguageName { get; init; } = SystemLanguage.Name;
+
     /// <summary>The game's own options, read by <see cref="TryReadOptions"/>.</summary>
     public GameOptions Options { get; private set; } = new();
 
@@ -151,7 +154,7 @@ public sealed class GameSetup : IGameSetup
         }
 
         string? stored = world.Storage.Preferences.GetString(LanguageSetting.PreferenceKey);
-        world.Strings.Use(LanguageChoice.Pick(Options.Language, stored, SystemLanguage.Name(), world.Strings, world.Log));
+        world.Strings.Use(LanguageChoice.Pick(Options.Language, stored, SystemLanguageName(), world.Strings, world.Log));
     }
 
     // the step reached while the first level's guide runs, "done" once it is over or gone

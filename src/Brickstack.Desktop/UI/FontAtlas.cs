@@ -42,6 +42,21 @@ public sealed unsafe class FontAtlas
 
     public Image Atlas { get; }
 
+    /// <summary>The width the drawing library gives <paramref name="text"/> at <paramref name="size"/> pixels in this atlas's glyphs; needs no window.</summary>
+    public float MeasureWidth(string text, float size)
+    {
+        var font = new Font { BaseSize = Size, GlyphCount = Count, GlyphPadding = Padding, Glyphs = Glyphs, Recs = Recs };
+        return Raylib.MeasureTextEx(font, text, size, TextPainter.Spacing(size)).X;
+    }
+
+    /// <summary>Frees the glyphs and the atlas image of an atlas no painter took over.</summary>
+    public void Release()
+    {
+        Raylib.UnloadFontData(Glyphs, Count);
+        Raylib.MemFree(Recs);
+        Raylib.UnloadImage(Atlas);
+    }
+
     /// <summary>
     /// The UI font (see <see cref="FontLocator"/>) at <paramref name="size"/> pixels for the given code points that it has,
     /// or none when no font file is found or it cannot be read.

@@ -50,9 +50,25 @@ public class GameOptionsTests
     [InlineData("--until-owned needs a whole number of at least 0, not '1.5'", "--until-owned", "1.5")]
     [InlineData("--input takes pointer, keys or gamepad, not 'mouse'", "--input", "mouse")]
     [InlineData("--input needs a value", "--input")]
+    [InlineData("--language needs a value", "--language")]
+    [InlineData("--language needs a value", "--language", "--cheats")]
     public void A_mistake_or_an_unknown_argument_is_an_error_that_says_what_was_wrong(string expected, params string[] args)
     {
         Assert.False(GameOptions.TryParse(args, out _, out string error));
+        Assert.Equal(expected, error);
+    }
+
+    [Theory]
+    [InlineData("de", true, "")]
+    [InlineData("ru", true, "")]
+    [InlineData("xx", false, "--language takes one of en, de, es, ru, not 'xx'")]
+    [InlineData("DE", false, "--language takes one of en, de, es, ru, not 'DE'")]
+    [InlineData("../en", false, "--language takes one of en, de, es, ru, not '../en'")]
+    public void Only_a_language_the_game_has_a_table_for_is_taken(string code, bool taken, string expected)
+    {
+        var setup = new GameSetup();
+
+        Assert.Equal(taken, setup.TryReadOptions(new[] { "--language", code }, out string error));
         Assert.Equal(expected, error);
     }
 }
