@@ -17,10 +17,7 @@ public sealed class DamagedSaveTests
 
     private static readonly GameContent Small = SmallGame();
 
-    // Some runs of this test grow without bound until the system stops the test process: one of the
-    // damaged records (they differ from run to run, since the real save holds dates) makes loading or
-    // play take memory without end. Until that record is found and mended the test is kept, not run.
-    [Fact(Skip = "a damaged record sometimes makes loading or play exhaust memory; being traced")]
+    [Fact]
     public void Every_one_bit_flip_and_truncation_of_a_real_save_loads_and_play_goes_on_to_the_next_collection()
     {
         byte[] save = RealSave();

@@ -80,20 +80,24 @@ public sealed class SaveAndLoadFileTests : IDisposable
         Assert.Equal(SaveAndLoad.ObjectToByteArray(g), File.ReadAllBytes(GamePath));
     }
 
-    public static TheoryData<string, byte[]> UnreadableFiles() => new()
+    // The theory's data is the case's name only: xunit serializes each row's arguments to name the
+    // case, and a 16 MB array serialized element by element takes gigabytes.
+    private static readonly Dictionary<string, Func<byte[]>> Unreadable = new()
     {
-        { "garbage", new byte[] { 0x50, 0x4B, 0x03, 0x04, 0, 0, 0 } },
-        { "empty file", Array.Empty<byte>() },
-        { "larger than any save", new byte[(16 * 1024 * 1024) + 1] },
-        { "truncated stream", ExampleStreams.FreshGameData()[..700] },
-        { "progress file in place of the game record", ExampleStreams.Progress(partsFinished: true) },
+        ["garbage"] = () => new byte[] { 0x50, 0x4B, 0x03, 0x04, 0, 0, 0 },
+        ["empty file"] = Array.Empty<byte>,
+        ["larger than any save"] = () => new byte[(16 * 1024 * 1024) + 1],
+        ["truncated stream"] = () => ExampleStreams.FreshGameData()[..700],
+        ["progress file in place of the game record"] = () => ExampleStreams.Progress(partsFinished: true),
     };
+
+    public static TheoryData<string> UnreadableFiles() => new(Unreadable.Keys);
 
     [Theory]
     [MemberData(nameof(UnreadableFiles))]
-    public void AnUnreadableFileIsMovedAsideBeforeAFreshRecordIsUsed(string name, byte[] contents)
+    public void AnUnreadableFileIsMovedAsideBeforeAFreshRecordIsUsed(string name)
     {
-        _ = name;
+        byte[] contents = Unreadable[name]();
         File.WriteAllBytes(GamePath, contents);
 
         var g = new SaveAndLoad(context).Load();
