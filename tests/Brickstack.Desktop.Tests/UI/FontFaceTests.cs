@@ -57,4 +57,19 @@ public sealed class FontFaceTests
         Assert.Throws<InvalidDataException>(() => FontFace.Read(new byte[] { 0, 1, 0, 0, 0, 0 }));
         Assert.Throws<InvalidDataException>(() => FontFace.Read(File.ReadAllBytes(FontLocator.Shipped)[..4096]));
     }
+
+    [Fact]
+    public void Characters_the_font_lacks_are_left_out_of_the_atlas_and_named()
+    {
+        FontAtlas atlas = FontAtlas.Build(TextPainter.AtlasSize, new[] { 'A', 0x416, 0x4E00, 'b' })!;
+        try
+        {
+            Assert.Equal(new[] { 'A', 0x416, 'b' }, atlas.Codepoints);
+            Assert.Equal(new[] { 0x4E00 }, atlas.Lacking);
+        }
+        finally
+        {
+            atlas.Release();
+        }
+    }
 }
