@@ -89,8 +89,10 @@ public sealed class SaveAndLoadFileTests : IDisposable
         { "progress file in place of the game record", ExampleStreams.Progress(partsFinished: true) },
     };
 
+    // Not enumerated at discovery: the runner would serialize the 16 MiB file there element by element,
+    // which took the test host past 8 GB before any test of the assembly ran, whatever the filter.
     [Theory]
-    [MemberData(nameof(UnreadableFiles))]
+    [MemberData(nameof(UnreadableFiles), DisableDiscoveryEnumeration = true)]
     public void AnUnreadableFileIsMovedAsideBeforeAFreshRecordIsUsed(string name, byte[] contents)
     {
         _ = name;
