@@ -272,7 +272,7 @@ public sealed class UiRenderer
             TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => r.Y + r.Height - extent.Y,
             _ => r.Y + ((r.Height - extent.Y) * 0.5f),
         };
-        float outline = label.Outline ? MathF.Max(1f, size / 14f) : 0f;
+        float outline = label.Outline ? MathF.Max(1f, size * label.OutlineWidth) : 0f;
         var outlineColor = ToDrawing(new Color(0.08f, 0.08f, 0.12f, 0.85f * color.A));
         text.Draw(label, label.Content, new Vector2(MathF.Round(x), MathF.Round(y)), size, ToDrawing(color), outline, outlineColor);
     }
