@@ -77,7 +77,7 @@ public sealed class StoreBuilder
         UiRect sheet = SceneKit.Rect(world, "Sheet", screen.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980f, 1560f));
         SceneKit.Panel(sheet, Sheet);
         UiRect title = SceneKit.Rect(world, "Title", sheet.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(700f, 120f));
-        SceneKit.Label(title, "Store", 88f, Ink);
+        InkLabel(title, "Store", 88f);
         builder.CloseButton(sheet.Transform);
 
         var panels = new List<StorePanel>();
@@ -176,7 +176,14 @@ public sealed class StoreBuilder
         UiRect rect = SceneKit.Rect(world, name + " tab", page, new Vector2(0.5f, 1f), new Vector2(x, -230f), new Vector2(410f, 110f));
         SceneKit.Panel(rect, lit ? TabOn : TabOff);
         UiRect label = SceneKit.Rect(world, "Label", rect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(410f, 110f));
-        SceneKit.Label(label, name, 56f, lit ? Color.White : Ink);
+        if (lit)
+        {
+            SceneKit.Label(label, name, 56f, Color.White);
+        }
+        else
+        {
+            InkLabel(label, name, 56f);
+        }
         if (opens == null)
         {
             return;
@@ -205,7 +212,7 @@ public sealed class StoreBuilder
         UiRect picture = SceneKit.Rect(world, "Picture", rect.Transform, new Vector2(0f, 0.5f), new Vector2(95f, 0f), new Vector2(166f, 166f));
         FigurePicture figure = picture.SceneObject.AddComponent<FigurePicture>(f => f.model = look.GetComponent<SkinnedMeshRenderer>());
         UiRect name = SceneKit.Rect(world, "Name", rect.Transform, new Vector2(0f, 0.5f), new Vector2(196f, 0f), new Vector2(370f, 120f), new Vector2(0f, 0.5f));
-        SceneKit.Label(name, Title(item.Name), 60f, Ink, TextAlignment.Left);
+        InkLabel(name, Title(item.Name), 60f, TextAlignment.Left);
 
         // back to front: the equipped note, the equip button over it, the buy button over both
         UiRect note = SceneKit.Rect(world, "Equipped", rect.Transform, new Vector2(1f, 0.5f), new Vector2(-175f, 0f), new Vector2(300f, 130f));
@@ -256,6 +263,10 @@ public sealed class StoreBuilder
         SceneKit.Label(label, text, 56f, Color.White);
         return rect.SceneObject;
     }
+
+    // dark letters on the light sheet read best without the outline the HUD's labels have over the scene
+    private static void InkLabel(UiRect rect, string content, float size, TextAlignment alignment = TextAlignment.Center) =>
+        SceneKit.Label(rect, content, size, Ink, alignment).Outline = false;
 
     private static string Title(string name) => name.Length == 0 ? name : char.ToUpperInvariant(name[0]) + name[1..];
 }
