@@ -11,7 +11,9 @@ public static class FloatingTextBuilder
     {
         // the template sits inactive under the canvas; the pool's copies go beside it
         UiRect template = SceneKit.Rect(world, "Floating text", hud.Play.Transform, Vector2.Zero, Vector2.Zero, new Vector2(360f, 90f));
-        SceneKit.Label(template, string.Empty, 64f, Color.White);
+        // amounts rise over a busy scene: larger letters on a heavier outline than the HUD's labels
+        Text label = SceneKit.Label(template, string.Empty, 72f, Color.White);
+        label.OutlineWidth = 1f / 8f;
         template.SceneObject.AddComponent<FloatingText>(f =>
         {
             f.duration = 0.9f;

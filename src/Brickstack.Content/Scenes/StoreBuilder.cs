@@ -77,14 +77,14 @@ public sealed class StoreBuilder
         UiRect sheet = SceneKit.Rect(world, "Sheet", screen.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980f, 1560f));
         SceneKit.Panel(sheet, Sheet);
         UiRect title = SceneKit.Rect(world, "Title", sheet.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(700f, 120f));
-        SceneKit.Label(title, "Store", 88f, Ink);
+        InkLabel(title, "Store", 88f);
         builder.CloseButton(sheet.Transform);
 
         var panels = new List<StorePanel>();
         SceneObject skinsPage = world.CreateObject(SkinsPageName, sheet.Transform);
         SceneObject transportsPage = world.CreateObject("Transports page", sheet.Transform);
-        builder.Page(skinsPage, transportsPage, showsSkins: true, items.Skins, panels);
-        builder.Page(transportsPage, skinsPage, showsSkins: false, items.Transports, panels);
+        builder.Page(skinsPage, transportsPage, showsSkins: true, items.Skins, skinTemplates, panels);
+        builder.Page(transportsPage, skinsPage, showsSkins: false, items.Transports, transportTemplates, panels);
         transportsPage.SetActive(false);
         store.allPanels = panels.ToArray();
         screen.SetActive(false);
@@ -154,7 +154,7 @@ public sealed class StoreBuilder
     }
 
     // a page carries both tabs, its own one lit, so switching pages needs no extra state
-    private void Page(SceneObject page, SceneObject other, bool showsSkins, IReadOnlyList<StoreItem> items, List<StorePanel> panels)
+    private void Page(SceneObject page, SceneObject other, bool showsSkins, IReadOnlyList<StoreItem> items, SceneObject[] looks, List<StorePanel> panels)
     {
         // exactly the sheet: a leftover size would lift the tabs under the close button
         page.AddComponent<UiRect>(r =>
@@ -167,7 +167,7 @@ public sealed class StoreBuilder
         Tab(page.Transform, "Transports", 215f, lit: !showsSkins, showsSkins ? other : null, page);
         for (int i = 0; i < items.Count; i++)
         {
-            panels.Add(Panel(page.Transform, items[i], i, panels.Count, showsSkins));
+            panels.Add(Panel(page.Transform, items[i], looks[i], i, panels.Count, showsSkins));
         }
     }
 
@@ -176,7 +176,14 @@ public sealed class StoreBuilder
         UiRect rect = SceneKit.Rect(world, name + " tab", page, new Vector2(0.5f, 1f), new Vector2(x, -230f), new Vector2(410f, 110f));
         SceneKit.Panel(rect, lit ? TabOn : TabOff);
         UiRect label = SceneKit.Rect(world, "Label", rect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(410f, 110f));
-        SceneKit.Label(label, name, 56f, lit ? Color.White : Ink);
+        if (lit)
+        {
+            SceneKit.Label(label, name, 56f, Color.White);
+        }
+        else
+        {
+            InkLabel(label, name, 56f);
+        }
         if (opens == null)
         {
             return;
@@ -195,19 +202,17 @@ public sealed class StoreBuilder
         });
     }
 
-    private StorePanel Panel(Transform page, StoreItem item, int row, int index, bool skin)
+    private StorePanel Panel(Transform page, StoreItem item, SceneObject look, int row, int index, bool skin)
     {
         const float rowHeight = 190f;
         UiRect rect = SceneKit.Rect(world, item.Name + " panel", page, new Vector2(0.5f, 1f), new Vector2(0f, -390f - (row * rowHeight)), new Vector2(900f, rowHeight - 20f));
         SceneKit.Panel(rect, Row);
 
-        // a swatch of the look: the main colour with the accent in its corner
-        UiRect swatch = SceneKit.Rect(world, "Swatch", rect.Transform, new Vector2(0f, 0.5f), new Vector2(95f, 0f), new Vector2(130f, 130f));
-        SceneKit.Panel(swatch, item.Colors[0], ImageShape.Circle);
-        UiRect accent = SceneKit.Rect(world, "Accent", swatch.Transform, new Vector2(1f, 0f), new Vector2(-18f, 18f), new Vector2(52f, 52f));
-        SceneKit.Panel(accent, item.Colors[^1]);
-        UiRect name = SceneKit.Rect(world, "Name", rect.Transform, new Vector2(0f, 0.5f), new Vector2(185f, 0f), new Vector2(380f, 120f), new Vector2(0f, 0.5f));
-        SceneKit.Label(name, Title(item.Name), 60f, Ink, TextAlignment.Left);
+        // the look itself: the template the skin controller dresses the player (or the transport) in
+        UiRect picture = SceneKit.Rect(world, "Picture", rect.Transform, new Vector2(0f, 0.5f), new Vector2(95f, 0f), new Vector2(166f, 166f));
+        FigurePicture figure = picture.SceneObject.AddComponent<FigurePicture>(f => f.model = look.GetComponent<SkinnedMeshRenderer>());
+        UiRect name = SceneKit.Rect(world, "Name", rect.Transform, new Vector2(0f, 0.5f), new Vector2(196f, 0f), new Vector2(370f, 120f), new Vector2(0f, 0.5f));
+        InkLabel(name, Title(item.Name), 60f, TextAlignment.Left);
 
         // back to front: the equipped note, the equip button over it, the buy button over both
         UiRect note = SceneKit.Rect(world, "Equipped", rect.Transform, new Vector2(1f, 0.5f), new Vector2(-175f, 0f), new Vector2(300f, 130f));
@@ -226,6 +231,7 @@ public sealed class StoreBuilder
         SceneObject buy = ActionButton(rect.Transform, "Buy button", BuyColor, Loader.Convert(item.Price));
         UiRect gem = SceneKit.Rect(world, "Gem", buy.Transform, new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(56f, 56f));
         SceneKit.Panel(gem, Gem, ImageShape.Gem);
+        figure.lockedWhile = buy;
         PurchaseForSecondMoney purchase = buy.AddComponent<PurchaseForSecondMoney>(p => p.count = item.Price);
         buy.GetComponent<Button>()!.onClick.AddPersistentListener(purchase.Buy);
         buy.GetComponent<Button>()!.refusedEvent.AddPersistentListener(refusals.Show, NotEnoughGems);
@@ -257,6 +263,10 @@ public sealed class StoreBuilder
         SceneKit.Label(label, text, 56f, Color.White);
         return rect.SceneObject;
     }
+
+    // dark letters on the light sheet read best without the outline the HUD's labels have over the scene
+    private static void InkLabel(UiRect rect, string content, float size, TextAlignment alignment = TextAlignment.Center) =>
+        SceneKit.Label(rect, content, size, Ink, alignment).Outline = false;
 
     private static string Title(string name) => name.Length == 0 ? name : char.ToUpperInvariant(name[0]) + name[1..];
 }

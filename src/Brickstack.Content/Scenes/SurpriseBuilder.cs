@@ -9,7 +9,7 @@ namespace Brickstack.Content.Scenes;
 /// <summary>
 /// The surprise meter just below the View button: a gold picture under a shadow that drains from
 /// the top as finished collections fill the meter, and a "Full!" badge while it is full. A press on
-/// it explains it (and the badge) on the HUD's notice.
+/// it, the mouse over it or the focus on it explains it (and the badge) on the HUD's notice.
 /// </summary>
 public static class SurpriseBuilder
 {
@@ -49,11 +49,12 @@ public static class SurpriseBuilder
         UiTweens.PopInWhenShown(badge);
         badge.SceneObject.SetActive(false);
 
-        // the meter is not a button of its own: a press says what it is for
+        // the meter is not a button of its own: a press, the mouse over it or the focus on it says what it is for
         Button press = meter.SceneObject.AddComponent<Button>(b => b.ClickSound = Sounds.Click);
         meter.SceneObject.AddComponent<AudioSource>();
-        ExplainOnPress explain = meter.SceneObject.AddComponent<ExplainOnPress>(e =>
+        HudExplainer explain = meter.SceneObject.AddComponent<HudExplainer>(e =>
         {
+            e.control = press;
             e.notice = hud.Refusals;
             e.text = MeterHint;
             e.whenShown = badge.SceneObject;

@@ -28,6 +28,7 @@ public sealed class WindowHost : IDisposable
     private readonly World world;
     private readonly RaylibAudioOutput? audio;
     private readonly SceneRenderer scene;
+    private readonly FigurePortraits portraits;
     private readonly TextureCache uiTextures = new();
     private readonly TextPainter text;
     private readonly UiRenderer ui;
@@ -51,9 +52,10 @@ public sealed class WindowHost : IDisposable
         try
         {
             scene = new SceneRenderer();
+            portraits = new FigurePortraits(scene);
             startup.Mark("renderer");
             text = new TextPainter(start.Font.GetAwaiter().GetResult(), context.Log);
-            ui = new UiRenderer(text, uiTextures);
+            ui = new UiRenderer(text, uiTextures, portraits);
             painter = new OverlayPainter(text);
             startup.Mark("font");
             audio = start.Audio.GetAwaiter().GetResult();
@@ -135,6 +137,7 @@ public sealed class WindowHost : IDisposable
         world.AudioListener.Output = null;
         world.Dispose();
         audio?.Dispose();
+        portraits.Dispose();
         scene.Dispose();
         uiTextures.Dispose();
         text.Dispose();
@@ -254,6 +257,9 @@ public sealed class WindowHost : IDisposable
     private void Draw(string? screenshot)
     {
         Camera? cam = Camera.Main(world);
+
+        // pictures of figures go to textures of their own before the window's frame starts
+        portraits.Prepare(world);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(UiRenderer.ToDrawing((cam?.Background ?? DefaultSky) with { A = 1f }));
         if (cam != null)

@@ -23,6 +23,9 @@ public sealed class SceneRenderer : IDisposable
     private const float HazeEnd = 95f;
 
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
+
+    // a picture sees the figure from the front, so its light comes down from the front too
+    private static readonly Vector3 PortraitLight = Vector3.Normalize(new Vector3(-0.3f, -1f, -0.7f));
     private static readonly Color DefaultColor = new(0.8f, 0.8f, 0.8f);
     private static readonly Color[] FigureDefaults = { new(0.25f, 0.5f, 0.95f), new(1f, 0.82f, 0.65f), new(0.2f, 0.22f, 0.3f) };
     private static readonly Color ShadowTint = new(0f, 0f, 0f, 0.42f);
@@ -105,6 +108,33 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         DrawLines(world, eye);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>
+    /// Draws one figure alone, standing idle at the origin, framed to fill the current render target
+    /// (the store's pictures): the same shapes, materials and light as in play, without haze or shadow.
+    /// </summary>
+    public void DrawPortrait(FigureKind figure, Material[] materials)
+    {
+        FigurePoser.Pose(figure, 0f, 0f, string.Empty, 0f, parts);
+        PortraitFraming framing = PortraitFraming.For(parts);
+        batches.Clear();
+        for (int p = 0; p < parts.Count; p++)
+        {
+            FigurePart part = parts[p];
+            Material? m = materials.Length == 0 ? null : materials[Math.Min(part.Material, materials.Length - 1)];
+            AddInstance((int)part.Mesh, m, FigureDefaults[part.Material % FigureDefaults.Length], part.Local, 1f);
+        }
+
+        Vector3 eye = SpaceMapping.ToDrawing(framing.Eye);
+        var view = new Camera3D(eye, SpaceMapping.ToDrawing(framing.Target), SpaceMapping.ToDrawing(framing.Up), framing.Height, CameraProjection.Orthographic);
+        Rlgl.SetClipPlanes(0.1f, PortraitFraming.Distance * 2f);
+        Raylib.BeginMode3D(view);
+        shader.SetLight(SpaceMapping.ToDrawing(PortraitLight), new Vector3(0.78f, 0.75f, 0.68f), new Vector3(0.46f, 0.5f, 0.6f), new Vector3(0.3f, 0.27f, 0.25f), eye);
+        shader.SetHaze(Vector3.Zero, 1000f, 2000f);
+        batches.Draw(shader, meshes, transparent: false);
+        Raylib.EndMode3D();
+        batches.Clear();
     }
 
     public void Dispose()

@@ -44,6 +44,23 @@ public static class ShapePainter
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>A padlock filling the square <paramref name="r"/>: a shackle over a body with a keyhole, on a dark edge so it reads over any picture.</summary>
+    public static void Lock(Rectangle r, Color color)
+    {
+        var edge = new Color((byte)20, (byte)20, (byte)30, color.A);
+        float s = r.Width;
+        float rim = MathF.Max(1.5f, s * 0.06f);
+        var shackle = new Vector2(r.X + (s * 0.5f), r.Y + (s * 0.44f));
+        var body = new Rectangle(r.X + (s * 0.14f), r.Y + (s * 0.44f), s * 0.72f, s * 0.5f);
+        Raylib.DrawRing(shackle, (s * 0.17f) - rim, (s * 0.3f) + rim, 180f, 360f, 24, edge);
+        Raylib.DrawRectangleRounded(new Rectangle(body.X - rim, body.Y - rim, body.Width + (2f * rim), body.Height + (2f * rim)), 0.3f, 6, edge);
+        Raylib.DrawRing(shackle, s * 0.17f, s * 0.3f, 180f, 360f, 24, color);
+        Raylib.DrawRectangleRounded(body, 0.3f, 6, color);
+        var hole = new Vector2(body.X + (body.Width * 0.5f), body.Y + (body.Height * 0.42f));
+        Raylib.DrawCircleV(hole, s * 0.07f, edge);
+        Raylib.DrawRectangleRec(new Rectangle(hole.X - (s * 0.03f), hole.Y, s * 0.06f, s * 0.14f), edge);
+    }
+
     // the star's points and notches, clockwise from the top on screen
     private static Vector2 StarPoint(Vector2 centre, int i, float radius)
     {

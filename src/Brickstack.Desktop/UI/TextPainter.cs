@@ -105,11 +105,17 @@ public sealed unsafe class TextPainter : IDisposable
             float spacing = Spacing(size);
             if (outline > 0f)
             {
-                for (int i = 0; i < 8; i++)
+                // a thick outline needs more copies round the letters, and one ring inside, to stay unbroken
+                int around = outline > 3f ? 16 : 8;
+                for (int i = 0; i < around; i++)
                 {
-                    float a = i * MathF.PI / 4f;
+                    float a = i * MathF.Tau / around;
                     var o = new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline;
                     Raylib.DrawTextEx(font, s, topLeft + o, size, spacing, outlineColor);
+                    if (around > 8 && i % 2 == 0)
+                    {
+                        Raylib.DrawTextEx(font, s, topLeft + (o * 0.5f), size, spacing, outlineColor);
+                    }
                 }
             }
 

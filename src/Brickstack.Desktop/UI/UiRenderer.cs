@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brickstack.Desktop.Rendering;
 using Brickstack.Engine;
+using Brickstack.Game.Presentation;
 using Raylib_cs;
 using Color = Brickstack.Engine.Color;
 using Image = Brickstack.Engine.Image;
@@ -16,14 +17,20 @@ namespace Brickstack.Desktop.UI;
 public sealed class UiRenderer
 {
     private static readonly Color DimmedTint = new(0.6f, 0.6f, 0.6f, 0.55f);
+
+    // a locked item's figure stays readable: darker, not black
+    private static readonly Color LockedTint = new(0.62f, 0.62f, 0.68f);
+    private static readonly Color LockColor = new(0.98f, 0.78f, 0.2f);
     private readonly List<SceneObject> ordered = new();
     private readonly TextPainter text;
     private readonly TextureCache textures;
+    private readonly FigurePortraits portraits;
 
-    public UiRenderer(TextPainter text, TextureCache textures)
+    public UiRenderer(TextPainter text, TextureCache textures, FigurePortraits portraits)
     {
         this.text = text;
         this.textures = textures;
+        this.portraits = portraits;
     }
 
     public int Elements { get; private set; }
@@ -41,7 +48,8 @@ public sealed class UiRenderer
             UiRect? rect = o.GetComponent<UiRect>();
             Image? image = o.GetComponent<Image>();
             Text? label = o.GetComponent<Text>();
-            if (rect == null || (image is not { Enabled: true } && label is not { Enabled: true }))
+            FigurePicture? picture = o.GetComponent<FigurePicture>();
+            if (rect == null || (image is not { Enabled: true } && label is not { Enabled: true } && picture is not { Enabled: true }))
             {
                 continue;
             }
@@ -57,6 +65,12 @@ public sealed class UiRenderer
             if (image is { Enabled: true })
             {
                 DrawImage(image, r, image.Color * inherited.Tint, inherited.Scale);
+                Elements++;
+            }
+
+            if (picture is { Enabled: true })
+            {
+                DrawPicture(picture, r, inherited.Tint);
                 Elements++;
             }
 
@@ -173,6 +187,25 @@ public sealed class UiRenderer
         }
     }
 
+    private void DrawPicture(FigurePicture picture, Rectangle r, Color tint)
+    {
+        if (picture.model == null || !portraits.TryGet(picture.model, out Texture2D texture) || r.Width <= 0f || r.Height <= 0f)
+        {
+            return;
+        }
+
+        bool locked = picture.Locked;
+
+        // a render target's rows run bottom-up: the source is flipped
+        var source = new Rectangle(0f, 0f, texture.Width, -texture.Height);
+        Raylib.DrawTexturePro(texture, source, r, Vector2.Zero, 0f, ToDrawing(locked ? tint * LockedTint : tint));
+        if (locked)
+        {
+            float side = MathF.Min(r.Width, r.Height) * 0.36f;
+            ShapePainter.Lock(new Rectangle(r.X + r.Width - side, r.Y + r.Height - side, side, side), ToDrawing(LockColor * tint));
+        }
+    }
+
     private static void DrawRadialShape(ImageShape shape, Rectangle r, float fill, Raylib_cs.Color c)
     {
         float min = MathF.Min(r.Width, r.Height);
@@ -246,7 +279,7 @@ public sealed class UiRenderer
             TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => r.Y + r.Height - extent.Y,
             _ => r.Y + ((r.Height - extent.Y) * 0.5f),
         };
-        float outline = label.Outline ? MathF.Max(1f, size / 14f) : 0f;
+        float outline = label.Outline ? MathF.Max(1f, size * label.OutlineWidth) : 0f;
         var outlineColor = ToDrawing(new Color(0.08f, 0.08f, 0.12f, 0.85f * color.A));
         text.Draw(label, label.Content, new Vector2(MathF.Round(x), MathF.Round(y)), size, ToDrawing(color), outline, outlineColor);
     }

@@ -71,4 +71,10 @@ public sealed class Text : Component
     /// <summary>A dark outline that keeps the text readable over the 3D scene.</summary>
     [field: Designer]
     public bool Outline { get; set; } = true;
+
+    /// <summary>How thick the outline is, as a fraction of the letter height (a host draws at least one pixel).</summary>
+    [field: Designer]
+    public float OutlineWidth { get; set; } = DefaultOutlineWidth;
+
+    public const float DefaultOutlineWidth = 1f / 14f;
 }

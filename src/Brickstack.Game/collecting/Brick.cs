@@ -69,11 +69,23 @@ public sealed class Brick : Component
         distanceToCheck = dist;
     }
 
-    /// <summary>Sends the brick home: back under its authored parent, flying to its authored local position.</summary>
+    /// <summary>
+    /// Sends the brick home: back under its authored parent, flying to its authored local position. A home
+    /// already hidden (a helper's late delivery to a model that has left play) takes it at once, as no flight
+    /// runs there.
+    /// </summary>
     public void SetStartData()
     {
         Tr.SetParent(rootParent, true);
-        StartRoutine(MoveToPosition(startLocalPosition));
+        if (SceneObject.ActiveInHierarchy)
+        {
+            StartRoutine(MoveToPosition(startLocalPosition));
+        }
+        else
+        {
+            Tr.LocalPosition = startLocalPosition;
+        }
+
         Tr.LocalRotation = startLocalRotation;
     }
 

@@ -119,7 +119,13 @@ public sealed class CollectionManager : Component
     public void WinnerLevel()
     {
         Collection won = currentCollection ?? throw new InvalidOperationException($"{this} has no current collection.");
-        won.StartRoutine(won.AutoRotation());
+
+        // a gold part finished by a late delivery, after the model left play, has nothing left to show
+        if (won.SceneObject.ActiveInHierarchy)
+        {
+            won.StartRoutine(won.AutoRotation());
+        }
+
         if (finalPoint.IsAlive())
         {
             finalPoint.SetActive(true);

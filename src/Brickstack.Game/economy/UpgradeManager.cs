@@ -114,17 +114,17 @@ public sealed class UpgradeManager : Component
         BoostTransport()?.GetComponent<Movement>()?.SetMoveSpeed(value);
     }
 
-    /// <summary>Spawns <paramref name="level"/> helper bots on the player's spot; none for 0 or less.</summary>
+    /// <summary>Spawns <paramref name="level"/> helper bots in a row beside the player; none for 0 or less.</summary>
     public void SetHelperNumber(int level)
     {
         Vector3 at = Steered().Transform.Position;
         for (int i = 0; i < level; i++)
         {
-            InstantiateHelper(at);
+            InstantiateHelper(BesidePlayer.InRow(at, HelperSideStep, i));
         }
     }
 
-    /// <summary>Spawns one more helper bot at the player's position.</summary>
+    /// <summary>Spawns one more helper bot beside the player.</summary>
     public void BuyHelper() => InstantiateHelper(BesidePlayer.Point(Steered().Transform.Position, HelperSideStep));
 
     /// <summary>Rebuilds every upgrade's level, price, value and row from the game record.</summary>

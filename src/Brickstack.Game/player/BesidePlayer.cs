@@ -10,4 +10,15 @@ public static class BesidePlayer
     /// stays inside the fences, and across the camera's line to the player rather than along it.
     /// </summary>
     public static Vector3 Point(Vector3 at, float step) => at + new Vector3(at.X > 0f ? -step : step, 0f, 0f);
+
+    /// <summary>
+    /// The <paramref name="index"/>th of several things placed at once (the helpers a save brings back): a row
+    /// across the camera's line through <paramref name="at"/>, <paramref name="step"/> apart, the first toward the
+    /// level's middle and then alternately on the other side, so none stands on the player or in front of them.
+    /// </summary>
+    public static Vector3 InRow(Vector3 at, float step, int index)
+    {
+        float distance = step * ((index / 2) + 1);
+        return index % 2 == 0 ? Point(at, distance) : Point(at, -distance);
+    }
 }

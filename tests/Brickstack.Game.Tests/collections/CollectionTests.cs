@@ -186,6 +186,39 @@ public sealed class CollectionTests : IDisposable
         Assert.Equal(-19f, Mathf.DeltaAngle(yaw, model.Transform.EulerAngles.Y), 1);
     }
 
+    [Fact]
+    public void A_brick_delivered_after_its_model_left_play_still_counts_and_lands_home_without_warnings()
+    {
+        Collection template = scene.MakeTemplate(1, 1);
+        Vector3 home = template.parts[0].allBricks[0].Transform.LocalPosition;
+        Collection model = scene.Spawn(template, "Late");
+        scene.Zone.currentCollection = model;
+        Bricks part = model.parts[0];
+        Brick brick = part.allBricks[0].GetComponent<Brick>()!;
+        int fired = 0;
+        part.collectedAllEvent.AddListener(() => fired++);
+        SceneObject carrier = scene.World.CreateObject("Carrier");
+        brick.Transform.SetParent(carrier.Transform, true);
+        brick.Transform.Position = new Vector3(4f, 2f, 0f);
+        var log = new MemoryLogSink();
+        storage.Context.Log.AddSink(log);
+        try
+        {
+            model.SceneObject.SetActive(false);
+            brick.PutInPlace();
+            scene.Zone.WinnerLevel();
+
+            Assert.Equal(1, fired);
+            Assert.Same(part.Transform, brick.Transform.Parent);
+            Assert.Equal(home, brick.Transform.LocalPosition);
+            Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
+        }
+        finally
+        {
+            storage.Context.Log.RemoveSink(log);
+        }
+    }
+
     [Theory]
     [InlineData("GameSave")]
     [InlineData("gamesave")]

@@ -15,6 +15,11 @@ public sealed class DamagedSaveTests
     // are loaded, but playing each would take minutes
     private const int PlayEvery = 400;
 
+    // A variant that made loading or play take memory without end would fail here, with its name, long
+    // before it could take the test host down: a load allocates about 20 KB, a game a few megabytes.
+    private const long LoadAllocationBound = 16L << 20;
+    private const long PlayAllocationBound = 1L << 30;
+
     private static readonly GameContent Small = SmallGame();
 
     [Fact]
@@ -31,8 +36,11 @@ public sealed class DamagedSaveTests
             foreach ((string name, byte[] bytes) in variants)
             {
                 File.WriteAllBytes(path, bytes);
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 GameData loaded = new SaveAndLoad(context).Load();
                 Assert.True(SaveAndLoad.ObjectToByteArray(loaded).Length > 0, name + ": the loaded record cannot be saved");
+                long taken = GC.GetAllocatedBytesForCurrentThread() - before;
+                Assert.True(taken < LoadAllocationBound, $"{name}: loading took {taken} bytes");
                 foreach (string kept in Directory.GetFiles(directory))
                 {
                     File.Delete(kept);
@@ -71,11 +79,16 @@ public sealed class DamagedSaveTests
 
     private static bool Plays(string name, byte[] bytes)
     {
+        long before = GC.GetAllocatedBytesForCurrentThread();
         using var run = new GameRun(autoplay: true, seed: 7, content: Small, beforeLoad: context =>
             File.WriteAllBytes(Path.Combine(context.Storage.DataDirectory, "GameSave.bytes"), bytes));
 
         // a finished collection leaves the scene and loads it again
-        bool finished = run.Loop.StepUntil(() => run.World.Scenes.LoadCount >= 2, 60 * 60 * 5);
+        long taken = 0;
+        bool finished = run.Loop.StepUntil(
+            () => run.World.Scenes.LoadCount >= 2 || (taken = GC.GetAllocatedBytesForCurrentThread() - before) >= PlayAllocationBound,
+            60 * 60 * 5);
+        Assert.True(taken < PlayAllocationBound, $"{name}: play took {taken} bytes by frame {run.World.Time.FrameCount}");
 
         string? error = run.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text).FirstOrDefault();
         Assert.True(error == null, $"{name}: {error}");

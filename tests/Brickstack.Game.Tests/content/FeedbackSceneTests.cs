@@ -105,6 +105,53 @@ public sealed class FeedbackSceneTests
         Assert.Equal(SurpriseBuilder.MeterHint, run.World.FindActive<Notice>()!.Showing);
     }
 
+    [Fact]
+    public void The_mouse_resting_on_the_surprise_meter_explains_it_while_it_stays_and_a_drag_across_it_does_not()
+    {
+        using var run = Level3();
+        run.Loop.Step(5);
+        Notice notice = run.World.FindActive<Notice>()!;
+        Vector2 meter = run.World.FindByName("Surprise meter")!.GetComponent<UiRect>()!.GetScreenRect().Center;
+
+        run.Loop.PointerDown(meter - new Vector2(0f, 300f));
+        run.Loop.Step();
+        run.Loop.PointerMove(meter);
+        run.Loop.Step(2);
+        Assert.Equal(string.Empty, notice.Showing);
+        run.Loop.PointerUp(meter - new Vector2(0f, 300f));
+        run.Loop.Step();
+
+        run.World.Input.SetPointer(false, meter);
+        run.Loop.StepSeconds(notice.seconds * 2f);
+        Assert.Equal(SurpriseBuilder.MeterHint, notice.Showing);
+
+        run.World.Input.SetPointer(false, meter - new Vector2(0f, 300f));
+        run.Loop.StepSeconds(notice.seconds + 0.1f);
+        Assert.Equal(string.Empty, notice.Showing);
+    }
+
+    [Fact]
+    public void The_focus_ring_on_the_surprise_meter_explains_it()
+    {
+        using var run = Level3();
+        run.Loop.Step(5);
+        Button meter = run.World.FindByName("Surprise meter")!.GetComponent<Button>()!;
+        FocusNavigator focus = UiSystem.For(run.World).Focus;
+
+        bool reached = run.Loop.StepUntil(
+            () =>
+            {
+                run.Loop.Key(Key.Tab, run.World.Time.FrameCount % 2 == 0);
+                return focus.RingShown && ReferenceEquals(focus.Focused, meter);
+            },
+            400);
+        run.Loop.Key(Key.Tab, false);
+        run.Loop.Step(2);
+
+        Assert.True(reached);
+        Assert.Equal(SurpriseBuilder.MeterHint, run.World.FindActive<Notice>()!.Showing);
+    }
+
     private static GameRun Level3() => new(autoplay: false, seed: 8, beforeLoad: GameRun.SavePastTutorial);
 
     private static void Tap(GameRun run, SceneObject control)

@@ -1,5 +1,7 @@
 using Brickstack.Content.Scenes;
 using Brickstack.Engine;
+using Brickstack.Game.Economy;
+using Brickstack.Game.Presentation;
 using Brickstack.Game.State;
 
 namespace Brickstack.Game.Tests.Content;
@@ -42,6 +44,42 @@ public sealed class PanelLayoutTests
                 Assert.False(a != b && Overlap(a, b), $"{buttons[i].Name} overlaps {buttons[j].Name}");
             }
         }
+    }
+
+    [Fact]
+    public void Every_store_item_is_pictured_by_the_look_it_dresses_in_locked_until_bought()
+    {
+        using var run = new GameRun(autoplay: false, beforeLoad: context =>
+        {
+            var record = new GameData();
+            record.SetLevel(3);
+            record.SetSecondMoney(1000);
+            new SaveAndLoad(context).Save(record);
+        });
+        run.Loop.Step(5);
+        Store store = run.World.FindActive<Store>()!;
+        SceneObject[] skins = run.World.FindWithTag("Player")!.GetComponent<SkinController>()!.allSkins;
+        var pictures = new List<FigurePicture>();
+        foreach (StorePanel panel in store.allPanels)
+        {
+            FigurePicture picture = panel.buyButton!.Transform.Parent!.SceneObject.GetComponentsInChildren<FigurePicture>(includeInactive: true).Single();
+            Assert.Equal(panel.skin, picture.model!.SceneObject.Name);
+            Assert.Same(panel.buyButton, picture.lockedWhile);
+            Assert.Equal(panel.buyButton.ActiveSelf, picture.Locked);
+            pictures.Add(picture);
+        }
+
+        // one look per item, none shared; a skin's is the very template the player is dressed in
+        Assert.Equal(pictures.Count, pictures.Select(p => p.model).Distinct().Count());
+        Assert.All(pictures.Take(skins.Length), p => Assert.Contains(p.model!.SceneObject, skins));
+        Assert.Contains(pictures, p => p.Locked);
+
+        run.Loop.Tap(Rect(run.World.FindByName(StoreBuilder.OpenButtonName)!).Center);
+        run.Loop.StepSeconds(1f);
+        FigurePicture locked = pictures.First(p => p.Locked && p.lockedWhile!.ActiveInHierarchy);
+        run.Loop.Tap(Rect(locked.lockedWhile!).Center);
+        run.Loop.Step(2);
+        Assert.False(locked.Locked);
     }
 
     private static List<SceneObject> ActiveButtons(SceneObject root) =>

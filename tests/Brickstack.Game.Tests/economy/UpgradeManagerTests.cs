@@ -167,7 +167,7 @@ public sealed class UpgradeManagerTests
     }
 
     [Fact]
-    public void Helpers_spawn_on_the_players_spot_at_start_and_one_more_per_purchase()
+    public void Helpers_restored_at_start_stand_in_a_row_beside_the_player_and_one_more_per_purchase()
     {
         using var scene = new UpgradeScene(UpgradeScene.Make("Helpers", new[] { 10 }));
         scene.Record.SetUpgradeLevel(0, 3);
@@ -177,7 +177,11 @@ public sealed class UpgradeManagerTests
 
         List<SceneObject> helpers = scene.Helpers();
         Assert.Equal(3, helpers.Count);
-        Assert.All(helpers, h => Assert.Equal(new Vector3(3f, 0f, 4f), h.Transform.Position));
+        // across the camera's line (same depth as the player), apart from each other, none on the player's spot
+        float step = UpgradeManager.HelperSideStep;
+        float[] xs = helpers.Select(h => h.Transform.Position.X).Order().ToArray();
+        Assert.Equal(new[] { 3f - (2f * step), 3f - step, 3f + step }, xs);
+        Assert.All(helpers, h => Assert.Equal((0f, 4f), (h.Transform.Position.Y, h.Transform.Position.Z)));
 
         scene.Player.Transform.Position = new Vector3(-2f, 0f, 6f);
         scene.Manager.UpgradeModule(0);
