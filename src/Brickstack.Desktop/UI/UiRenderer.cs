@@ -267,6 +267,7 @@ public sealed class UiRenderer
             size = MathF.Max(1f, size * r.Width / extent.X);
             extent = text.Measure(label, label.Content, size);
         }
+
         float x = label.Alignment switch
         {
             TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft => r.X,
