@@ -92,8 +92,33 @@ public sealed class Strings
     /// <summary>The text of <paramref name="key"/>, or <paramref name="otherwise"/> (without a warning) when no table has it.</summary>
     public string GetOr(string key, string otherwise) => TryGet(key, out string text) ? text : otherwise;
 
-    /// <summary>The text of <paramref name="key"/> with its placeholders filled.</summary>
-    public string Format(string key, params ReadOnlySpan<TextArgument> arguments) => TextTemplate.Format(Get(key), arguments);
+    /// <summary>The text of <paramref name="key"/> with its placeholders filled; an argument with a key of its own is that text.</summary>
+    public string Format(string key, params ReadOnlySpan<TextArgument> arguments)
+    {
+        string template = Get(key);
+        bool keyed = false;
+        for (int i = 0; i < arguments.Length; i++)
+        {
+            keyed |= arguments[i].Key != null;
+        }
+
+        if (!keyed)
+        {
+            return TextTemplate.Format(template, arguments);
+        }
+
+        var resolved = new TextArgument[arguments.Length];
+        for (int i = 0; i < arguments.Length; i++)
+        {
+            TextArgument a = arguments[i];
+            resolved[i] = a.Key is string k ? a with { Value = GetOr(k, a.Value) } : a;
+        }
+
+        return TextTemplate.Format(template, resolved);
+    }
+
+    /// <summary>Whether a table has <paramref name="key"/>.</summary>
+    public bool Has(string key) => TryGet(key, out _);
 
     private bool TryGet(string key, out string text)
     {

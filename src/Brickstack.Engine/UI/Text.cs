@@ -16,6 +16,10 @@ public sealed class Text : Component
     [Designer]
     private TextArgument[] arguments = Array.Empty<TextArgument>();
 
+    // shown instead of the key when no table has it (a name not yet translated)
+    [Designer]
+    private string fallback = string.Empty;
+
     // the table version the content was made from; -1 to make it again on the next read
     private int resolved = -1;
 
@@ -26,7 +30,7 @@ public sealed class Text : Component
             if (key.Length > 0 && resolved != World.Strings.Version)
             {
                 resolved = World.Strings.Version;
-                content = World.Strings.Format(key, arguments);
+                content = fallback.Length > 0 && !World.Strings.Has(key) ? fallback : World.Strings.Format(key, arguments);
             }
 
             return content;
@@ -36,6 +40,7 @@ public sealed class Text : Component
         {
             content = value ?? string.Empty;
             key = string.Empty;
+            fallback = string.Empty;
             arguments = Array.Empty<TextArgument>();
         }
     }
@@ -50,11 +55,30 @@ public sealed class Text : Component
     /// <summary>The placeholder values the keyed text is filled with.</summary>
     public IReadOnlyList<TextArgument> Arguments => arguments;
 
-    /// <summary>Shows the table's text of <paramref name="textKey"/> with its placeholders filled from <paramref name="values"/>.</summary>
+    /// <summary>
+    /// Shows the table's text of <paramref name="textKey"/> with its placeholders filled from <paramref name="values"/>;
+    /// the same key and values again change nothing, so a caller may set them every frame.
+    /// </summary>
     public void SetKey(string textKey, params TextArgument[] values)
     {
-        key = textKey ?? string.Empty;
-        arguments = values ?? Array.Empty<TextArgument>();
+        textKey ??= string.Empty;
+        values ??= Array.Empty<TextArgument>();
+        if (string.Equals(key, textKey, StringComparison.Ordinal) && fallback.Length == 0 && arguments.AsSpan().SequenceEqual(values))
+        {
+            return;
+        }
+
+        key = textKey;
+        fallback = string.Empty;
+        arguments = values;
+        resolved = -1;
+    }
+
+    /// <summary>Shows the table's name under <paramref name="textKey"/>, or <paramref name="otherwise"/> (without a warning) while no table has it.</summary>
+    public void SetName(string textKey, string otherwise)
+    {
+        SetKey(textKey);
+        fallback = otherwise ?? string.Empty;
         resolved = -1;
     }
 

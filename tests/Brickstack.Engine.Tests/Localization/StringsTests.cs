@@ -12,8 +12,8 @@ public sealed class StringsTests : IDisposable
         world.Log.AddSink(log);
         world.Strings.Install(new[]
         {
-            Table("en", "English", ("hud.level", "Level {level}"), ("hud.only", "Only in English")),
-            Table("de", "Deutsch", ("hud.level", "Stufe {level}")),
+            Table("en", "English", ("hud.level", "Level {level}"), ("hud.only", "Only in English"), ("menu.build", "Build the {model}!"), ("models.Oak", "Oak")),
+            Table("de", "Deutsch", ("hud.level", "Stufe {level}"), ("menu.build", "Jetzt bauen: {model}!"), ("models.Oak", "Eiche")),
         });
     }
 
@@ -66,6 +66,23 @@ public sealed class StringsTests : IDisposable
         world.Strings.Use("de");
 
         Assert.Equal("Stufe 9", copy.Content);
+    }
+
+    [Fact]
+    public void A_name_given_by_key_follows_the_language_and_an_untranslated_one_shows_its_own_name_without_a_warning()
+    {
+        Text offer = world.CreateObject("Offer").AddComponent<Text>();
+        Text name = world.CreateObject("Name").AddComponent<Text>();
+        Text untranslated = world.CreateObject("New model").AddComponent<Text>();
+        offer.SetKey("menu.build", new TextArgument("model", "Oak", "models.Oak"));
+        name.SetName("models.Oak", "Oak");
+        untranslated.SetName("models.Yacht", "Yacht");
+
+        world.Strings.Use("de");
+
+        Assert.Equal(("Jetzt bauen: Eiche!", "Eiche", "Yacht"), (offer.Content, name.Content, untranslated.Content));
+        Assert.Equal("Jetzt bauen: Yacht!", world.Strings.Format("menu.build", new TextArgument("model", "Yacht", "models.Yacht")));
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Warning);
     }
 
     private static StringTable Table(string code, string name, params (string Key, string Text)[] entries) =>
