@@ -99,7 +99,7 @@ public static class Program
             tape.AfterEachFrame = afterEachFrame;
             using var signals = new StopSignals(context.Log);
             int code = options.Headless
-                ? HeadlessRunner.Run(setup, options, context, tape, signals.Token)
+                ? HeadlessRunner.Run(setup, options, context, tape, stop: signals.Token)
                 : WindowHost.Run(setup, options, context, tape, signals.Token);
             tape.Recorder?.Finish();
             return code;

@@ -13,8 +13,9 @@ public static class HeadlessRunner
 {
     public const float Step = 1f / 60f;
 
-    public static int Run(IGameSetup setup, LaunchOptions options, EngineContext context, SessionTape? tape = null, CancellationToken stop = default)
+    public static int Run(IGameSetup setup, LaunchOptions options, EngineContext context, SessionTape? tape = null, TextWriter? output = null, CancellationToken stop = default)
     {
+        output ??= Console.Out;
         tape ??= new SessionTape();
         using World world = GameWorld.Create(setup, options, context, links: null, tape);
         var clock = Stopwatch.StartNew();
@@ -33,12 +34,12 @@ public static class HeadlessRunner
             GameWorld.Close(world, setup);
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Ran {frames} frames headless ({world.Time.UnscaledTime:0.0} s of game time) in {clock.Elapsed.TotalSeconds:0.00} s; {world.Log.ErrorCount} errors, {world.Log.WarningCount} warnings logged."));
         string? report = setup.Report(world, frames, out bool succeeded);
         if (report != null)
         {
-            Console.WriteLine(report);
+            output.WriteLine(report);
         }
 
         return succeeded ? 0 : 1;
