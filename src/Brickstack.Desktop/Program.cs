@@ -34,6 +34,11 @@ public static class Program
             }
 
             replay = recording;
+            if (!recording.Complete)
+            {
+                Console.Error.WriteLine("Brickstack: " + SessionTapes.CutNote(recording, replayFile));
+            }
+
             options = options with { Seed = recording.Header.Seed, GameArguments = recording.Header.GameArguments };
         }
 

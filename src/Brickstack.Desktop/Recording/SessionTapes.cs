@@ -58,11 +58,16 @@ public static class SessionTapes
         context.Dates = new ReplayDates(recording.Header);
         if (!recording.Complete)
         {
-            context.Log.LogWarning($"The recording {path} ends without its closing record (its session was stopped, or the file is cut): its {recording.Frames.Count} whole frames are replayed.");
+            // a normal line: the replay's own note must not change the summary it is compared by
+            context.Log.Log(CutNote(recording, path));
         }
 
         return new SessionTape(player: new RecordingPlayer(recording, path));
     }
+
+    /// <summary>What a replay says of a recording without its closing record.</summary>
+    public static string CutNote(Recording recording, string path) =>
+        $"The recording {path} ends without its closing record (its session was stopped, or the file is cut): its {recording.Frames.Count} whole frames are replayed.";
 
     /// <summary>
     /// A recording session's tape: into <see cref="LaunchOptions.RecordFile"/>, else a new file in the
