@@ -24,11 +24,11 @@ public static class Program
             return 0;
         }
 
-        Recording.Recording? replay = null;
+        RecordedSession? replay = null;
         if (parsed && options.ReplayFile is string replayFile)
         {
             // the recording brings the seed and the game's options of its session
-            if (!SessionTapes.TryLoad(replayFile, setup, out Recording.Recording recording, out string refusal))
+            if (!SessionTapes.TryLoad(replayFile, setup, out RecordedSession recording, out string refusal))
             {
                 return Refuse(refusal);
             }

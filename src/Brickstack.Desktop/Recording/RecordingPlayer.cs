@@ -14,14 +14,14 @@ public sealed class RecordingPlayer : IFrameHook
     private World? world;
     private int next;
 
-    public RecordingPlayer(Recording recording, string path)
+    public RecordingPlayer(RecordedSession recording, string path)
     {
         Recording = recording;
         Path = path;
         frames = recording.Frames;
     }
 
-    public Recording Recording { get; }
+    public RecordedSession Recording { get; }
 
     public string Path { get; }
 

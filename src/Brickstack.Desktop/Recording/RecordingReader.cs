@@ -15,7 +15,7 @@ namespace Brickstack.Desktop.Recording;
 /// </summary>
 public static class RecordingReader
 {
-    public static Recording Read(string path)
+    public static RecordedSession Read(string path)
     {
         byte[] bytes;
         try
@@ -37,7 +37,7 @@ public static class RecordingReader
         return Read(bytes);
     }
 
-    public static Recording Read(ReadOnlySpan<byte> bytes)
+    public static RecordedSession Read(ReadOnlySpan<byte> bytes)
     {
         if (bytes.Length < RecordingFormat.PreambleLength)
         {
@@ -78,7 +78,7 @@ public static class RecordingReader
         RecordingHeader header = ReadHeader(bytes.Slice(RecordingFormat.PreambleLength, headerLength).ToArray());
         var frames = new List<RecordedFrame>();
         bool complete = ReadFrames(bytes, framesAt, crc, frames);
-        return new Recording(header, frames, complete);
+        return new RecordedSession(header, frames, complete);
     }
 
     private static RecordingHeader ReadHeader(byte[] body)

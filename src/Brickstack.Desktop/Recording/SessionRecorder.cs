@@ -33,18 +33,18 @@ public sealed class SessionRecorder : IFrameHook, IDisposable
 
     public int Frames => writer.Frames;
 
-    /// <summary>Starts a recording at <paramref name="path"/> with its header; none (said in the log) when the file cannot be made.</summary>
-    public static SessionRecorder? Start(string path, RecordingHeader header, DebugLog log)
+    /// <summary>Starts a recording at <paramref name="path"/> with its header; throws what the system says when the file cannot be made.</summary>
+    public static SessionRecorder Start(string path, RecordingHeader header, DebugLog log)
     {
+        var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 14);
         try
         {
-            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 14);
             return new SessionRecorder(new RecordingWriter(stream, header), path, log);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch
         {
-            log.LogWarning($"The session cannot be recorded into {path}: {e.Message}");
-            return null;
+            stream.Dispose();
+            throw;
         }
     }
 

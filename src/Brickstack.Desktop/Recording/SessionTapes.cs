@@ -10,7 +10,7 @@ public static class SessionTapes
     /// Reads the recording a replay asks for and checks that this game can play it: a damaged one, one
     /// from another version or made with other content is refused with one line in <paramref name="problem"/>.
     /// </summary>
-    public static bool TryLoad(string path, IGameSetup setup, out Recording recording, out string problem)
+    public static bool TryLoad(string path, IGameSetup setup, out RecordedSession recording, out string problem)
     {
         recording = null!;
         try
@@ -44,7 +44,7 @@ public static class SessionTapes
     /// A replay's tape: the recorded files are put into the data folder (what it held is moved aside),
     /// dates follow the recording, and a recording cut short says so in the log.
     /// </summary>
-    public static SessionTape ForReplay(Recording recording, string path, EngineContext context, string folder)
+    public static SessionTape ForReplay(RecordedSession recording, string path, EngineContext context, string folder)
     {
         try
         {
@@ -66,7 +66,7 @@ public static class SessionTapes
     }
 
     /// <summary>What a replay says of a recording without its closing record.</summary>
-    public static string CutNote(Recording recording, string path) =>
+    public static string CutNote(RecordedSession recording, string path) =>
         $"The recording {path} ends without its closing record (its session was stopped, or the file is cut): its {recording.Frames.Count} whole frames are replayed.";
 
     /// <summary>
@@ -82,6 +82,12 @@ public static class SessionTapes
             return new SessionTape();
         }
 
+        if (options.RecordFile != null && File.Exists(path) && !IsRecording(path))
+        {
+            // a slip of the command line must not write over a save or anything else of the player's
+            throw new LaunchException($"--record {path}: the file is there and is not a recording; it is left as it is");
+        }
+
         DateTimeOffset now = context.Dates.GetUtcNow();
         var header = new RecordingHeader
         {
@@ -94,12 +100,37 @@ public static class SessionTapes
             UtcOffsetMinutes = (int)context.Dates.LocalTimeZone.GetUtcOffset(now).TotalMinutes,
             Files = DataFolderFiles.Capture(folder, context.Log, skip: path),
         };
-        SessionRecorder? recorder = SessionRecorder.Start(path, header, context.Log);
-        if (recorder != null)
+        try
         {
+            SessionRecorder recorder = SessionRecorder.Start(path, header, context.Log);
             context.Log.Log($"This session is recorded into {path}.");
+            return new SessionTape(recorder);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (options.RecordFile != null)
+            {
+                throw new LaunchException($"--record {path}: the recording cannot be written: {e.Message}");
+            }
 
-        return new SessionTape(recorder);
+            // the session's own recording is a help, never a reason not to play
+            context.Log.Log($"This session is not recorded: {path} cannot be written ({e.Message}).");
+            return new SessionTape();
+        }
+    }
+
+    /// <summary>Whether the file starts as a recording does (an earlier recording may be written over).</summary>
+    private static bool IsRecording(string path)
+    {
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            Span<byte> magic = stackalloc byte[8];
+            return file.Length == 0 || (file.Read(magic) == magic.Length && magic.SequenceEqual(RecordingFormat.Magic));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 }

@@ -34,7 +34,7 @@ public sealed class CrashReportTests : IDisposable
         Assert.Contains("This session is recorded into " + recording, report, StringComparison.Ordinal);
 
         // the frame that failed had run: the recording holds it and every one before, without a closing record
-        Desktop.Recording.Recording kept = RecordingReader.Read(recording);
+        RecordedSession kept = RecordingReader.Read(recording);
         Assert.Equal((700, false), (kept.Frames.Count, kept.Complete));
         Assert.True(File.Exists(Path.Combine(folder, "GameSave.bytes")));
     }

@@ -13,7 +13,7 @@ public class RecordingReaderTests
         RecordingHeader header = Recordings.Header(files: Files);
         RecordedFrame[] frames = Recordings.Frames(24);
 
-        Desktop.Recording.Recording read = RecordingReader.Read(Recordings.Write(header, frames).Bytes);
+        RecordedSession read = RecordingReader.Read(Recordings.Write(header, frames).Bytes);
 
         Assert.True(read.Complete);
         Assert.Equal(frames, read.Frames);
@@ -59,7 +59,7 @@ public class RecordingReaderTests
             return;
         }
 
-        Desktop.Recording.Recording read = RecordingReader.Read(part);
+        RecordedSession read = RecordingReader.Read(part);
         Assert.False(read.Complete);
         Assert.Equal(frames[..n], read.Frames);
     }
@@ -76,7 +76,7 @@ public class RecordingReaderTests
             damaged[bit / 8] ^= (byte)(1 << (bit % 8));
             try
             {
-                Desktop.Recording.Recording read = RecordingReader.Read(damaged);
+                RecordedSession read = RecordingReader.Read(damaged);
 
                 // a flip that makes the last records look longer than the file reads as a cut: what it keeps is still true
                 Assert.False(read.Complete, $"bit {bit} went unnoticed");
@@ -144,7 +144,7 @@ public class RecordingReaderTests
         }
 
         Assert.True(writer.ReachedCap);
-        Desktop.Recording.Recording read = RecordingReader.Read(memory.ToArray());
+        RecordedSession read = RecordingReader.Read(memory.ToArray());
         Assert.True(read.Complete);
         Assert.Equal(taken, read.Frames.Count);
         Assert.True(memory.Length <= 400, $"{memory.Length} bytes");

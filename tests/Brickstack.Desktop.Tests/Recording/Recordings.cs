@@ -84,7 +84,7 @@ internal static class Recordings
     public static string Replay(string recording, string folder, int? frames = null)
     {
         var setup = new GameSetup();
-        Assert.True(SessionTapes.TryLoad(recording, setup, out Desktop.Recording.Recording read, out string refusal), refusal);
+        Assert.True(SessionTapes.TryLoad(recording, setup, out RecordedSession read, out string refusal), refusal);
         Assert.True(setup.TryReadOptions(read.Header.GameArguments, out string problem), problem);
         var options = new LaunchOptions { Headless = true, Seed = read.Header.Seed, Frames = frames, ReplayFile = recording, GameArguments = read.Header.GameArguments };
         EngineContext context = Context(folder);

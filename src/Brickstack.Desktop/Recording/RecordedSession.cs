@@ -5,4 +5,4 @@ namespace Brickstack.Desktop.Recording;
 /// ends without its closing record (the session was killed, or the file was cut): the frames are the
 /// whole ones before the cut.
 /// </summary>
-public sealed record Recording(RecordingHeader Header, IReadOnlyList<RecordedFrame> Frames, bool Complete);
+public sealed record RecordedSession(RecordingHeader Header, IReadOnlyList<RecordedFrame> Frames, bool Complete);
