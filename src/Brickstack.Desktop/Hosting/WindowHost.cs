@@ -191,7 +191,7 @@ public sealed class WindowHost : IDisposable
             stats.EngineDone();
 
             // the frame that reaches the game's goal is drawn and kept as the screenshot too
-            bool last = (options.Frames is int n && frames >= n) || setup.IsFinished(world);
+            bool last = (options.Frames is int n && frames >= n) || setup.IsFinished(world) || tape.Player is { Done: true };
             Draw(last ? options.ScreenshotFile : null);
             if (last)
             {

@@ -12,9 +12,9 @@ public sealed class ReplayTests : IDisposable
     public void Dispose() => Directory.Delete(root, recursive: true);
 
     [Theory]
-    [InlineData("pointer")]
-    [InlineData("keys")]
-    public void A_session_on_a_played_folder_replays_into_another_to_the_same_summary(string input)
+    [InlineData("pointer", FrameActions.CloseVideoInInput)]
+    [InlineData("keys", FrameActions.None)]
+    public void A_session_on_a_played_folder_replays_into_another_to_the_same_summary(string input, FrameActions closes)
     {
         string played = Path.Combine(root, "played");
         string other = Path.Combine(root, "other");
@@ -30,10 +30,19 @@ public sealed class ReplayTests : IDisposable
         string replayed = Recordings.Replay(recording, other);
 
         Assert.Equal(recorded, replayed);
-        Assert.Contains(RecordingReader.Read(recording).Header.Files, f => f.Name == "GameSave.bytes");
+        Assert.Equal(Saves(played), Saves(other));
+        RecordedSession read = RecordingReader.Read(recording);
+        Assert.Contains(read.Header.Files, f => f.Name == "GameSave.bytes");
+
+        // the pointer's player closes a finished video itself, the keys' player with Enter (in the input)
+        Assert.Equal(closes, read.Frames.Aggregate(FrameActions.None, (all, f) => all | f.Actions));
         string aside = Assert.Single(Directory.GetDirectories(other, DataFolderFiles.AsideStem + ".aside-*"));
         Assert.Equal("someone else's game", File.ReadAllText(Path.Combine(aside, "GameSave.bytes")));
     }
+
+    /// <summary>Every save file of a folder, by name, as hex.</summary>
+    private static string[] Saves(string folder) =>
+        Directory.GetFiles(folder, "*.bytes").Order(StringComparer.Ordinal).Select(f => Path.GetFileName(f) + " " + Convert.ToHexString(File.ReadAllBytes(f))).ToArray();
 
     [Theory]
     [InlineData(0.0)]
