@@ -122,7 +122,7 @@ public static class Program
         {
             return Refuse($"the recording {options.ReplayFile} cannot be replayed: {e.Message}");
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        catch (Exception e)
         {
             // the run's own shutdown has written the saves; what is left is to say where the report is
             tape?.Recorder?.Flush();

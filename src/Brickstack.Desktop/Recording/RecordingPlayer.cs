@@ -16,22 +16,14 @@ public sealed class RecordingPlayer : IFrameHook
 
     public RecordingPlayer(RecordedSession recording, string path)
     {
-        Recording = recording;
         Path = path;
         frames = recording.Frames;
     }
 
-    public RecordedSession Recording { get; }
-
     public string Path { get; }
 
-    /// <summary>Frames played so far.</summary>
-    public int Played => next;
-
+    /// <summary>True once every recorded frame has played.</summary>
     public bool Done => next >= frames.Count;
-
-    /// <summary>The screen size of the frame to come, or of the last one once all have played.</summary>
-    public (int Width, int Height) Screen => frames.Count == 0 ? (0, 0) : (frames[Math.Min(next, frames.Count - 1)].Width, frames[Math.Min(next, frames.Count - 1)].Height);
 
     /// <summary>Joins the world's input phase where the recorder sat: after the game's own systems.</summary>
     public void Attach(World world)

@@ -31,8 +31,6 @@ public sealed class SessionRecorder : IFrameHook, IDisposable
     /// <summary>Where the recording is written.</summary>
     public string Path { get; }
 
-    public int Frames => writer.Frames;
-
     /// <summary>Starts a recording at <paramref name="path"/> with its header; throws what the system says when the file cannot be made.</summary>
     public static SessionRecorder Start(string path, RecordingHeader header, DebugLog log)
     {
