@@ -22,15 +22,19 @@ public sealed class GameSetup : IGameSetup
     private const int PreviewFrames = 3;
 
     private LaunchOptions launch = new();
-    private AutoplayPilot? pilot;
 
-    // boosts started since the run began, over every scene load
+    // boosts started and reward chests opened since the run began, over every scene load
     private int boosts;
+    private int chests;
 
     /// <summary>The game's own options, read by <see cref="TryReadOptions"/>.</summary>
     public GameOptions Options { get; private set; } = new();
 
+    private string? fingerprint;
+
     public string Usage => GameOptions.Usage;
+
+    public string ContentFingerprint => fingerprint ??= Data.ContentFingerprint.Of();
 
     public int? DefaultFrameLimit => Options.DefaultFrameLimit;
 
@@ -66,13 +70,14 @@ public sealed class GameSetup : IGameSetup
         content.Ads.ApplyTo(world.Services.Ads);
         if (launch.Autoplay)
         {
-            pilot = AutoplayPilot.Attach(world, Options.Input);
+            AutoplayPilot.Attach(world, Options.Input);
         }
 
         world.Scenes.Register(GameScene.Name, w =>
         {
             GameScene.Build(w, content, Options.Cheats);
             w.FindByName("Boosters")?.GetComponent<Boosters>()?.boostStartEvent.AddListener(() => boosts++);
+            w.FindByName("Chest controller")?.GetComponent<ChestController>()?.openedEvent.AddListener(() => chests++);
         });
         return GameScene.Name;
     }
@@ -87,7 +92,8 @@ public sealed class GameSetup : IGameSetup
         GameData? data = Record(world);
         int owned = Owned(world);
         succeeded = Options.UntilOwned is not int k || (owned >= k && world.Log.ErrorCount == 0);
-        if (Options.UntilOwned == null && !launch.Autoplay)
+        // a recorded or replayed session prints it too, so the two can be compared
+        if (Options.UntilOwned == null && !launch.Autoplay && launch.RecordFile == null && launch.ReplayFile == null)
         {
             return null;
         }
@@ -107,7 +113,7 @@ public sealed class GameSetup : IGameSetup
             ["scene"] = world.Scenes.ActiveSceneName,
             ["gameSeconds"] = Math.Round((double)world.Time.Time, 1),
             ["tutorial"] = TutorialReached(world),
-            ["chests"] = pilot?.Planner.Rewards.ChestsOpened ?? world.FindActive<ChestController>()?.OpenedCount ?? 0,
+            ["chests"] = chests,
             ["sound"] = world.AudioListener.Volume > 0f,
             ["vibration"] = world.Services.Haptics.Enabled,
             ["skin"] = data?.GetEquipedSkin(),
