@@ -26,7 +26,7 @@ public static class Program
 
         if (setup.Options.CheckContent)
         {
-            return ContentCheck.Run(Console.Out);
+            return ContentCheck.Run(Console.Out, dataFolder: options.DataDirectory);
         }
 
         if (setup.Options.Preview != null && options.Headless)
@@ -58,7 +58,7 @@ public static class Program
 
         try
         {
-            if (setup.Options.Preview is string name && !ContentCheck.IsCollection(name, out string known))
+            if (setup.Options.Preview is string name && !ContentCheck.IsCollection(name, folder, out string known))
             {
                 Console.Error.WriteLine($"Brickstack: --preview: no collection is called \"{name}\"; the collections are {known}");
                 return 2;

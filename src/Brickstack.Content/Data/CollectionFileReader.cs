@@ -46,6 +46,22 @@ public static class CollectionFileReader
         }
     }
 
+    /// <summary>Reads a file's text that was already read, adding every problem to <paramref name="errors"/>; none when it has any.</summary>
+    public static CollectionDefinition? ReadText(string text, string shown, ContentErrors errors)
+    {
+        int before = errors.Count;
+        try
+        {
+            CollectionDefinition c = Read(JsonFields.OpenText(text, shown), errors);
+            return errors.Count == before ? c : null;
+        }
+        catch (ContentException e)
+        {
+            errors.Add(e);
+            return null;
+        }
+    }
+
     /// <summary>Reads the named collections from a folder, in the given order, checking that names are unique; throws every problem found.</summary>
     public static List<CollectionDefinition> ReadAll(string folder, IReadOnlyList<string> order, string orderSource, string orderField = "collectionOrder")
     {
