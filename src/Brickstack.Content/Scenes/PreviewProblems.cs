@@ -28,15 +28,9 @@ public static class PreviewProblems
         float scale = Canvas.ScaleFor(world.Screen, canvas.MinimumSize);
         Vector2 room = new Vector2(world.Screen.Width, world.Screen.Height) / scale;
         float letters = Math.Clamp(LetterPixels / scale, 30f, 90f);
-        var size = new Vector2(room.X - 60f, room.Y - 60f);
-        UiRect panel = SceneKit.Rect(world, "Problems", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        SceneKit.Panel(panel, PanelColor);
-
-        int perLine = Math.Max(20, (int)((size.X - 60f) / (letters * LetterWidth)));
-        string heading = $"{Path.GetFileName(file)} cannot be shown: {problems.Count} problem(s)";
-        UiRect top = SceneKit.Rect(world, "Heading", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(size.X - 60f, letters * 2.6f), new Vector2(0.5f, 1f));
-        SceneKit.Label(top, string.Join('\n', Wrap(heading, perLine)), letters * 1.1f, Title, TextAlignment.TopLeft);
-
+        float width = room.X - 60f;
+        int perLine = Math.Max(20, (int)((width - 60f) / (letters * LetterWidth)));
+        List<string> heading = Wrap($"{Path.GetFileName(file)} cannot be shown: {problems.Count} problem(s)", perLine);
         var lines = new List<string>();
         foreach (ContentException e in problems)
         {
@@ -45,15 +39,24 @@ public static class PreviewProblems
 
         lines.Add(string.Empty);
         lines.Add("Mend the file and save it: the preview reads it again.");
-        int fit = Math.Clamp((int)((size.Y - (letters * 4f)) / (letters * 1.15f)), 1, MaxLines);
+
+        // the panel grows with its lines up to the window's height, and says how many it leaves out
+        float lineHeight = letters * 1.2f;
+        float headingHeight = (heading.Count * lineHeight * 1.1f) + (letters * 0.8f);
+        int fit = Math.Clamp((int)((room.Y - 120f - headingHeight) / lineHeight), 1, MaxLines);
         if (lines.Count > fit)
         {
             int hidden = lines.Count - (fit - 1);
-            lines.RemoveRange(fit - 1, lines.Count - (fit - 1));
+            lines.RemoveRange(fit - 1, hidden);
             lines.Add($"... {hidden} more line(s): --check-content lists every problem");
         }
 
-        UiRect body = SceneKit.Rect(world, "Lines", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -30f - (letters * 2.8f)), new Vector2(size.X - 60f, size.Y - (letters * 3.4f)), new Vector2(0.5f, 1f));
+        var size = new Vector2(width, 60f + headingHeight + (lines.Count * lineHeight));
+        UiRect panel = SceneKit.Rect(world, "Problems", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -30f), size, new Vector2(0.5f, 1f));
+        SceneKit.Panel(panel, PanelColor);
+        UiRect top = SceneKit.Rect(world, "Heading", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(width - 60f, headingHeight), new Vector2(0.5f, 1f));
+        SceneKit.Label(top, string.Join('\n', heading), letters * 1.1f, Title, TextAlignment.TopLeft);
+        UiRect body = SceneKit.Rect(world, "Lines", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -30f - headingHeight), new Vector2(width - 60f, lines.Count * lineHeight), new Vector2(0.5f, 1f));
         SceneKit.Label(body, string.Join('\n', lines), letters, Color.White, TextAlignment.TopLeft);
     }
 

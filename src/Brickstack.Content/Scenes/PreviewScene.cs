@@ -46,6 +46,8 @@ public static class PreviewScene
             {
                 w.path = source.Path;
                 w.stamp = read.Stamp;
+                w.width = world.Screen.Width;
+                w.height = world.Screen.Height;
             });
         }
     }
