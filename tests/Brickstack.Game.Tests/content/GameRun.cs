@@ -12,7 +12,8 @@ public sealed class GameRun : IDisposable
     /// <param name="beforeLoad">runs on the fresh data directory before the scene loads, e.g. to write a save</param>
     /// <param name="content">what the scene is built from; the game's data files unless given</param>
     /// <param name="saves">the world's save writer, made for its log; one that writes to disk before each save returns unless given</param>
-    public GameRun(bool autoplay, int seed = 11, Action<EngineContext>? beforeLoad = null, GameContent? content = null, Func<DebugLog, SaveWriter>? saves = null, bool cheats = false, AutoplayInput input = AutoplayInput.Pointer)
+    /// <param name="playerCollections">the collections that <paramref name="beforeLoad"/> put in the data folder join the content, as at the game's start</param>
+    public GameRun(bool autoplay, int seed = 11, Action<EngineContext>? beforeLoad = null, GameContent? content = null, Func<DebugLog, SaveWriter>? saves = null, bool cheats = false, AutoplayInput input = AutoplayInput.Pointer, bool playerCollections = false)
     {
         Context.Storage.SetDataDirectory(Path.Combine(Path.GetTempPath(), "brickstack-game-" + Guid.NewGuid().ToString("N")));
         beforeLoad?.Invoke(Context);
@@ -23,6 +24,11 @@ public sealed class GameRun : IDisposable
         SaveWriter.Attach(World, saves?.Invoke(Context.Log) ?? new SaveWriter(DiskSaveFiles.Instance, Context.Log, background: false));
         MyAnalytics.Use(World);
         Content = content ?? GameContent.Load();
+        if (playerCollections)
+        {
+            Content = Content.WithPlayerCollections(Context.Storage.DataDirectory, Context.Log);
+        }
+
         Content.Ads.ApplyTo(World.Services.Ads);
         if (autoplay)
         {
