@@ -10,6 +10,7 @@ namespace Brickstack.Content.Data;
 /// points, no folder, nothing empty, nothing larger than <see cref="MaxFileBytes"/>), and a file's
 /// name is its collection's name, which may not be a built-in collection's nor an earlier player
 /// file's, letter case aside, since the two would share a progress file on some file systems.
+/// A "*.schema.json" file is an editor's copy of the format's schema and is passed over.
 /// </summary>
 public static class PlayerCollectionFolder
 {
@@ -19,6 +20,7 @@ public static class PlayerCollectionFolder
     public const int MaxFileBytes = 1024 * 1024;
 
     private const string Extension = ".json";
+    private const string SchemaExtension = ".schema.json";
 
     // a collection with an author's mistake in it must not stop the game, so no read here throws
     private static readonly EnumerationOptions Listing = new()
@@ -73,6 +75,12 @@ public static class PlayerCollectionFolder
         {
             // the pattern also matches longer extensions on some systems ("a.jsonx" by its short name)
             if (!entry.Name.EndsWith(Extension, StringComparison.OrdinalIgnoreCase))
+            {
+                continue;
+            }
+
+            // a copy of the collection schema kept beside the files for an editor is not a collection
+            if (entry.Name.EndsWith(SchemaExtension, StringComparison.OrdinalIgnoreCase))
             {
                 continue;
             }

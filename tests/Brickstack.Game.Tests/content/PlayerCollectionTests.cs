@@ -34,10 +34,11 @@ public sealed class PlayerCollectionTests
         folder.Add("alpha2", schema: true);
         folder.Add("Alpha");
 
-        // only files directly in the folder that end in .json are collections, and quietly so
+        // only files directly in the folder that end in .json are collections, and a copy of the schema is none, quietly so
         Directory.CreateDirectory(Path.Combine(folder.Collections, "sub"));
         File.WriteAllText(Path.Combine(folder.Collections, "sub", "Deep.json"), PlayerFolder.Model("Deep"));
         folder.Write("notes.txt", "not a model");
+        File.Copy(Path.Combine(ContentPaths.Root, "collection.schema.json"), Path.Combine(folder.Collections, "collection.schema.json"));
 
         (GameContent content, MemoryLogSink log) = Load(folder);
 
