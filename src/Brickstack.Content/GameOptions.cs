@@ -97,6 +97,12 @@ public sealed record GameOptions
             }
         }
 
+        if (options.Watch && options.Preview == null)
+        {
+            error = "--watch goes with --preview NAME";
+            return false;
+        }
+
         return true;
     }
 }

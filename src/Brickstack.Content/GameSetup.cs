@@ -54,7 +54,7 @@ public sealed class GameSetup : IGameSetup
             // without a watch there is nothing to mend the file for, so its problems end the run
             if (!Options.Watch && source.Read().Problems is { Count: > 0 } problems)
             {
-                throw new ContentException(problems);
+                throw new LaunchException($"--preview {name}: the model cannot be shown, {problems.Count} problem(s):{Environment.NewLine}{new ContentException(problems).Message}");
             }
 
             bool watch = Options.Watch;
