@@ -38,7 +38,7 @@ public static class PreviewProblems
         }
 
         lines.Add(string.Empty);
-        lines.Add("Mend the file and save it: the preview reads it again.");
+        lines.AddRange(Wrap("Mend the file and save it: the preview reads it again.", perLine));
 
         // the panel grows with its lines up to the window's height, and says how many it leaves out
         float lineHeight = letters * 1.2f;

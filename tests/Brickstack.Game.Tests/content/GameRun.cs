@@ -1,4 +1,5 @@
 using Brickstack.Content.Autoplay;
+using Brickstack.Content.Data;
 using Brickstack.Content.Scenes;
 using Brickstack.Engine;
 using Brickstack.Game.Rewards;
@@ -60,6 +61,19 @@ public sealed class GameRun : IDisposable
         record.level = 2;
         record.levelCount = 2;
         new SaveAndLoad(context).Save(record);
+    }
+
+    /// <summary>The game's content with only its first collection, cut to two parts of three bricks, so a whole game takes a fraction of a second.</summary>
+    public static GameContent FirstCollectionCut()
+    {
+        GameContent full = GameContent.Load();
+        CollectionDefinition first = full.Collections[0];
+        var small = first with
+        {
+            Parts = first.Parts.Take(2).Select(p => p with { Bricks = p.Bricks.Take(3).ToArray() }).ToArray(),
+            GoldPart = null,
+        };
+        return full with { Collections = new[] { small } };
     }
 
     public World World { get; }

@@ -10,7 +10,7 @@ namespace Brickstack.Game.Tests.Content;
 public sealed class PlayerCollectionPlayTests
 {
     // the first built-in collection cut to two parts of three bricks, so a game takes a fraction of a second
-    private static readonly GameContent Small = SmallGame();
+    private static readonly GameContent Small = GameRun.FirstCollectionCut();
 
     [Fact]
     public void A_player_collection_is_played_after_the_built_in_ones_and_its_progress_survives_restarts()
@@ -85,16 +85,4 @@ public sealed class PlayerCollectionPlayTests
     }
 
     private static GameData Record(World world) => world.FindActive<Loader>()!.gameData!;
-
-    private static GameContent SmallGame()
-    {
-        GameContent full = GameContent.Load();
-        CollectionDefinition first = full.Collections[0];
-        var small = first with
-        {
-            Parts = first.Parts.Take(2).Select(p => p with { Bricks = p.Bricks.Take(3).ToArray() }).ToArray(),
-            GoldPart = null,
-        };
-        return full with { Collections = new[] { small } };
-    }
 }
