@@ -73,7 +73,7 @@ public static class PlayerCollectionFolder
 
         foreach (FileSystemInfo entry in entries)
         {
-            // the pattern also matches longer extensions on some systems ("a.jsonx" by its short name)
+            // the name itself decides, whatever a system's pattern matching lets through
             if (!entry.Name.EndsWith(Extension, StringComparison.OrdinalIgnoreCase))
             {
                 continue;
