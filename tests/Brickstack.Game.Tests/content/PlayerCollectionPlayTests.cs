@@ -41,6 +41,16 @@ public sealed class PlayerCollectionPlayTests
             Assert.Single(run.World.FindAllActive<Pack>());
         }
 
+        // restarted halfway after the file was taken away: play goes on without it, and its progress file stays for its return
+        var withoutFile = halfway.Where(f => !f.Key.StartsWith(PlayerCollectionFolder.FolderName, StringComparison.Ordinal)).ToDictionary(f => f.Key, f => f.Value);
+        using (var run = new GameRun(autoplay: false, content: Small, playerCollections: true, beforeLoad: c => Restore(c, withoutFile)))
+        {
+            run.Loop.Step(30);
+            Assert.DoesNotContain(run.World.FindAllActive<Collection>(), c => c.Name == "Tower");
+            Assert.DoesNotContain(run.Log.Entries, e => e.Level == LogLevel.Error);
+            Assert.Equal(halfway["Tower.bytes"], File.ReadAllBytes(Path.Combine(run.Context.Storage.DataDirectory, "Tower.bytes")));
+        }
+
         // restarted once owned: it stands finished in the showcase and is not offered again
         using (var run = new GameRun(autoplay: false, content: Small, playerCollections: true, beforeLoad: c => Restore(c, owned)))
         {
