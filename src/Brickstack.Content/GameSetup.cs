@@ -50,12 +50,23 @@ public sealed class GameSetup : IGameSetup
         this.launch = launch;
         SimulatedServices.Install(world);
         GameContent content = GameContent.Load();
-        if (Options.Preview != null)
+        if (Options.Preview is string name)
         {
-            CollectionDefinition model = Find(content, Options.Preview);
-            world.Scenes.Register(PreviewScene.Name, w => PreviewScene.Build(w, content, model));
+            PreviewSource source = PreviewSource.Find(name, content, world.Storage.DataDirectory)
+                ?? throw new LaunchException($"--preview: no collection is called \"{name}\"");
+
+            // without a watch there is nothing to mend the file for, so its problems end the run
+            if (!Options.Watch && source.Read().Problems is { Count: > 0 } problems)
+            {
+                throw new LaunchException($"--preview {name}: the model cannot be shown, {problems.Count} problem(s):{Environment.NewLine}{new ContentException(problems).Message}");
+            }
+
+            bool watch = Options.Watch;
+            world.Scenes.Register(PreviewScene.Name, w => PreviewScene.Build(w, content, source, watch));
             return PreviewScene.Name;
         }
+
+        content = content.WithPlayerCollections(world.Storage.DataDirectory, world.Log);
 
         // the gold collections the surprise meter unlocks can be owned too
         int collections = content.Collections.Count + content.GoldCollections.Count;
@@ -155,27 +166,6 @@ public sealed class GameSetup : IGameSetup
         }
 
         return levels;
-    }
-
-    private static CollectionDefinition Find(GameContent content, string name)
-    {
-        foreach (CollectionDefinition c in content.Collections)
-        {
-            if (c.Name == name)
-            {
-                return c;
-            }
-        }
-
-        foreach (CollectionDefinition c in content.GoldCollections)
-        {
-            if (c.Name == name)
-            {
-                return c;
-            }
-        }
-
-        throw new ArgumentException($"no collection is called \"{name}\"", nameof(name));
     }
 
     private static GameData? Record(World world) => world.FindActive<Loader>()?.gameData;

@@ -51,7 +51,7 @@ public static class Program
 
         if (setup.Options.CheckContent)
         {
-            return ContentCheck.Run(Console.Out);
+            return ContentCheck.Run(Console.Out, dataFolder: options.DataDirectory);
         }
 
         if (setup.Options.Preview != null && options.Headless)
@@ -92,7 +92,7 @@ public static class Program
         SessionTape? tape = null;
         try
         {
-            if (setup.Options.Preview is string name && !ContentCheck.IsCollection(name, out string known))
+            if (setup.Options.Preview is string name && !ContentCheck.IsCollection(name, folder, out string known))
             {
                 Console.Error.WriteLine($"Brickstack: --preview: no collection is called \"{name}\"; the collections are {known}");
                 return 2;

@@ -26,6 +26,8 @@ public class GameOptionsTests
         Assert.Equal(new GameOptions { Cheats = true, UntilOwned = 2 }, options);
         Assert.True(GameOptions.TryParse(new[] { "--check-content", "--preview", "Racer" }, out options, out error), error);
         Assert.Equal(new GameOptions { CheckContent = true, Preview = "Racer" }, options);
+        Assert.True(GameOptions.TryParse(new[] { "--watch", "--preview", "Tower" }, out options, out error), error);
+        Assert.Equal(new GameOptions { Preview = "Tower", Watch = true }, options);
         Assert.True(GameOptions.TryParse(Array.Empty<string>(), out options, out _));
         Assert.Equal(new GameOptions(), options);
     }
@@ -50,6 +52,7 @@ public class GameOptionsTests
     [InlineData("--until-owned needs a whole number of at least 0, not '1.5'", "--until-owned", "1.5")]
     [InlineData("--input takes pointer, keys or gamepad, not 'mouse'", "--input", "mouse")]
     [InlineData("--input needs a value", "--input")]
+    [InlineData("--watch goes with --preview NAME", "--watch")]
     public void A_mistake_or_an_unknown_argument_is_an_error_that_says_what_was_wrong(string expected, params string[] args)
     {
         Assert.False(GameOptions.TryParse(args, out _, out string error));
