@@ -31,14 +31,17 @@ public sealed class GameRun
     /// <summary>Saves the game has made so far.</summary>
     public long Saves { get; private set; }
 
-    public static GameRun Start(BenchScene scene, int looseBricks = 0)
+    /// <summary>The scene warmed up; <paramref name="attach"/> joins the world after the game's systems, before the scene loads (a recorder).</summary>
+    public static GameRun Start(BenchScene scene, int looseBricks = 0, Action<World>? attach = null)
     {
         var context = new EngineContext();
         context.Storage.SetDataDirectory(Path.Combine(Path.GetTempPath(), "brickstack-bench-" + Guid.NewGuid().ToString("N")));
         var options = new LaunchOptions { Autoplay = scene == BenchScene.Autoplay, Seed = 7 };
         var setup = new GameSetup();
         var world = new World(options.Seed, context);
-        world.Scenes.Load(setup.Register(world, options));
+        string first = setup.Register(world, options);
+        attach?.Invoke(world);
+        world.Scenes.Load(first);
         for (int i = 0; i < 60; i++)
         {
             world.Frame(FrameSeconds);

@@ -7,17 +7,39 @@ namespace Brickstack.Content;
 /// <summary>The authors' check of the data files: every problem in every file, one per line.</summary>
 public static class ContentCheck
 {
-    /// <summary>Checks the content folder and writes what it found; 0 when every file is usable, else 1.</summary>
-    public static int Run(TextWriter output, string? root = null)
+    /// <summary>
+    /// Checks the content folder, and the player's collections folder of <paramref name="dataFolder"/>
+    /// when one is given, and writes what it found; 0 when every file is usable, else 1.
+    /// </summary>
+    public static int Run(TextWriter output, string? root = null, string? dataFolder = null)
     {
         var errors = new ContentErrors();
         GameContent? content = GameContent.Load(errors, root);
+        var players = new List<CollectionDefinition>();
+        if (dataFolder != null)
+        {
+            // with built-in content that cannot be read, its file names still stand for the names taken
+            IEnumerable<string> builtIn = content?.BuiltInNames() ?? BuiltInFileNames(root);
+            foreach (PlayerCollectionFile file in PlayerCollectionFolder.Read(dataFolder, builtIn))
+            {
+                foreach (ContentException e in file.Problems)
+                {
+                    errors.Add(e);
+                }
+
+                if (file.Collection is CollectionDefinition c)
+                {
+                    players.Add(c);
+                }
+            }
+        }
+
         foreach (ContentException e in errors.All)
         {
             output.WriteLine(e.Message);
         }
 
-        if (content == null)
+        if (content == null || errors.Count > 0)
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{errors.Count} problem(s) in the content."));
             return 1;
@@ -36,31 +58,29 @@ public static class ContentCheck
         }
 
         int parts = 0, bricks = 0;
-        foreach (CollectionDefinition c in AllCollections(content))
+        foreach (CollectionDefinition c in AllCollections(content).Concat(players))
         {
             parts += c.Parts.Count;
             bricks += c.BrickCount;
         }
 
-        int count = content.Collections.Count + content.GoldCollections.Count;
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Content is usable: {count} collections ({content.GoldCollections.Count} gold), {parts} parts, {bricks} bricks, {content.Strings.Count} languages."));
+        int count = content.Collections.Count + content.GoldCollections.Count + players.Count;
+        string fromPlayer = dataFolder == null
+            ? string.Empty
+            : string.Create(CultureInfo.InvariantCulture, $", {players.Count} from {PlayerCollectionFolder.PathIn(dataFolder)}");
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Content is usable: {count} collections ({content.GoldCollections.Count} gold{fromPlayer}), {parts} parts, {bricks} bricks, {content.Strings.Count} languages."));
         return 0;
     }
 
-    /// <summary>Whether the content has a collection of this exact name; <paramref name="known"/> lists the names it has.</summary>
-    public static bool IsCollection(string name, out string known)
+    /// <summary>
+    /// Whether a preview can show <paramref name="name"/>: a built-in collection of this exact name, or
+    /// a player's file of that name in <paramref name="dataFolder"/>; <paramref name="known"/> lists the names there are.
+    /// </summary>
+    public static bool IsCollection(string name, string? dataFolder, out string known)
     {
         GameContent content = GameContent.Load();
-        var names = new List<string>();
-        bool found = false;
-        foreach (CollectionDefinition c in AllCollections(content))
-        {
-            names.Add(c.Name);
-            found |= c.Name == name;
-        }
-
-        known = string.Join(", ", names);
-        return found;
+        known = string.Join(", ", PreviewSource.KnownNames(content, dataFolder));
+        return PreviewSource.Find(name, content, dataFolder) != null;
     }
 
     /// <summary>The regular collections in the order of play, then the gold ones in unlock order.</summary>
@@ -75,5 +95,11 @@ public static class ContentCheck
         {
             yield return c;
         }
+    }
+
+    private static IEnumerable<string> BuiltInFileNames(string? root)
+    {
+        string folder = Path.Combine(root ?? ContentPaths.Root, "collections");
+        return Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json").Select(Path.GetFileNameWithoutExtension).OfType<string>() : Array.Empty<string>();
     }
 }

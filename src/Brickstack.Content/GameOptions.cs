@@ -8,7 +8,7 @@ namespace Brickstack.Content;
 /// </summary>
 public sealed record GameOptions
 {
-    public const string Usage = " [--until-owned K] [--cheats] [--preview NAME] [--check-content] [--input pointer|keys|gamepad] [--language CODE]";
+    public const string Usage = " [--until-owned K] [--cheats] [--preview NAME] [--watch] [--check-content] [--input pointer|keys|gamepad] [--language CODE]";
 
     /// <summary>Frames a run waiting for <see cref="UntilOwned"/> gets when no --frames is given: one hour at 60 per second.</summary>
     public const int DefaultGoalFrames = 216000;
@@ -21,6 +21,9 @@ public sealed record GameOptions
 
     /// <summary>Show this collection's finished model alone (written to --screenshot, then exit); none to play.</summary>
     public string? Preview { get; init; }
+
+    /// <summary>With <see cref="Preview"/>: build the preview again whenever its file is saved, showing the file's problems instead of exiting.</summary>
+    public bool Watch { get; init; }
 
     /// <summary>Check every content file, list each problem and exit: 0 when there is none, else 1.</summary>
     public bool CheckContent { get; init; }
@@ -93,6 +96,9 @@ public sealed record GameOptions
 
                     options = options with { Language = language };
                     break;
+                case "--watch":
+                    options = options with { Watch = true };
+                    break;
                 case "--check-content":
                     options = options with { CheckContent = true };
                     break;
@@ -100,6 +106,12 @@ public sealed record GameOptions
                     error = $"unknown option '{args[i]}'";
                     return false;
             }
+        }
+
+        if (options.Watch && options.Preview == null)
+        {
+            error = "--watch goes with --preview NAME";
+            return false;
         }
 
         return true;

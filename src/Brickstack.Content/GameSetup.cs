@@ -23,10 +23,10 @@ public sealed class GameSetup : IGameSetup
     private const int PreviewFrames = 3;
 
     private LaunchOptions launch = new();
-    private AutoplayPilot? pilot;
 
-    // boosts started since the run began, over every scene load
+    // boosts started and reward chests opened since the run began, over every scene load
     private int boosts;
+    private int chests;
 
     /// <summary>Where the system's language comes from; a test sets its own so the choice does not depend on the machine.</summary>
     public Func<string> SystemLanguageName { get; init; } = SystemLanguage.Name;
@@ -34,7 +34,11 @@ public sealed class GameSetup : IGameSetup
     /// <summary>The game's own options, read by <see cref="TryReadOptions"/>.</summary>
     public GameOptions Options { get; private set; } = new();
 
+    private string? fingerprint;
+
     public string Usage => GameOptions.Usage;
+
+    public string ContentFingerprint => fingerprint ??= Data.ContentFingerprint.Of();
 
     public int? DefaultFrameLimit => Options.DefaultFrameLimit;
 
@@ -61,12 +65,23 @@ public sealed class GameSetup : IGameSetup
         SimulatedServices.Install(world);
         GameContent content = GameContent.Load();
         UseLanguage(world, content);
-        if (Options.Preview != null)
+        if (Options.Preview is string name)
         {
-            CollectionDefinition model = Find(content, Options.Preview);
-            world.Scenes.Register(PreviewScene.Name, w => PreviewScene.Build(w, content, model));
+            PreviewSource source = PreviewSource.Find(name, content, world.Storage.DataDirectory)
+                ?? throw new LaunchException($"--preview: no collection is called \"{name}\"");
+
+            // without a watch there is nothing to mend the file for, so its problems end the run
+            if (!Options.Watch && source.Read().Problems is { Count: > 0 } problems)
+            {
+                throw new LaunchException($"--preview {name}: the model cannot be shown, {problems.Count} problem(s):{Environment.NewLine}{new ContentException(problems).Message}");
+            }
+
+            bool watch = Options.Watch;
+            world.Scenes.Register(PreviewScene.Name, w => PreviewScene.Build(w, content, source, watch));
             return PreviewScene.Name;
         }
+
+        content = content.WithPlayerCollections(world.Storage.DataDirectory, world.Log);
 
         // the gold collections the surprise meter unlocks can be owned too
         int collections = content.Collections.Count + content.GoldCollections.Count;
@@ -81,13 +96,14 @@ public sealed class GameSetup : IGameSetup
         content.Ads.ApplyTo(world.Services.Ads);
         if (launch.Autoplay)
         {
-            pilot = AutoplayPilot.Attach(world, Options.Input);
+            AutoplayPilot.Attach(world, Options.Input);
         }
 
         world.Scenes.Register(GameScene.Name, w =>
         {
             GameScene.Build(w, content, Options.Cheats);
             w.FindByName("Boosters")?.GetComponent<Boosters>()?.boostStartEvent.AddListener(() => boosts++);
+            w.FindByName("Chest controller")?.GetComponent<ChestController>()?.openedEvent.AddListener(() => chests++);
         });
         return GameScene.Name;
     }
@@ -102,7 +118,8 @@ public sealed class GameSetup : IGameSetup
         GameData? data = Record(world);
         int owned = Owned(world);
         succeeded = Options.UntilOwned is not int k || (owned >= k && world.Log.ErrorCount == 0);
-        if (Options.UntilOwned == null && !launch.Autoplay)
+        // a recorded or replayed session prints it too, so the two can be compared
+        if (Options.UntilOwned == null && !launch.Autoplay && launch.RecordFile == null && launch.ReplayFile == null)
         {
             return null;
         }
@@ -122,7 +139,7 @@ public sealed class GameSetup : IGameSetup
             ["scene"] = world.Scenes.ActiveSceneName,
             ["gameSeconds"] = Math.Round((double)world.Time.Time, 1),
             ["tutorial"] = TutorialReached(world),
-            ["chests"] = pilot?.Planner.Rewards.ChestsOpened ?? world.FindActive<ChestController>()?.OpenedCount ?? 0,
+            ["chests"] = chests,
             ["sound"] = world.AudioListener.Volume > 0f,
             ["vibration"] = world.Services.Haptics.Enabled,
             ["skin"] = data?.GetEquipedSkin(),
@@ -178,27 +195,6 @@ public sealed class GameSetup : IGameSetup
         }
 
         return levels;
-    }
-
-    private static CollectionDefinition Find(GameContent content, string name)
-    {
-        foreach (CollectionDefinition c in content.Collections)
-        {
-            if (c.Name == name)
-            {
-                return c;
-            }
-        }
-
-        foreach (CollectionDefinition c in content.GoldCollections)
-        {
-            if (c.Name == name)
-            {
-                return c;
-            }
-        }
-
-        throw new ArgumentException($"no collection is called \"{name}\"", nameof(name));
     }
 
     private static GameData? Record(World world) => world.FindActive<Loader>()?.gameData;

@@ -30,21 +30,12 @@ public static class CollectionFileReader
     }
 
     /// <summary>Reads one file, adding every problem to <paramref name="errors"/>; none when it has any.</summary>
-    public static CollectionDefinition? Read(string path, ContentErrors errors)
-    {
-        string shown = Path.GetFileName(path);
-        int before = errors.Count;
-        try
-        {
-            CollectionDefinition c = Read(JsonFields.Open(path, shown), errors);
-            return errors.Count == before ? c : null;
-        }
-        catch (ContentException e)
-        {
-            errors.Add(e);
-            return null;
-        }
-    }
+    public static CollectionDefinition? Read(string path, ContentErrors errors) =>
+        ReadChecked(() => JsonFields.Open(path, Path.GetFileName(path)), errors);
+
+    /// <summary>Reads a file's text that was already read, adding every problem to <paramref name="errors"/>; none when it has any.</summary>
+    public static CollectionDefinition? ReadText(string text, string shown, ContentErrors errors) =>
+        ReadChecked(() => JsonFields.OpenText(text, shown), errors);
 
     /// <summary>Reads the named collections from a folder, in the given order, checking that names are unique; throws every problem found.</summary>
     public static List<CollectionDefinition> ReadAll(string folder, IReadOnlyList<string> order, string orderSource, string orderField = "collectionOrder")
@@ -118,6 +109,21 @@ public static class CollectionFileReader
                 Read(file, errors);
                 errors.Add(orderSource, "collectionOrder", $"does not list \"{name}\", nor does surprise.goldCollection, so {name}.json would never be played");
             }
+        }
+    }
+
+    private static CollectionDefinition? ReadChecked(Func<JsonFields> open, ContentErrors errors)
+    {
+        int before = errors.Count;
+        try
+        {
+            CollectionDefinition c = Read(open(), errors);
+            return errors.Count == before ? c : null;
+        }
+        catch (ContentException e)
+        {
+            errors.Add(e);
+            return null;
         }
     }
 

@@ -32,18 +32,30 @@ internal readonly struct JsonFields
             throw new ContentException(shownName, "(file)", "the file does not exist");
         }
 
+        string text;
         try
         {
-            using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(filePath), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            text = System.IO.File.ReadAllText(filePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(shownName, "(file)", "cannot be read: " + e.Message, e);
+        }
+
+        return OpenText(text, shownName);
+    }
+
+    /// <summary>Parses a file's text that was already read; <paramref name="shownName"/> names the file in every problem.</summary>
+    public static JsonFields OpenText(string text, string shownName)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             return Parse(shownName, doc.RootElement.Clone());
         }
         catch (JsonException e)
         {
             throw new ContentException(shownName, $"line {e.LineNumber + 1}", "not valid JSON: " + e.Message, e);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(shownName, "(file)", "cannot be read: " + e.Message, e);
         }
     }
 

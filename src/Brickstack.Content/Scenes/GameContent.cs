@@ -27,6 +27,54 @@ public sealed record GameContent(Balance Balance, IReadOnlyList<CollectionDefini
     /// <summary>Where a translation differs from the English table in its keys or placeholders; the game runs with English texts there.</summary>
     public IReadOnlyList<ContentException> StringDifferences { get; init; } = Array.Empty<ContentException>();
 
+    /// <summary>How many collections at the end of <see cref="Collections"/> come from the player's collections folder.</summary>
+    public int PlayerCollectionCount { get; init; }
+
+    /// <summary>
+    /// This content with the player's collections from the data folder offered after the built-in
+    /// ones, in the order of their file names; each file that cannot be used is skipped with one
+    /// warning naming the file and its problem, and the game plays on without it.
+    /// </summary>
+    public GameContent WithPlayerCollections(string dataFolder, DebugLog log)
+    {
+        var added = new List<CollectionDefinition>();
+        foreach (PlayerCollectionFile file in PlayerCollectionFolder.Read(dataFolder, BuiltInNames()))
+        {
+            if (file.Collection is CollectionDefinition c)
+            {
+                added.Add(c);
+            }
+            else
+            {
+                log.LogWarning(file.SkipWarning());
+            }
+        }
+
+        if (added.Count == 0)
+        {
+            return this;
+        }
+
+        log.Log($"Player collections from {PlayerCollectionFolder.PathIn(dataFolder)}: {string.Join(", ", added.Select(c => c.Name))}");
+        var all = new List<CollectionDefinition>(Collections);
+        all.AddRange(added);
+        return this with { Collections = all, PlayerCollectionCount = PlayerCollectionCount + added.Count };
+    }
+
+    /// <summary>The names of the collections that ship with the game, which a player's collection may not take.</summary>
+    public IEnumerable<string> BuiltInNames()
+    {
+        for (int i = 0; i < Collections.Count - PlayerCollectionCount; i++)
+        {
+            yield return Collections[i].Name;
+        }
+
+        foreach (CollectionDefinition c in GoldCollections)
+        {
+            yield return c.Name;
+        }
+    }
+
     /// <summary>Reads "balance.json" and the collections; every problem found is thrown together as one <see cref="ContentException"/>.</summary>
     public static GameContent Load(string? root = null)
     {

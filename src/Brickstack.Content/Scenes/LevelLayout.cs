@@ -47,4 +47,20 @@ public static class LevelLayout
 
     /// <summary>The widest a showcase model may stand, so neighbours never touch.</summary>
     public const float ShowcaseWidth = 3.4f;
+
+    /// <summary>The widest a pedestal of the showcase may be.</summary>
+    public const float PedestalWidth = 3.6f;
+
+    /// <summary>
+    /// How wide a model and its pedestal may be in a showcase of <paramref name="count"/>: the full
+    /// size while the rows have room, narrower once the rows fill up (with the player's own
+    /// collections added), so neighbours never overlap.
+    /// </summary>
+    public static (float Model, float Pedestal) ShowcaseFit(int count)
+    {
+        // the front row holds the larger half, so its spacing is the tightest
+        int perRow = (count + 1) / 2;
+        float spacing = MathF.Min(4.6f, (MaxX - MinX - 3f) / MathF.Max(1, perRow));
+        return (MathF.Min(ShowcaseWidth, spacing - 0.4f), MathF.Min(PedestalWidth, spacing - 0.2f));
+    }
 }

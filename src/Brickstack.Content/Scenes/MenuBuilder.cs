@@ -41,14 +41,15 @@ public static class MenuBuilder
         offer.AddComponent<Spin>(s => s.degreesPerSecond = 35f);
         var gold = new List<CollectionData>();
         SceneObject showcase = world.CreateObject("Showcase");
+        (float modelWidth, float pedestalWidth) = LevelLayout.ShowcaseFit(collections.Count);
         for (int i = 0; i < collections.Count; i++)
         {
             CollectionDefinition c = collections[i];
             Vector3 at = LevelLayout.ShowcaseSpot(i, collections.Count);
             SceneObject spot = SceneKit.Object(world, c.Name + " pedestal", showcase.Transform, at with { Y = 0f });
-            SceneKit.Shape(world, "Pedestal", spot.Transform, MeshKind.Cylinder, new Vector3(0f, at.Y * 0.5f, 0f), new Vector3(3.6f, at.Y, 3.6f), materials.Solid(Pedestal), shadow: true);
+            SceneKit.Shape(world, "Pedestal", spot.Transform, MeshKind.Cylinder, new Vector3(0f, at.Y * 0.5f, 0f), new Vector3(pedestalWidth, at.Y, pedestalWidth), materials.Solid(Pedestal), shadow: true);
             SceneObject display = SceneKit.Object(world, "Display", spot.Transform, new Vector3(0f, at.Y, 0f));
-            display.Transform.LocalScale = new Vector3(FitScale(c, LevelLayout.ShowcaseWidth));
+            display.Transform.LocalScale = new Vector3(FitScale(c, modelWidth));
             Vector2 centre = ModelBuilder.CentreInStuds(c);
             SceneObject finished = models.BuildLook(c, display.Transform, centre, ghost: false, c.Name + " finished");
             finished.SetActive(false);

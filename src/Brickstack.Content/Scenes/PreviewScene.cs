@@ -23,6 +23,35 @@ public static class PreviewScene
     private static readonly Color Grass = new(0.47f, 0.74f, 0.36f);
     private static readonly Color Pedestal = new(0.93f, 0.93f, 0.97f);
 
+    /// <summary>
+    /// Builds the preview of <paramref name="source"/>'s file as it is now. A model that cannot be
+    /// used shows its problems instead; with <paramref name="watch"/> the preview is built again
+    /// whenever the file changes.
+    /// </summary>
+    public static void Build(World world, GameContent content, PreviewSource source, bool watch)
+    {
+        PreviewModel read = source.Read();
+        if (read.Model is CollectionDefinition model)
+        {
+            Build(world, content, model);
+        }
+        else
+        {
+            PreviewProblems.Build(world, source.Path, read.Problems);
+        }
+
+        if (watch)
+        {
+            world.CreateObject("Preview watch").AddComponent<PreviewWatch>(w =>
+            {
+                w.path = source.Path;
+                w.stamp = read.Stamp;
+                w.width = world.Screen.Width;
+                w.height = world.Screen.Height;
+            });
+        }
+    }
+
     public static void Build(World world, GameContent content, CollectionDefinition model)
     {
         var materials = new MaterialCache();

@@ -1,3 +1,4 @@
+using Brickstack.Desktop.Recording;
 using Brickstack.Engine;
 
 namespace Brickstack.Desktop.Hosting;
@@ -5,7 +6,8 @@ namespace Brickstack.Desktop.Hosting;
 /// <summary>Makes the world a run plays in: the game's scenes registered and its first scene loaded.</summary>
 public static class GameWorld
 {
-    public static World Create(IGameSetup setup, LaunchOptions options, EngineContext context, ILinkOpener? links)
+    /// <summary>The world with the game registered; <paramref name="tape"/> joins it after the game's own systems, before the first scene loads.</summary>
+    public static World Create(IGameSetup setup, LaunchOptions options, EngineContext context, ILinkOpener? links, SessionTape? tape = null)
     {
         var world = new World(options.Seed, context);
         try
@@ -17,6 +19,7 @@ public static class GameWorld
                 throw new InvalidOperationException($"The game's first scene '{first}' is not registered.");
             }
 
+            tape?.Attach(world);
             world.Scenes.Load(first);
             return world;
         }
@@ -32,7 +35,7 @@ public static class GameWorld
     /// already done; true when it ran. A frame that fails still lets the game finish its saves, and the
     /// world is disposed before the failure goes on to the caller.
     /// </summary>
-    public static bool RunFirstFrame(World world, IGameSetup setup, int width, int height, float seconds)
+    public static bool RunFirstFrame(World world, IGameSetup setup, int width, int height, float seconds, SessionTape? tape = null)
     {
         try
         {
@@ -43,8 +46,7 @@ public static class GameWorld
 
             world.Screen.Width = width;
             world.Screen.Height = height;
-            world.Frame(seconds);
-            return true;
+            return (tape ?? new SessionTape()).TryRunFrame(world, seconds);
         }
         catch
         {

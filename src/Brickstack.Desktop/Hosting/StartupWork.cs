@@ -1,4 +1,5 @@
 using Brickstack.Desktop.Audio;
+using Brickstack.Desktop.Recording;
 using Brickstack.Desktop.Services;
 using Brickstack.Desktop.UI;
 using Brickstack.Engine;
@@ -13,10 +14,10 @@ namespace Brickstack.Desktop.Hosting;
 /// </summary>
 internal sealed class StartupWork
 {
-    public StartupWork(IGameSetup setup, LaunchOptions options, EngineContext context, int width, int height, float firstFrameSeconds)
+    public StartupWork(IGameSetup setup, LaunchOptions options, EngineContext context, int width, int height, float firstFrameSeconds, SessionTape tape)
     {
         context.AudioListener.Output = Held;
-        Building = Task.Run(() => Build(setup, options, context, width, height, firstFrameSeconds));
+        Building = Task.Run(() => Build(setup, options, context, width, height, firstFrameSeconds, tape));
         Audio = Task.Run(() =>
         {
             RaylibAudioOutput? device = RaylibAudioOutput.TryOpen(context.Log);
@@ -58,12 +59,12 @@ internal sealed class StartupWork
         }
     }
 
-    private (World, bool) Build(IGameSetup setup, LaunchOptions options, EngineContext context, int width, int height, float firstFrameSeconds)
+    private (World, bool) Build(IGameSetup setup, LaunchOptions options, EngineContext context, int width, int height, float firstFrameSeconds, SessionTape tape)
     {
-        World world = GameWorld.Create(setup, options, context, new SystemLinkOpener(context.Log));
+        World world = GameWorld.Create(setup, options, context, new SystemLinkOpener(context.Log), tape);
         Timeline.Mark("game built");
 
-        bool ran = GameWorld.RunFirstFrame(world, setup, width, height, firstFrameSeconds);
+        bool ran = GameWorld.RunFirstFrame(world, setup, width, height, firstFrameSeconds, tape);
         if (ran)
         {
             Timeline.Mark("first engine frame");

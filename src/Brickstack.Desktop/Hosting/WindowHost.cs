@@ -3,6 +3,7 @@ using System.Runtime;
 using Brickstack.Desktop.Audio;
 using Brickstack.Desktop.Input;
 using Brickstack.Desktop.Overlays;
+using Brickstack.Desktop.Recording;
 using Brickstack.Desktop.Rendering;
 using Brickstack.Desktop.Services;
 using Brickstack.Desktop.UI;
@@ -40,14 +41,17 @@ public sealed class WindowHost : IDisposable
     private readonly FrameStats stats = new();
     private readonly FramePacer pacer = new(60);
     private readonly StartupTimeline startup;
+    private readonly SessionTape tape;
     private readonly bool firstFrameRan;
     private (int W, int H) tooSmall;
+    private (int W, int H) replaySize;
     private bool screenshotFailed;
 
-    private WindowHost(IGameSetup setup, LaunchOptions options, EngineContext context, StartupWork start)
+    private WindowHost(IGameSetup setup, LaunchOptions options, EngineContext context, StartupWork start, SessionTape tape)
     {
         this.setup = setup;
         this.options = options;
+        this.tape = tape;
         startup = start.Timeline;
         try
         {
@@ -75,8 +79,9 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>Opens the window and runs the game until the window closes, the run's goal or frame count is reached, or <paramref name="stop"/> is cancelled.</summary>
-    public static int Run(IGameSetup setup, LaunchOptions options, EngineContext context, CancellationToken stop = default)
+    public static int Run(IGameSetup setup, LaunchOptions options, EngineContext context, SessionTape? tape = null, CancellationToken stop = default)
     {
+        tape ??= new SessionTape();
         DisplayProbe? display = DisplayProbe.Open();
         if (display == null)
         {
@@ -92,7 +97,7 @@ public sealed class WindowHost : IDisposable
 
         // the drawing library's own start-up chatter (the sound device's included) stays out of the way unless something fails
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var start = new StartupWork(setup, options, context, StartWidth, StartHeight, HeadlessFrameSeconds);
+        var start = new StartupWork(setup, options, context, StartWidth, StartHeight, HeadlessFrameSeconds, tape);
         Task<byte[]> icon = Task.Run(WindowIcon.Paint);
 
         // multisampling costs about a third of a frame under a software renderer; see docs/desktop.md
@@ -122,7 +127,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTargetFPS(0);
         try
         {
-            using var host = new WindowHost(setup, options, context, start);
+            using var host = new WindowHost(setup, options, context, start, tape);
             return host.Loop(stop);
         }
         finally
@@ -174,21 +179,22 @@ public sealed class WindowHost : IDisposable
                 break;
             }
 
-            frames++;
             stats.BeginFrame();
             if (ran)
             {
                 UpdateScreen();
             }
-            else
+            else if (!Step())
             {
-                Step();
+                // a replay has played its last frame
+                break;
             }
 
+            frames++;
             stats.EngineDone();
 
             // the frame that reaches the game's goal is drawn and kept as the screenshot too
-            bool last = (options.Frames is int n && frames >= n) || setup.IsFinished(world);
+            bool last = (options.Frames is int n && frames >= n) || setup.IsFinished(world) || tape.Player is { Done: true };
             Draw(last ? options.ScreenshotFile : null);
             if (last)
             {
@@ -214,6 +220,16 @@ public sealed class WindowHost : IDisposable
             Console.WriteLine(stats.Summary());
         }
 
+        // the same closing line as a headless run, so a window session and its replay can be compared
+        if (options.Autoplay || options.RecordFile != null || tape.Replaying)
+        {
+            string? report = setup.Report(world, frames, out _);
+            if (report != null)
+            {
+                Console.WriteLine(report);
+            }
+        }
+
         // a screenshot that was asked for and not written fails the run
         return screenshotFailed ? 1 : 0;
     }
@@ -234,12 +250,21 @@ public sealed class WindowHost : IDisposable
         world.Screen.Height = h;
     }
 
-    private void Step()
+    /// <summary>One engine frame with this window's input, or the next recorded one in a replay; false when a replay has none left.</summary>
+    private bool Step()
     {
         UpdateScreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
         {
             overlay.Visible = !overlay.Visible;
+        }
+
+        if (tape.Replaying)
+        {
+            // live input is left out: the recording brings the frame's input, screen and host actions
+            bool played = tape.TryRunFrame(world, stats.DeltaSeconds);
+            FitWindowToReplay();
+            return played;
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.F2))
@@ -250,8 +275,20 @@ public sealed class WindowHost : IDisposable
         bool covered = ads.Update(world);
         input.Feed(world.Input, world.Screen.Height, pointerBlocked: covered, feedPlayer: !options.Autoplay);
         // the scripted player runs at the fixed step, so a frame count means the same moment of play as headless
-        world.Frame(options.Autoplay ? HeadlessFrameSeconds : stats.DeltaSeconds);
+        tape.TryRunFrame(world, options.Autoplay ? HeadlessFrameSeconds : stats.DeltaSeconds);
         rumble.Update(world);
+        return true;
+    }
+
+    /// <summary>A replay lays the game out for the recorded screen: the window follows each size it changes to.</summary>
+    private void FitWindowToReplay()
+    {
+        (int w, int h) = (world.Screen.Width, world.Screen.Height);
+        if ((w, h) != replaySize)
+        {
+            replaySize = (w, h);
+            Raylib.SetWindowSize(w, h);
+        }
     }
 
     private void Draw(string? screenshot)

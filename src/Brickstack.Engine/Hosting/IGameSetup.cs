@@ -23,6 +23,12 @@ public interface IGameSetup
         return arguments.Count == 0;
     }
 
+    /// <summary>
+    /// A hash over the content files the game reads at start (none by default): a recording made with
+    /// other content cannot be played back.
+    /// </summary>
+    string ContentFingerprint => string.Empty;
+
     /// <summary>Installs the game's services, registers its scenes and returns the name of the first one.</summary>
     string Register(World world, LaunchOptions launch);
 

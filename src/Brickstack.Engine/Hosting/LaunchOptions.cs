@@ -8,7 +8,7 @@ namespace Brickstack.Engine;
 public sealed record LaunchOptions
 {
     public const string Usage =
-        "usage: Brickstack [--data-dir DIR] [--frames N] [--screenshot FILE] [--headless] [--autoplay] [--seed N] [--stats] [--antialias on|off] [--verbose] [--version]";
+        "usage: Brickstack [--data-dir DIR] [--frames N] [--screenshot FILE] [--headless] [--autoplay] [--seed N] [--stats] [--antialias on|off] [--verbose] [--version] [--record FILE | --replay FILE] [--no-record]";
 
     /// <summary>Where saves, preferences and analytics go; none for the default folder.</summary>
     public string? DataDirectory { get; init; }
@@ -39,6 +39,15 @@ public sealed record LaunchOptions
 
     /// <summary>Print the program's version and exit, whatever else was given.</summary>
     public bool ShowVersion { get; init; }
+
+    /// <summary>Record the session into this file (instead of the data folder's recordings).</summary>
+    public string? RecordFile { get; init; }
+
+    /// <summary>Play this recording back instead of live input.</summary>
+    public string? ReplayFile { get; init; }
+
+    /// <summary>The session does not record itself into the data folder's recordings.</summary>
+    public bool NoRecord { get; init; }
 
     /// <summary>The arguments that are not engine options, in the order given.</summary>
     public IReadOnlyList<string> GameArguments { get; init; } = Array.Empty<string>();
@@ -83,6 +92,25 @@ public sealed record LaunchOptions
 
                     options = options with { Antialias = aa == "on" };
                     break;
+                case "--no-record":
+                    options = options with { NoRecord = true };
+                    break;
+                case "--record":
+                    if (!ArgumentReader.TryValue(args, ref i, out string record, out error))
+                    {
+                        return false;
+                    }
+
+                    options = options with { RecordFile = record };
+                    break;
+                case "--replay":
+                    if (!ArgumentReader.TryValue(args, ref i, out string replay, out error))
+                    {
+                        return false;
+                    }
+
+                    options = options with { ReplayFile = replay };
+                    break;
                 case "--data-dir":
                     if (!ArgumentReader.TryValue(args, ref i, out string dir, out error))
                     {
@@ -124,6 +152,13 @@ public sealed record LaunchOptions
         if (options.Headless && options.ScreenshotFile != null)
         {
             error = "--screenshot needs a window and cannot be combined with --headless";
+            return false;
+        }
+
+        if (options.ReplayFile != null && (options.RecordFile != null || options.Autoplay || options.Seed != null || rest.Count > 0))
+        {
+            // the recording brings its own seed, player and game options
+            error = "--replay plays the recording's own seed, input and game options: it takes no --record, --autoplay, --seed or game option";
             return false;
         }
 

@@ -92,6 +92,51 @@ public sealed class InputState
 
     public void SetStick(Vector2 value) => stick = Vector2.Clamp(value, -Vector2.One, Vector2.One);
 
+    /// <summary>What the frame's readers are about to see: taken after every writer has written, before anything reads.</summary>
+    public InputSnapshot Capture()
+    {
+        var flags = PointerBits.None;
+        flags |= PointerDown ? PointerBits.Down : 0;
+        flags |= PointerHeld ? PointerBits.Held : 0;
+        flags |= PointerUp ? PointerBits.Up : 0;
+        flags |= PointerMoved ? PointerBits.Moved : 0;
+        flags |= AnyKeyPressed ? PointerBits.AnyKeyPressed : 0;
+        return new InputSnapshot(flags, new Vector2(PointerPosition.X, PointerPosition.Y), Bits(held), Bits(pressed), stick);
+    }
+
+    /// <summary>
+    /// Puts a captured frame's input back in place of whatever was written this frame, so the frame's
+    /// readers see exactly what they saw when it was captured.
+    /// </summary>
+    public void Restore(in InputSnapshot snapshot)
+    {
+        PointerDown = (snapshot.Pointer & PointerBits.Down) != 0;
+        PointerHeld = (snapshot.Pointer & PointerBits.Held) != 0;
+        PointerUp = (snapshot.Pointer & PointerBits.Up) != 0;
+        PointerMoved = (snapshot.Pointer & PointerBits.Moved) != 0;
+        AnyKeyPressed = (snapshot.Pointer & PointerBits.AnyKeyPressed) != 0;
+        wasPointerHeld = PointerHeld;
+        PointerPosition = new Vector3(snapshot.Position.X, snapshot.Position.Y, 0f);
+        for (int i = 0; i < held.Length; i++)
+        {
+            held[i] = (snapshot.HeldKeys & (1UL << i)) != 0;
+            pressed[i] = (snapshot.PressedKeys & (1UL << i)) != 0;
+        }
+
+        SetStick(snapshot.Stick);
+    }
+
+    private static ulong Bits(bool[] keys)
+    {
+        ulong bits = 0;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            bits |= keys[i] ? 1UL << i : 0UL;
+        }
+
+        return bits;
+    }
+
     /// <summary>Clears one-frame edges that were not renewed, after a frame has read them.</summary>
     internal void EndFrame()
     {

@@ -47,6 +47,9 @@ public sealed class ChestController : Component
     // set from an opening until the chest is hidden again with its payout thrown out
     private bool opened;
 
+    /// <summary>Fired by each opening that pays out, after it is counted.</summary>
+    public GameEvent openedEvent = new();
+
     /// <summary>Openings that paid out since this chest was created.</summary>
     public int OpenedCount { get; private set; }
 
@@ -89,6 +92,7 @@ public sealed class ChestController : Component
 
         opened = true;
         OpenedCount++;
+        openedEvent.Invoke();
         World.State<JoystickState>().isJoystick = true;
         Invoke(nameof(InstantiateMoney), 1f);
         IAdManager ads = Ads();

@@ -4,6 +4,8 @@ namespace Brickstack.Engine.Tests.Hosting;
 
 public class LaunchOptionsTests
 {
+    private const string ReplayAlone = "--replay plays the recording's own seed, input and game options: it takes no --record, --autoplay, --seed or game option";
+
     [Fact]
     public void Engine_options_are_read_and_every_other_argument_is_kept_in_order_for_the_game()
     {
@@ -16,6 +18,11 @@ public class LaunchOptionsTests
         Assert.True(o.Headless);
         Assert.Equal(300, o.Frames);
         Assert.Empty(o.GameArguments);
+
+        Assert.True(LaunchOptions.TryParse(new[] { "--record", "a.rec", "--no-record", "--until-owned", "2" }, out o, out _));
+        Assert.Equal(("a.rec", true, (string?)null), (o.RecordFile, o.NoRecord, o.ReplayFile));
+        Assert.True(LaunchOptions.TryParse(new[] { "--replay", "a.rec", "--headless", "--frames", "9" }, out o, out _));
+        Assert.Equal("a.rec", o.ReplayFile);
     }
 
     [Theory]
@@ -27,6 +34,11 @@ public class LaunchOptionsTests
     [InlineData("--seed needs a whole number of at least 0, not '1.5'", "--seed", "1.5")]
     [InlineData("--antialias is on or off, not 'msaa'", "--antialias", "msaa")]
     [InlineData("--screenshot needs a window and cannot be combined with --headless", "--headless", "--screenshot", "a.png")]
+    [InlineData("--replay needs a value", "--replay")]
+    [InlineData(ReplayAlone, "--replay", "a.rec", "--seed", "3")]
+    [InlineData(ReplayAlone, "--replay", "a.rec", "--autoplay")]
+    [InlineData(ReplayAlone, "--replay", "a.rec", "--record", "b.rec")]
+    [InlineData(ReplayAlone, "--until-owned", "2", "--replay", "a.rec")]
     public void A_mistake_is_an_error_that_says_what_was_wrong(string expected, params string[] args)
     {
         Assert.False(LaunchOptions.TryParse(args, out _, out string error));

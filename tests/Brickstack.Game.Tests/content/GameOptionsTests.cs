@@ -26,6 +26,8 @@ public class GameOptionsTests
         Assert.Equal(new GameOptions { Cheats = true, UntilOwned = 2 }, options);
         Assert.True(GameOptions.TryParse(new[] { "--check-content", "--preview", "Racer" }, out options, out error), error);
         Assert.Equal(new GameOptions { CheckContent = true, Preview = "Racer" }, options);
+        Assert.True(GameOptions.TryParse(new[] { "--watch", "--preview", "Tower" }, out options, out error), error);
+        Assert.Equal(new GameOptions { Preview = "Tower", Watch = true }, options);
         Assert.True(GameOptions.TryParse(Array.Empty<string>(), out options, out _));
         Assert.Equal(new GameOptions(), options);
     }
@@ -52,6 +54,7 @@ public class GameOptionsTests
     [InlineData("--input needs a value", "--input")]
     [InlineData("--language needs a value", "--language")]
     [InlineData("--language needs a value", "--language", "--cheats")]
+    [InlineData("--watch goes with --preview NAME", "--watch")]
     public void A_mistake_or_an_unknown_argument_is_an_error_that_says_what_was_wrong(string expected, params string[] args)
     {
         Assert.False(GameOptions.TryParse(args, out _, out string error));

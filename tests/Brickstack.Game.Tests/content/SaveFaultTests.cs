@@ -15,7 +15,7 @@ namespace Brickstack.Game.Tests.Content;
 /// </summary>
 public sealed class SaveFaultTests
 {
-    private static readonly GameContent Small = SmallGame();
+    private static readonly GameContent Small = GameRun.FirstCollectionCut();
 
     public static TheoryData<bool> Modes() => new() { false, true };
 
@@ -119,19 +119,6 @@ public sealed class SaveFaultTests
         }
 
         return new Outcome(files.Attempts, end, new SaveAndLoad(run.Context).Load(), records, Math.Max(mostMoney, end.GetMoney()), errors == 1 || failAt == 0, kept);
-    }
-
-    // The game's first collection cut to two parts of three bricks, so a whole game takes a fraction of a second.
-    private static GameContent SmallGame()
-    {
-        GameContent full = GameContent.Load();
-        CollectionDefinition first = full.Collections[0];
-        var small = first with
-        {
-            Parts = first.Parts.Take(2).Select(p => p with { Bricks = p.Bricks.Take(3).ToArray() }).ToArray(),
-            GoldPart = null,
-        };
-        return full with { Collections = new[] { small } };
     }
 
     // A new game on the save files a run left: played until the collection is owned.
