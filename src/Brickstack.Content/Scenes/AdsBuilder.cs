@@ -14,9 +14,10 @@ public static class AdsBuilder
     /// <summary>
     /// A button that shows a rewarded video for <paramref name="placement"/>; wire the reward to the
     /// returned component's <see cref="MyRewarded.rewardedFinishEvent"/>. It is dimmed while no video is loaded.
-    /// <paramref name="title"/> is what the video calls the reward for the player. The ads facade must be built first.
+    /// <paramref name="title"/> is what the video calls the reward for the player, <paramref name="key"/> the button's caption,
+    /// both in the string table. The ads facade must be built first.
     /// </summary>
-    public static MyRewarded RewardedButton(World world, string name, Transform parent, string placement, string title, string caption, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    public static MyRewarded RewardedButton(World world, string name, Transform parent, string placement, AdTitle title, string key, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
         if (world.Services.Ads is SimulatedAdManager simulated)
         {
@@ -36,7 +37,7 @@ public static class AdsBuilder
         SceneKit.Panel(dot, Color.White, ImageShape.Circle);
         float left = size.Y * 0.5f;
         UiRect label = SceneKit.Rect(world, "Label", rect.Transform, new Vector2(0f, 0.5f), new Vector2(left, 0f), new Vector2(size.X - left - (size.Y * 0.1f), size.Y), new Vector2(0f, 0.5f));
-        SceneKit.Label(label, caption, size.Y * 0.34f, Color.White);
+        SceneKit.Label(label, key, size.Y * 0.34f, Color.White);
 
         MyRewarded rewarded = rect.SceneObject.AddComponent<MyRewarded>(r =>
         {

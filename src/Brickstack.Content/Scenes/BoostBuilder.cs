@@ -39,7 +39,6 @@ public static class BoostBuilder
             b.boostTime = times;
             b.boostTimeProgress = gauge;
             b.boostTimer = timer;
-            b.timePrefics = "Next boost: ";
             b.timeText = label;
             b.boostStartEvent.AddPersistentListener<bool>(button.SetActive, false);
         });
@@ -73,7 +72,7 @@ public static class BoostBuilder
     {
         // on the main HUD canvas, so the boost shows and hides with the rest of the HUD
         Transform canvas = hud.Canvas.Transform;
-        MyRewarded rewarded = AdsBuilder.RewardedButton(world, ButtonName, canvas, Placement, "Boost", "Boost", new Vector2(1f, 1f), new Vector2(-36f, -310f), new Vector2(260f, 120f), new Vector2(1f, 1f));
+        MyRewarded rewarded = AdsBuilder.RewardedButton(world, ButtonName, canvas, Placement, new AdTitle("boost.adTitle"), "boost.button", new Vector2(1f, 1f), new Vector2(-36f, -310f), new Vector2(260f, 120f), new Vector2(1f, 1f));
         UiTweens.PopInWhenShown(rewarded.SceneObject.GetComponent<UiRect>()!);
 
         UiRect info = SceneKit.Rect(world, "Boost info", canvas, new Vector2(1f, 1f), new Vector2(-36f, -440f), new Vector2(260f, 110f), new Vector2(1f, 1f));
@@ -83,7 +82,7 @@ public static class BoostBuilder
 
         // the gauge: how far the boosts have come toward the longest one
         UiRect gaugeCaption = SceneKit.Rect(world, "Gauge caption", info.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(250f, 30f));
-        SceneKit.Label(gaugeCaption, "longer each time", 24f, new Color(0.8f, 0.85f, 1f));
+        SceneKit.Label(gaugeCaption, "boost.longer", 24f, new Color(0.8f, 0.85f, 1f));
         UiRect track = SceneKit.Rect(world, "Step gauge", info.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(220f, 18f));
         SceneKit.Panel(track, new Color(1f, 1f, 1f, 0.25f));
         UiRect fillRect = SceneKit.Rect(world, "Steps", track.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 18f));

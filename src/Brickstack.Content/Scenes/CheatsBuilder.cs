@@ -56,7 +56,7 @@ public static class CheatsBuilder
         Row(world, panel, ref y, ("Hide UI", cheats.InvicibleUI), ("Show UI", cheats.VisibleUI));
 
         UiRect heading = SceneKit.Rect(world, "Spawn heading", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, y - 40f), new Vector2(600f, 70f));
-        SceneKit.Label(heading, "Spawn a collection:", 44f, Color.White);
+        SceneKit.Sign(heading, "Spawn a collection:", 44f, Color.White);
         y -= 90f;
 
         // the names come from the content, in the order they are offered; the list scrolls when long
@@ -92,9 +92,10 @@ public static class CheatsBuilder
         return b;
     }
 
+    // the developer's panel is not a player text: its words stay in English in every language
     private static void Caption(World world, UiRect rect, string text, float size)
     {
         UiRect label = SceneKit.Rect(world, "Label", rect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, rect.Size);
-        SceneKit.Label(label, text, size, Color.White);
+        SceneKit.Sign(label, text, size, Color.White);
     }
 }

@@ -20,10 +20,11 @@ public static class EconomyBuilder
     public const int SpeedIndex = 1;
     public const int HelpersIndex = 2;
     public const string HudButtonName = "Upgrades button";
-    public const string NotEnoughCoins = "Not enough coins: finish parts to earn more";
+    /// <summary>The string table key of the refusal of a purchase the coins do not cover.</summary>
+    public const string NotEnoughCoins = "upgrades.notEnoughCoins";
 
     /// <summary>What a buy button at its upgrade's highest level says when pressed.</summary>
-    public const string AtMaximum = "This upgrade is at its highest level";
+    public const string AtMaximum = "upgrades.atMaximum";
     public const string CloseButtonName = "Upgrades close button";
 
     /// <summary>Where the upgrade pad lies: beside the player's start, off the path.</summary>
@@ -56,8 +57,8 @@ public static class EconomyBuilder
         UiRect frame = SceneKit.Rect(world, "Window", window.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 900f));
         SceneKit.Panel(frame, Window);
         UiRect title = SceneKit.Rect(world, "Title", frame.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(700f, 110f));
-        SceneKit.Label(title, "Upgrades", 80f, Color.White);
-        Button close = TextButton(world, CloseButtonName, frame.Transform, new Vector2(1f, 1f), new Vector2(-80f, -80f), new Vector2(110f, 110f), "X", new Color(0.85f, 0.3f, 0.3f, 1f));
+        SceneKit.Label(title, "upgrades.title", 80f, Color.White);
+        Button close = TextButton(world, CloseButtonName, frame.Transform, new Vector2(1f, 1f), new Vector2(-80f, -80f), new Vector2(110f, 110f), string.Empty, new Color(0.85f, 0.3f, 0.3f, 1f), sign: "X");
         close.onClick.AddPersistentListener(panel.Close);
         UiKit.Focus(window.SceneObject, close);
 
@@ -70,7 +71,7 @@ public static class EconomyBuilder
             m.maxedText = AtMaximum;
         });
 
-        string[] notes = { "+1 brick carried", "runs faster", "+1 helper bot" };
+        string[] notes = { "upgrades.capacityNote", "upgrades.speedNote", "upgrades.helpersNote" };
         UpgradeDefinition[] definitions = { economy.Capacity, economy.Speed, economy.Helpers };
         var upgrades = new Upgrade[definitions.Length];
         for (int i = 0; i < definitions.Length; i++)
@@ -106,24 +107,26 @@ public static class EconomyBuilder
         UiRect row = SceneKit.Rect(world, d.Name + " row", frame, new Vector2(0.5f, 1f), new Vector2(0f, -250f - (index * 240f)), new Vector2(920f, 210f));
         SceneKit.Panel(row, RowColor);
         UiRect name = SceneKit.Rect(world, "Name", row.Transform, new Vector2(0f, 0.5f), new Vector2(30f, 50f), new Vector2(380f, 80f), new Vector2(0f, 0.5f));
-        SceneKit.Label(name, d.Name, 60f, Color.White, TextAlignment.Left);
+        SceneKit.Label(name, string.Empty, 60f, Color.White, TextAlignment.Left).SetName(UpgradeNameKey(d.Name), d.Name);
         UiRect noteRect = SceneKit.Rect(world, "Note", row.Transform, new Vector2(0f, 0.5f), new Vector2(30f, -5f), new Vector2(380f, 50f), new Vector2(0f, 0.5f));
         SceneKit.Label(noteRect, note, 36f, new Color(0.75f, 0.8f, 0.95f), TextAlignment.Left);
         UiRect levelRect = SceneKit.Rect(world, "Level", row.Transform, new Vector2(0f, 0.5f), new Vector2(30f, -60f), new Vector2(380f, 60f), new Vector2(0f, 0.5f));
-        Text level = SceneKit.Label(levelRect, "LEVEL 0", 44f, Coin, TextAlignment.Left);
+        Text level = SceneKit.Label(levelRect, string.Empty, 44f, Coin, TextAlignment.Left);
+        level.SetKey(UpgradeManager.LevelKey, new TextArgument("level", "0"));
 
         // the buy button: a coin and the price
         Button buy = TextButton(world, "Buy button", row.Transform, new Vector2(1f, 0.5f), new Vector2(-390f, 0f), new Vector2(250f, 150f), string.Empty, BuyColor);
         UiRect coin = SceneKit.Rect(world, "Coin", buy.Transform, new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(60f, 60f));
         SceneKit.Panel(coin, Coin, ImageShape.Circle);
         UiRect priceRect = SceneKit.Rect(world, "Price", buy.Transform, new Vector2(0f, 0.5f), new Vector2(95f, 0f), new Vector2(150f, 100f), new Vector2(0f, 0.5f));
-        Text price = SceneKit.Label(priceRect, "0", 56f, Color.White, TextAlignment.Left);
+        Text price = SceneKit.Label(priceRect, string.Empty, 56f, Color.White, TextAlignment.Left);
+        price.Content = "0";
         buy.onClick.AddPersistentListener(manager.BuyUpgrade, index);
         UiTweens.FlashWhenRefused(buy, buy.GetComponent<Image>()!, price);
         buy.refusedEvent.AddPersistentListener(manager.RefuseUpgrade, index);
 
         // the free button: a rewarded video whose reward is one level
-        MyRewarded free = AdsBuilder.RewardedButton(world, "Free button", row.Transform, "upgrade_" + d.Name.ToLowerInvariant(), "Free upgrade: " + d.Name, "Free", new Vector2(1f, 0.5f), new Vector2(-135f, 0f), new Vector2(230f, 150f));
+        MyRewarded free = AdsBuilder.RewardedButton(world, "Free button", row.Transform, "upgrade_" + d.Name.ToLowerInvariant(), new AdTitle("upgrades.freeUpgrade", new TextArgument("upgrade", d.Name, UpgradeNameKey(d.Name))), "upgrades.free", new Vector2(1f, 0.5f), new Vector2(-135f, 0f), new Vector2(230f, 150f));
         free.rewardedFinishEvent.AddPersistentListener(manager.UpgradeModule, index);
 
         return new Upgrade
@@ -156,26 +159,37 @@ public static class EconomyBuilder
     private static Button HudButton(World world, Hud hud, out SceneObject reminder)
     {
         // on the left edge, below the money counter
-        Button button = TextButton(world, HudButtonName, hud.Canvas.Transform, new Vector2(0f, 1f), new Vector2(36f, -170f), new Vector2(330f, 110f), "Upgrades", PanelColor, new Vector2(0f, 1f));
+        Button button = TextButton(world, HudButtonName, hud.Canvas.Transform, new Vector2(0f, 1f), new Vector2(36f, -170f), new Vector2(330f, 110f), "upgrades.open", PanelColor, new Vector2(0f, 1f));
         UiRect dot = SceneKit.Rect(world, "Reminder", button.Transform, new Vector2(1f, 1f), new Vector2(-6f, -6f), new Vector2(52f, 52f));
         SceneKit.Panel(dot, Reminder, ImageShape.Circle);
         UiRect mark = SceneKit.Rect(world, "Mark", dot.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(52f, 52f));
-        SceneKit.Label(mark, "!", 42f, Color.White);
+        SceneKit.Sign(mark, "!", 42f, Color.White);
         dot.SceneObject.SetActive(false);
         reminder = dot.SceneObject;
         return button;
     }
 
-    private static Button TextButton(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, Color color, Vector2? pivot = null, float fontSize = 50f)
+    // an upgrade's name as the player reads it: the table's "upgradeNames.NAME", else the content's name
+    private static string UpgradeNameKey(string name) => "upgradeNames." + name;
+
+    private static Button TextButton(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string key, Color color, Vector2? pivot = null, float fontSize = 50f, string sign = "")
     {
         UiRect rect = SceneKit.Rect(world, name, parent, anchor, position, size, pivot);
         SceneKit.Panel(rect, color);
         Button button = rect.SceneObject.AddComponent<Button>(b => b.ClickSound = Sounds.Click);
         rect.SceneObject.AddComponent<AudioSource>();
-        if (caption.Length > 0)
+        if (key.Length > 0 || sign.Length > 0)
         {
             UiRect label = SceneKit.Rect(world, "Label", rect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-            SceneKit.Label(label, caption, Math.Min(fontSize, size.Y * 0.5f), Color.White);
+            float letters = Math.Min(fontSize, size.Y * 0.5f);
+            if (key.Length > 0)
+            {
+                SceneKit.Label(label, key, letters, Color.White);
+            }
+            else
+            {
+                SceneKit.Sign(label, sign, letters, Color.White);
+            }
         }
 
         return button;

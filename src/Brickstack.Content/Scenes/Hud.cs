@@ -71,7 +71,7 @@ public sealed class Hud
         UiRect notice = SceneKit.Rect(world, "Stack full", overlay.Transform, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(520f, 110f));
         SceneKit.Panel(notice, new Color(0.85f, 0.2f, 0.2f, 0.85f));
         UiRect noticeText = SceneKit.Rect(world, "Label", notice.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 110f));
-        SceneKit.Label(noticeText, "Stack is full!", 56f, Color.White);
+        SceneKit.Label(noticeText, "hud.stackFull", 56f, Color.White);
         notice.SceneObject.AddComponent<DeactivateAfter>(d => d.seconds = 1.2f);
         notice.SceneObject.SetActive(false);
         hud.StackFullNotice = notice.SceneObject;
@@ -124,7 +124,7 @@ public sealed class Hud
         Button button = rect.SceneObject.AddComponent<Button>(b => b.ClickSound = Sounds.Click);
         rect.SceneObject.AddComponent<AudioSource>();
         UiRect label = SceneKit.Rect(world, "Label", rect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 110f));
-        SceneKit.Label(label, "View", 50f, Color.White);
+        SceneKit.Label(label, "hud.view", 50f, Color.White);
         button.onClick.AddPersistentListener(cameras.SwitchCamera);
     }
 
@@ -144,7 +144,8 @@ public sealed class Hud
         UiRect icon = SceneKit.Rect(world, "Icon", panel.Transform, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(76f, 76f));
         SceneKit.Panel(icon, iconColor, iconShape);
         UiRect label = SceneKit.Rect(world, "Amount", panel.Transform, new Vector2(0f, 0.5f), new Vector2(118f, 0f), new Vector2(200f, 100f), new Vector2(0f, 0.5f));
-        Text text = SceneKit.Label(label, "0", 64f, Color.White, TextAlignment.Left);
+        Text text = SceneKit.Label(label, string.Empty, 64f, Color.White, TextAlignment.Left);
+        text.Content = "0";
 
         Feedbacks feedbacks = UiTweens.OnRequest(panel.SceneObject, UiTweens.Punch(panel, 0.18f, 0.25f));
         return (text, feedbacks);

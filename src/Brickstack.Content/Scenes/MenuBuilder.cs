@@ -113,7 +113,7 @@ public static class MenuBuilder
         UiRect rect = SceneKit.Rect(world, "All built", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(860f, 190f));
         SceneKit.Panel(rect, new Color(0.1f, 0.12f, 0.2f, 0.6f));
         UiRect text = SceneKit.Rect(world, "Label", rect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(840f, 180f));
-        SceneKit.Label(text, "Every model is built!", 68f, new Color(1f, 0.85f, 0.3f));
+        SceneKit.Label(text, "menu.allBuilt", 68f, new Color(1f, 0.85f, 0.3f));
         rect.SceneObject.SetActive(false);
         return rect.SceneObject;
     }

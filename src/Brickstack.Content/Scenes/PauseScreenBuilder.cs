@@ -20,12 +20,12 @@ public static class PauseScreenBuilder
         PauseMenu menu = world.CreateObject("Pause menu").AddComponent<PauseMenu>(m => m.screen = root);
         Transform p = panel.Transform;
         var top = new Vector2(0.5f, 1f);
-        UiKit.Caption(world, p, "Title", top, new Vector2(0f, -110f), new Vector2(700f, 130f), "Paused", 96f);
-        Button resume = UiKit.Button(world, p, "Resume button", top, new Vector2(0f, -330f), new Vector2(520f, 140f), "Resume", UiKit.Green, 64f);
+        UiKit.Caption(world, p, "Title", top, new Vector2(0f, -110f), new Vector2(700f, 130f), "pause.title", 96f);
+        Button resume = UiKit.Button(world, p, "Resume button", top, new Vector2(0f, -330f), new Vector2(520f, 140f), "pause.resume", UiKit.Green, 64f);
         resume.onClick.AddPersistentListener(menu.Resume);
-        Button settings = UiKit.Button(world, p, "Pause settings button", top, new Vector2(0f, -530f), new Vector2(520f, 130f), "Settings", UiKit.Grey);
+        Button settings = UiKit.Button(world, p, "Pause settings button", top, new Vector2(0f, -530f), new Vector2(520f, 130f), "pause.settings", UiKit.Grey);
         settings.onClick.AddPersistentListener(menu.OpenSettings);
-        Button quit = UiKit.Button(world, p, "Quit button", top, new Vector2(0f, -730f), new Vector2(520f, 130f), "Quit", new Color(0.8f, 0.3f, 0.3f));
+        Button quit = UiKit.Button(world, p, "Quit button", top, new Vector2(0f, -730f), new Vector2(520f, 130f), "pause.quit", new Color(0.8f, 0.3f, 0.3f));
         quit.onClick.AddPersistentListener(menu.Quit);
         UiKit.Focus(root, resume, first: resume);
         return menu;

@@ -55,9 +55,9 @@ public static class PreviewProblems
         UiRect panel = SceneKit.Rect(world, "Problems", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -30f), size, new Vector2(0.5f, 1f));
         SceneKit.Panel(panel, PanelColor);
         UiRect top = SceneKit.Rect(world, "Heading", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(width - 60f, headingHeight), new Vector2(0.5f, 1f));
-        SceneKit.Label(top, string.Join('\n', heading), letters * 1.1f, Title, TextAlignment.TopLeft);
+        SceneKit.Sign(top, string.Join('\n', heading), letters * 1.1f, Title, TextAlignment.TopLeft);
         UiRect body = SceneKit.Rect(world, "Lines", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -30f - headingHeight), new Vector2(width - 60f, lines.Count * lineHeight), new Vector2(0.5f, 1f));
-        SceneKit.Label(body, string.Join('\n', lines), letters, Color.White, TextAlignment.TopLeft);
+        SceneKit.Sign(body, string.Join('\n', lines), letters, Color.White, TextAlignment.TopLeft);
     }
 
     /// <summary>Breaks a line into pieces of at most <paramref name="width"/> characters, at spaces where it can.</summary>

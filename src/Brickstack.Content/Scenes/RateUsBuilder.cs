@@ -20,8 +20,8 @@ public static class RateUsBuilder
         (SceneObject root, UiRect panel) = UiKit.Modal(world, "Rate us panel", modals, new Vector2(860f, 900f));
         Transform p = panel.Transform;
         var top = new Vector2(0.5f, 1f);
-        UiKit.Caption(world, p, "Title", top, new Vector2(0f, -100f), new Vector2(800f, 110f), "Enjoying Brickstack?", 72f);
-        UiKit.Caption(world, p, "Question", top, new Vector2(0f, -210f), new Vector2(760f, 90f), "A rating in the store helps a lot!", 46f);
+        UiKit.Caption(world, p, "Title", top, new Vector2(0f, -100f), new Vector2(800f, 110f), "rateUs.title", 72f);
+        UiKit.Caption(world, p, "Question", top, new Vector2(0f, -210f), new Vector2(760f, 90f), "rateUs.question", 46f);
         for (int i = 0; i < 5; i++)
         {
             UiRect star = SceneKit.Rect(world, "Star", p, top, new Vector2((i - 2) * 120f, -330f), new Vector2(90f, 90f));
@@ -35,12 +35,12 @@ public static class RateUsBuilder
             l.urlIos = storeUrlIos;
         });
 
-        Button now = UiKit.Button(world, p, "Rate now button", top, new Vector2(0f, -500f), new Vector2(560f, 130f), "Rate now", UiKit.Green);
+        Button now = UiKit.Button(world, p, "Rate now button", top, new Vector2(0f, -500f), new Vector2(560f, 130f), "rateUs.rateNow", UiKit.Green);
         now.onClick.AddPersistentListener(link.Open);
         now.onClick.AddPersistentListener(rate.CanselRateUs);
-        Button later = UiKit.Button(world, p, "Later button", top, new Vector2(0f, -660f), new Vector2(560f, 120f), "Later", UiKit.Grey);
+        Button later = UiKit.Button(world, p, "Later button", top, new Vector2(0f, -660f), new Vector2(560f, 120f), "rateUs.later", UiKit.Grey);
         later.onClick.AddPersistentListener(rate.PostponeShowing);
-        Button never = UiKit.Button(world, p, "No thanks button", top, new Vector2(0f, -800f), new Vector2(560f, 100f), "No thanks", new Color(0.3f, 0.32f, 0.4f), 44f);
+        Button never = UiKit.Button(world, p, "No thanks button", top, new Vector2(0f, -800f), new Vector2(560f, 100f), "rateUs.noThanks", new Color(0.3f, 0.32f, 0.4f), 44f);
         never.onClick.AddPersistentListener(rate.CanselRateUs);
         // the prompt comes unasked: a blind Enter puts it off rather than leaving the game for the store
         UiKit.Focus(root, later, modal: true, first: later);

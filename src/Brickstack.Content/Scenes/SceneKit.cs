@@ -79,10 +79,21 @@ public static class SceneKit
             i.Shape = shape;
         });
 
-    public static Text Label(UiRect rect, string content, float size, Color color, TextAlignment alignment = TextAlignment.Center) =>
+    /// <summary>A label showing the string table's text of <paramref name="key"/> (none for a label code fills).</summary>
+    public static Text Label(UiRect rect, string key, float size, Color color, TextAlignment alignment = TextAlignment.Center) =>
         rect.SceneObject.AddComponent<Text>(t =>
         {
-            t.Content = content;
+            t.Key = key;
+            t.FontSize = size;
+            t.Color = color;
+            t.Alignment = alignment;
+        });
+
+    /// <summary>A label with fixed text: a sign that reads the same in every language ("X", "?", a number), or an author's diagnostics.</summary>
+    public static Text Sign(UiRect rect, string sign, float size, Color color, TextAlignment alignment = TextAlignment.Center) =>
+        rect.SceneObject.AddComponent<Text>(t =>
+        {
+            t.Content = sign;
             t.FontSize = size;
             t.Color = color;
             t.Alignment = alignment;

@@ -18,19 +18,19 @@ public static class SettingsBuilder
         (SceneObject root, UiRect panel) = UiKit.Modal(world, "Settings panel", modals, new Vector2(820f, 1420f));
         Transform p = panel.Transform;
         var top = new Vector2(0.5f, 1f);
-        UiKit.Caption(world, p, "Title", top, new Vector2(0f, -90f), new Vector2(700f, 110f), "Settings", 80f);
+        UiKit.Caption(world, p, "Title", top, new Vector2(0f, -90f), new Vector2(700f, 110f), "settings.title", 80f);
 
-        UiKit.Caption(world, p, "Sound label", top, new Vector2(-150f, -260f), new Vector2(380f, 100f), "Sound", 60f, TextAlignment.Left);
+        UiKit.Caption(world, p, "Sound label", top, new Vector2(-150f, -260f), new Vector2(380f, 100f), "settings.sound", 60f, TextAlignment.Left);
         Toggle sound = UiKit.Switch(world, p, "Sound switch", top, new Vector2(220f, -260f));
         Text note = UiKit.Caption(world, p, "Sound device note", top, new Vector2(0f, -337f), new Vector2(760f, 44f), string.Empty, 32f);
         note.Color = new Color(1f, 0.75f, 0.45f);
         note.SceneObject.AddComponent<AudioDeviceNote>(n => n.label = note);
-        UiKit.Caption(world, p, "Vibration label", top, new Vector2(-150f, -410f), new Vector2(380f, 100f), "Vibration", 60f, TextAlignment.Left);
+        UiKit.Caption(world, p, "Vibration label", top, new Vector2(-150f, -410f), new Vector2(380f, 100f), "settings.vibration", 60f, TextAlignment.Left);
         Toggle vibration = UiKit.Switch(world, p, "Vibration switch", top, new Vector2(220f, -410f));
 
-        UiKit.Caption(world, p, "UI size label", top, new Vector2(-150f, -540f), new Vector2(380f, 100f), "UI size", 60f, TextAlignment.Left);
-        Button size = UiKit.Button(world, p, "UI size button", top, new Vector2(220f, -540f), new Vector2(220f, 100f), "100 %", UiKit.Grey, 50f);
-        UiKit.Caption(world, p, "Language label", top, new Vector2(-150f, -670f), new Vector2(380f, 100f), "Language", 60f, TextAlignment.Left);
+        UiKit.Caption(world, p, "UI size label", top, new Vector2(-150f, -540f), new Vector2(380f, 100f), "settings.uiSize", 60f, TextAlignment.Left);
+        Button size = UiKit.Button(world, p, "UI size button", top, new Vector2(220f, -540f), new Vector2(220f, 100f), "settings.uiSizeValue", UiKit.Grey, 50f);
+        UiKit.Caption(world, p, "Language label", top, new Vector2(-150f, -670f), new Vector2(380f, 100f), "settings.language", 60f, TextAlignment.Left);
         Button language = UiKit.Button(world, p, "Language button", top, new Vector2(220f, -670f), new Vector2(260f, 100f), string.Empty, UiKit.Grey, 50f);
 
         // without a store page the rate button's room goes to the how-to-play list
@@ -44,11 +44,11 @@ public static class SettingsBuilder
                 l.url = rewards.StoreUrl;
                 l.urlIos = rewards.StoreUrlIos;
             });
-            Button rate = UiKit.Button(world, p, "Rate button", top, new Vector2(0f, -1090f), new Vector2(560f, 130f), "Rate Brickstack", new Color(0.95f, 0.68f, 0.2f));
+            Button rate = UiKit.Button(world, p, "Rate button", top, new Vector2(0f, -1090f), new Vector2(560f, 130f), "settings.rate", new Color(0.95f, 0.68f, 0.2f));
             rate.onClick.AddPersistentListener(link.Open);
         }
 
-        Button close = UiKit.Button(world, p, "Close button", top, new Vector2(0f, -1270f), new Vector2(400f, 130f), "Close", UiKit.Green);
+        Button close = UiKit.Button(world, p, "Close button", top, new Vector2(0f, -1270f), new Vector2(400f, 130f), "settings.close", UiKit.Green);
         close.onClick.AddPersistentListener(root.SetActive, false);
         close.onClick.AddPersistentListener(switches.Pause, false);
         UiKit.Focus(root, close);
@@ -80,31 +80,32 @@ public static class SettingsBuilder
         return settings;
     }
 
+    // the how-to-play lines, in order, by their keys in the "hints" screen of the string table
     private static readonly string[] Hints =
     {
-        "Drag anywhere to steer",
-        "W A S D or the arrows steer too",
-        "So does a gamepad's left stick",
-        "Walk over bricks to stack them",
-        "Take packs to the glowing ring",
-        "Bring the bricks to the model",
-        "Finished parts pay coins",
-        "Spend coins on upgrades",
-        "Open the chest when it shows up",
-        "Tab or the D-pad picks a button",
-        "Enter, Space or A presses it",
-        "Escape or B closes a panel",
-        "With none open, Escape pauses",
-        "Shoulder buttons: store pages",
-        "Stickers: Enter picks one,",
-        "arrows aim, Enter sticks it",
-        "Q and E turn the model",
+        "hints.drag",
+        "hints.keys",
+        "hints.stick",
+        "hints.stack",
+        "hints.packs",
+        "hints.bricks",
+        "hints.coins",
+        "hints.spend",
+        "hints.chest",
+        "hints.focus",
+        "hints.press",
+        "hints.back",
+        "hints.pause",
+        "hints.shoulders",
+        "hints.stickersPick",
+        "hints.stickersAim",
+        "hints.turn",
     };
 
     // a short list of hints in a scroll view whose content is kept within its bounds
     private static void HowToPlay(World world, Transform panel, Vector2 top, float listHeight)
     {
-        UiKit.Caption(world, panel, "How to play", top, new Vector2(0f, -790f), new Vector2(700f, 80f), "How to play", 52f);
+        UiKit.Caption(world, panel, "How to play", top, new Vector2(0f, -790f), new Vector2(700f, 80f), "settings.howToPlay", 52f);
         UiRect viewport = SceneKit.Rect(world, "How to play list", panel, top, new Vector2(0f, -840f - (listHeight / 2f)), new Vector2(720f, listHeight));
         SceneKit.Panel(viewport, new Color(0f, 0f, 0f, 0.25f));
         const float Line = 64f;

@@ -42,7 +42,7 @@ public static class StickerBuilder
         UiRect strip = SceneKit.Rect(world, "Strip", panelObject.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(1040f, 470f), new Vector2(0.5f, 0f));
         SceneKit.Panel(strip, new Color(0.12f, 0.14f, 0.24f)).RaycastTarget = true;
         UiRect title = SceneKit.Rect(world, "Title", strip.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -52f), new Vector2(1000f, 80f));
-        SceneKit.Label(title, "Drag stickers onto your model", 50f, Color.White);
+        SceneKit.Label(title, "stickers.title", 50f, Color.White);
 
         for (int i = 0; i < art.Length; i++)
         {
@@ -64,7 +64,7 @@ public static class StickerBuilder
         Button button = done.SceneObject.AddComponent<Button>(b => b.ClickSound = Sounds.Click);
         done.SceneObject.AddComponent<AudioSource>();
         UiRect doneLabel = SceneKit.Rect(world, "Label", done.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 110f));
-        SceneKit.Label(doneLabel, "Done", 60f, Color.White);
+        SceneKit.Label(doneLabel, "stickers.done", 60f, Color.White);
 
         // done: the panel's canvas switches off and the tool goes, which gives steering back
         button.onClick.AddPersistentListener(model.CloseStickers);

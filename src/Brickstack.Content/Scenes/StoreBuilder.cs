@@ -29,7 +29,8 @@ public sealed class StoreBuilder
     public const string OpenButtonName = "Store button";
     public const string CloseButtonName = "Store close button";
     public const string ScreenName = "Store screen";
-    public const string NotEnoughGems = "Not enough gems: open boxes to find more";
+    /// <summary>The string table key of the refusal of a purchase the gems do not cover.</summary>
+    public const string NotEnoughGems = "store.notEnoughGems";
     public const string SkinsPageName = "Skins page";
 
     private readonly World world;
@@ -77,7 +78,7 @@ public sealed class StoreBuilder
         UiRect sheet = SceneKit.Rect(world, "Sheet", screen.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980f, 1560f));
         SceneKit.Panel(sheet, Sheet);
         UiRect title = SceneKit.Rect(world, "Title", sheet.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(700f, 120f));
-        InkLabel(title, "Store", 88f);
+        InkLabel(title, "store.title", 88f);
         builder.CloseButton(sheet.Transform);
 
         var panels = new List<StorePanel>();
@@ -137,7 +138,7 @@ public sealed class StoreBuilder
         Button button = rect.SceneObject.AddComponent<Button>(b => b.ClickSound = Sounds.Click);
         rect.SceneObject.AddComponent<AudioSource>();
         UiRect label = SceneKit.Rect(world, "Label", rect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 120f));
-        SceneKit.Label(label, "Store", 52f, Color.White);
+        SceneKit.Label(label, "store.open", 52f, Color.White);
         button.onClick.AddPersistentListener<bool>(Screen.SetActive, true);
     }
 
@@ -148,7 +149,7 @@ public sealed class StoreBuilder
         Button button = rect.SceneObject.AddComponent<Button>(b => b.ClickSound = Sounds.Click);
         rect.SceneObject.AddComponent<AudioSource>();
         UiRect label = SceneKit.Rect(world, "Label", rect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130f, 130f));
-        SceneKit.Label(label, "X", 64f, Color.White);
+        SceneKit.Sign(label, "X", 64f, Color.White);
         button.onClick.AddPersistentListener<bool>(Screen.SetActive, false);
         UiKit.Focus(Screen, button);
     }
@@ -163,26 +164,26 @@ public sealed class StoreBuilder
             r.AnchorMax = Vector2.One;
             r.Size = Vector2.Zero;
         });
-        Tab(page.Transform, "Skins", -215f, lit: showsSkins, showsSkins ? null : other, page);
-        Tab(page.Transform, "Transports", 215f, lit: !showsSkins, showsSkins ? other : null, page);
+        Tab(page.Transform, "Skins", "store.skinsTab", -215f, lit: showsSkins, showsSkins ? null : other, page);
+        Tab(page.Transform, "Transports", "store.transportsTab", 215f, lit: !showsSkins, showsSkins ? other : null, page);
         for (int i = 0; i < items.Count; i++)
         {
             panels.Add(Panel(page.Transform, items[i], looks[i], i, panels.Count, showsSkins));
         }
     }
 
-    private void Tab(Transform page, string name, float x, bool lit, SceneObject? opens, SceneObject closes)
+    private void Tab(Transform page, string name, string key, float x, bool lit, SceneObject? opens, SceneObject closes)
     {
         UiRect rect = SceneKit.Rect(world, name + " tab", page, new Vector2(0.5f, 1f), new Vector2(x, -230f), new Vector2(410f, 110f));
         SceneKit.Panel(rect, lit ? TabOn : TabOff);
         UiRect label = SceneKit.Rect(world, "Label", rect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(410f, 110f));
         if (lit)
         {
-            SceneKit.Label(label, name, 56f, Color.White);
+            SceneKit.Label(label, key, 56f, Color.White);
         }
         else
         {
-            InkLabel(label, name, 56f);
+            InkLabel(label, key, 56f);
         }
         if (opens == null)
         {
@@ -212,12 +213,12 @@ public sealed class StoreBuilder
         UiRect picture = SceneKit.Rect(world, "Picture", rect.Transform, new Vector2(0f, 0.5f), new Vector2(95f, 0f), new Vector2(166f, 166f));
         FigurePicture figure = picture.SceneObject.AddComponent<FigurePicture>(f => f.model = look.GetComponent<SkinnedMeshRenderer>());
         UiRect name = SceneKit.Rect(world, "Name", rect.Transform, new Vector2(0f, 0.5f), new Vector2(196f, 0f), new Vector2(370f, 120f), new Vector2(0f, 0.5f));
-        InkLabel(name, Title(item.Name), 60f, TextAlignment.Left);
+        InkLabel(name, string.Empty, 60f, TextAlignment.Left).SetName((skin ? "skins." : "transports.") + item.Name, Title(item.Name));
 
         // back to front: the equipped note, the equip button over it, the buy button over both
         UiRect note = SceneKit.Rect(world, "Equipped", rect.Transform, new Vector2(1f, 0.5f), new Vector2(-175f, 0f), new Vector2(300f, 130f));
-        SceneKit.Label(note, "Equipped", 52f, EquipColor);
-        SceneObject equip = ActionButton(rect.Transform, "Equip button", EquipColor, "Equip");
+        SceneKit.Label(note, "store.equipped", 52f, EquipColor);
+        SceneObject equip = ActionButton(rect.Transform, "Equip button", EquipColor, "store.equip");
         Button equipButton = equip.GetComponent<Button>()!;
         if (skin)
         {
@@ -228,7 +229,8 @@ public sealed class StoreBuilder
             equipButton.onClick.AddPersistentListener(Store.EquipTransport, index);
         }
 
-        SceneObject buy = ActionButton(rect.Transform, "Buy button", BuyColor, Loader.Convert(item.Price));
+        SceneObject buy = ActionButton(rect.Transform, "Buy button", BuyColor, string.Empty);
+        buy.GetComponentInChildren<Text>(includeInactive: true)!.Content = Loader.Convert(item.Price);
         UiRect gem = SceneKit.Rect(world, "Gem", buy.Transform, new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(56f, 56f));
         SceneKit.Panel(gem, Gem, ImageShape.Gem);
         figure.lockedWhile = buy;
@@ -247,7 +249,7 @@ public sealed class StoreBuilder
         return new StorePanel { skin = item.Name, buyButton = buy, equipButton = equip };
     }
 
-    private SceneObject ActionButton(Transform row, string name, Color color, string text)
+    private SceneObject ActionButton(Transform row, string name, Color color, string key)
     {
         UiRect rect = SceneKit.Rect(world, name, row, new Vector2(1f, 0.5f), new Vector2(-175f, 0f), new Vector2(300f, 130f));
         SceneKit.Panel(rect, color);
@@ -260,13 +262,17 @@ public sealed class StoreBuilder
         });
         rect.SceneObject.AddComponent<AudioSource>();
         UiRect label = SceneKit.Rect(world, "Label", rect.Transform, new Vector2(0.5f, 0.5f), new Vector2(20f, 0f), new Vector2(220f, 120f));
-        SceneKit.Label(label, text, 56f, Color.White);
+        SceneKit.Label(label, key, 56f, Color.White);
         return rect.SceneObject;
     }
 
     // dark letters on the light sheet read best without the outline the HUD's labels have over the scene
-    private static void InkLabel(UiRect rect, string content, float size, TextAlignment alignment = TextAlignment.Center) =>
-        SceneKit.Label(rect, content, size, Ink, alignment).Outline = false;
+    private static Text InkLabel(UiRect rect, string key, float size, TextAlignment alignment = TextAlignment.Center)
+    {
+        Text label = SceneKit.Label(rect, key, size, Ink, alignment);
+        label.Outline = false;
+        return label;
+    }
 
     private static string Title(string name) => name.Length == 0 ? name : char.ToUpperInvariant(name[0]) + name[1..];
 }

@@ -13,8 +13,9 @@ namespace Brickstack.Content.Scenes;
 /// </summary>
 public static class SurpriseBuilder
 {
-    public const string MeterHint = "Surprise: each model you finish fills it; full, it unlocks a gold model";
-    public const string FullHint = "Full! A gold model is unlocked: it is offered after this one";
+    /// <summary>The string table keys of what the meter explains, while it fills and once it is full.</summary>
+    public const string MeterHint = "surprise.meterHint";
+    public const string FullHint = "surprise.fullHint";
 
     private static readonly Color GoldColor = new(1f, 0.78f, 0.18f);
 
@@ -25,7 +26,7 @@ public static class SurpriseBuilder
         UiRect picture = SceneKit.Rect(world, "Gold picture", meter.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(104f, 104f));
         SceneKit.Panel(picture, GoldColor);
         UiRect mark = SceneKit.Rect(world, "Mark", picture.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(104f, 104f));
-        SceneKit.Label(mark, "?", 76f, Color.White);
+        SceneKit.Sign(mark, "?", 76f, Color.White);
 
         // the shadow covers the picture from the bottom up, so it drains from the top
         UiRect shadowRect = SceneKit.Rect(world, "Shadow", meter.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(104f, 104f));
@@ -45,7 +46,7 @@ public static class SurpriseBuilder
         UiRect badge = SceneKit.Rect(world, "Full badge", meter.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -10f), new Vector2(170f, 60f));
         SceneKit.Panel(badge, GoldColor);
         UiRect badgeText = SceneKit.Rect(world, "Label", badge.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, 60f));
-        SceneKit.Label(badgeText, "Full!", 40f, Color.White);
+        SceneKit.Label(badgeText, "surprise.full", 40f, Color.White);
         UiTweens.PopInWhenShown(badge);
         badge.SceneObject.SetActive(false);
 

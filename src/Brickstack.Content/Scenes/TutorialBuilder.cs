@@ -42,10 +42,10 @@ public static class TutorialBuilder
         // the line starts at the character's feet, a little above the ground
         SceneObject anchor = SceneKit.Object(world, "Guide anchor", player.Transform, new Vector3(0f, LineHeight, 0f));
 
-        SceneObject box = Target(world, materials, root, "Box target", LevelLayout.PackSpots[0], 2.4f, "Drag anywhere to walk to the box");
-        SceneObject ring = Target(world, materials, root, "Ring target", LevelLayout.OpenPoint with { Y = 0f }, 3.2f, "Carry the box to the glowing ring");
-        SceneObject bricks = Target(world, materials, root, "Bricks target", LevelLayout.OpenPoint with { Y = 0f, Z = LevelLayout.OpenPoint.Z - Bricks.GridSpacing }, 2f, "Pick up the bricks");
-        SceneObject model = Target(world, materials, root, "Model target", LevelLayout.ModelPlace + new Vector3(0f, 0f, -4f), 3.2f, "Bring the bricks to the model");
+        SceneObject box = Target(world, materials, root, "Box target", LevelLayout.PackSpots[0], 2.4f, "tutorial.walkToBox");
+        SceneObject ring = Target(world, materials, root, "Ring target", LevelLayout.OpenPoint with { Y = 0f }, 3.2f, "tutorial.carryToRing");
+        SceneObject bricks = Target(world, materials, root, "Bricks target", LevelLayout.OpenPoint with { Y = 0f, Z = LevelLayout.OpenPoint.Z - Bricks.GridSpacing }, 2f, "tutorial.pickUpBricks");
+        SceneObject model = Target(world, materials, root, "Model target", LevelLayout.ModelPlace + new Vector3(0f, 0f, -4f), 3.2f, "tutorial.bringBricks");
 
         SceneObject goldPack = ZoneBuilder.GoldPack(world, materials, "Tutorial gold pack", LevelLayout.OpenPoint with { X = 4f, Y = 0f, Z = LevelLayout.OpenPoint.Z - 3f });
         ZoneBuilder.WireGoldPack(goldPack, zone);
@@ -130,7 +130,7 @@ public static class TutorialBuilder
     // level 2 shows this instead of the main UI: a reminder of how a model is built, out of the way of panels and the showcase
     private static void BuildLevelTwoUi(World world, Hud hud)
     {
-        UiRect banner = Banner(world, hud.Tutorial.Transform, "Open the boxes, build the model!");
+        UiRect banner = Banner(world, hud.Tutorial.Transform, "tutorial.levelTwo");
         var blockers = new SceneObject?[BannerBlockers.Length];
         for (int i = 0; i < blockers.Length; i++)
         {

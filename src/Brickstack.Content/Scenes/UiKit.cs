@@ -42,32 +42,34 @@ public static class UiKit
         });
     }
 
-    public static Text Caption(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string content, float fontSize, TextAlignment alignment = TextAlignment.Center)
+    /// <summary>A label of the string table's text of <paramref name="key"/>.</summary>
+    public static Text Caption(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string key, float fontSize, TextAlignment alignment = TextAlignment.Center)
     {
         UiRect rect = SceneKit.Rect(world, name, parent, anchor, position, size);
-        return SceneKit.Label(rect, content, fontSize, Color.White, alignment);
+        return SceneKit.Label(rect, key, fontSize, Color.White, alignment);
     }
 
-    public static Button Button(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string label, Color color, float fontSize = 56f)
+    /// <summary>A button labelled with the string table's text of <paramref name="key"/>.</summary>
+    public static Button Button(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string key, Color color, float fontSize = 56f)
     {
         UiRect rect = SceneKit.Rect(world, name, parent, anchor, position, size);
         SceneKit.Panel(rect, color);
         Button button = rect.SceneObject.AddComponent<Button>(b => b.ClickSound = Sounds.Click);
         rect.SceneObject.AddComponent<AudioSource>();
-        Caption(world, rect.Transform, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, size, label, fontSize);
+        Caption(world, rect.Transform, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, size, key, fontSize);
         return button;
     }
 
-    /// <summary>A switch: grey with "Off", covered by a green "On" checkmark while on.</summary>
+    /// <summary>A switch: grey with "Off", covered by a green "On" checkmark while on (in the language in use).</summary>
     public static Toggle Switch(World world, Transform parent, string name, Vector2 anchor, Vector2 position)
     {
         var size = new Vector2(220f, 100f);
         UiRect rect = SceneKit.Rect(world, name, parent, anchor, position, size);
         SceneKit.Panel(rect, Grey);
-        Caption(world, rect.Transform, "Off", new Vector2(0.5f, 0.5f), Vector2.Zero, size, "Off", 50f);
+        Caption(world, rect.Transform, "Off", new Vector2(0.5f, 0.5f), Vector2.Zero, size, "settings.off", 50f);
         UiRect check = SceneKit.Rect(world, "On", rect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         SceneKit.Panel(check, Green);
-        Caption(world, check.Transform, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, size, "On", 50f);
+        Caption(world, check.Transform, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, size, "settings.on", 50f);
         return rect.SceneObject.AddComponent<Toggle>(t =>
         {
             t.Checkmark = check.SceneObject;

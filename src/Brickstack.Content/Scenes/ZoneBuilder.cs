@@ -166,7 +166,7 @@ public static class ZoneBuilder
         rect.SceneObject.AddComponent<AudioSource>();
         rect.SceneObject.AddComponent<PlaySoundOnEnable>(p => p.clip = Sounds.Fanfare);
         UiRect label = SceneKit.Rect(world, "Label", rect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 170f));
-        SceneKit.Label(label, "Collect!", 80f, Color.White);
+        SceneKit.Label(label, "zone.collect", 80f, Color.White);
         UiTweens.PopInWhenShown(rect);
         rect.SceneObject.SetActive(false);
         return rect.SceneObject;

@@ -9,7 +9,8 @@ namespace Brickstack.Desktop.Overlays;
 /// <summary>
 /// The simulated rewarded video: while one shows it covers the window with a moving stand-in, a
 /// countdown and a close button (closing before the countdown ends forfeits the reward), and
-/// keeps the pointer from the game. Also draws the ad manager's debugger panel when it is shown.
+/// keeps the pointer from the game. Its words come from the world's string table. Also draws the ad
+/// manager's debugger panel (a developer's tool, in English) when it is shown.
 /// </summary>
 public sealed class AdOverlay
 {
@@ -17,13 +18,8 @@ public sealed class AdOverlay
     private readonly string[] countdown = new string[31];
     private int debugRefresh;
 
-    public AdOverlay()
-    {
-        for (int i = 0; i < countdown.Length; i++)
-        {
-            countdown[i] = i == 0 ? "Reward earned: close the video" : string.Create(CultureInfo.InvariantCulture, $"Reward in {i}");
-        }
-    }
+    // the table version the countdown's texts were made in
+    private int countdownVersion = -1;
 
     /// <summary>True while a video covers the window; handles a click on its close button.</summary>
     public bool Update(World world)
@@ -50,7 +46,7 @@ public sealed class AdOverlay
 
         if (ads.Showing != null)
         {
-            DrawVideo(ads, painter, (float)Raylib.GetTime());
+            DrawVideo(ads, world.Strings, painter, (float)Raylib.GetTime());
         }
 
         if (ads.DebuggerShown)
@@ -72,8 +68,18 @@ public sealed class AdOverlay
         return new Rectangle(Raylib.GetScreenWidth() - (s * 1.4f), s * 0.4f, s, s);
     }
 
-    private void DrawVideo(SimulatedAdManager ads, OverlayPainter painter, float time)
+    private void DrawVideo(SimulatedAdManager ads, Strings strings, OverlayPainter painter, float time)
     {
+        if (countdownVersion != strings.Version)
+        {
+            // made once per language, so a showing video formats nothing per frame
+            countdownVersion = strings.Version;
+            for (int i = 0; i < countdown.Length; i++)
+            {
+                countdown[i] = i == 0 ? strings.Get("ads.earned") : strings.Format("ads.rewardIn", new TextArgument("seconds", i.ToString(CultureInfo.InvariantCulture)));
+            }
+        }
+
         int w = Raylib.GetScreenWidth();
         int h = Raylib.GetScreenHeight();
         Raylib.DrawRectangle(0, 0, w, h, new Raylib_cs.Color(8, 8, 16, 255));
@@ -92,16 +98,16 @@ public sealed class AdOverlay
         Raylib.EndScissorMode();
 
         float big = OverlayPainter.Size(0.07f);
-        painter.Centred("Rewarded video", new Vector2(w * 0.5f, h * 0.17f), big, Raylib_cs.Color.White);
-        painter.Centred(ads.ShowingTitle, new Vector2(w * 0.5f, h * 0.21f), big * 0.6f, new Raylib_cs.Color(200, 200, 220, 255));
+        painter.Centred(strings.Get("ads.video"), new Vector2(w * 0.5f, h * 0.17f), big, Raylib_cs.Color.White);
+        painter.Centred(ads.ShowingTitle?.In(strings) ?? string.Empty, new Vector2(w * 0.5f, h * 0.21f), big * 0.6f, new Raylib_cs.Color(200, 200, 220, 255));
         int seconds = Math.Clamp((int)MathF.Ceiling(ads.Remaining), 0, countdown.Length - 1);
         painter.Centred(countdown[seconds], new Vector2(w * 0.5f, h * 0.7f), big * 0.8f, seconds == 0 ? new Raylib_cs.Color(140, 255, 160, 255) : Raylib_cs.Color.White);
         if (seconds > 0)
         {
-            painter.Centred("Closing now forfeits the reward", new Vector2(w * 0.5f, h * 0.75f), big * 0.5f, new Raylib_cs.Color(255, 190, 140, 255));
+            painter.Centred(strings.Get("ads.forfeit"), new Vector2(w * 0.5f, h * 0.75f), big * 0.5f, new Raylib_cs.Color(255, 190, 140, 255));
         }
 
-        painter.Centred(seconds > 0 ? "Esc or B closes it now" : "Enter or A closes it", new Vector2(w * 0.5f, h * 0.8f), big * 0.5f, new Raylib_cs.Color(200, 200, 220, 255));
+        painter.Centred(strings.Get(seconds > 0 ? "ads.closeEarly" : "ads.close"), new Vector2(w * 0.5f, h * 0.8f), big * 0.5f, new Raylib_cs.Color(200, 200, 220, 255));
 
         Rectangle close = CloseButton();
         Raylib.DrawRectangleRounded(close, 0.3f, 6, new Raylib_cs.Color(255, 255, 255, 60));

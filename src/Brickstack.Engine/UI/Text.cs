@@ -72,6 +72,11 @@ public sealed class Text : Component
         fallback = string.Empty;
         arguments = values;
         resolved = -1;
+        if (key.Length == 0)
+        {
+            // no key is no text, not the last one shown
+            content = string.Empty;
+        }
     }
 
     /// <summary>Shows the table's name under <paramref name="textKey"/>, or <paramref name="otherwise"/> (without a warning) while no table has it.</summary>

@@ -34,8 +34,8 @@ public class Boosters : Component
     /// <summary>The countdown shown during a boost, carrying an <see cref="AnimationFillAmount"/>.</summary>
     public SceneObject? boostTimer;
 
-    /// <summary>Text in front of the next boost's duration in <see cref="timeText"/>.</summary>
-    public string timePrefics = string.Empty;
+    /// <summary>The string table key of <see cref="timeText"/>; its {seconds} is the next boost's duration.</summary>
+    public string timeKey = "boost.next";
 
     /// <summary>Shows the duration of the next boost.</summary>
     public Text? timeText;
@@ -131,7 +131,7 @@ public class Boosters : Component
 
         if (timeText.IsAlive())
         {
-            timeText.Content = timePrefics + boostTime[currentBoostCount].ToString(CultureInfo.InvariantCulture) + "s";
+            timeText.SetKey(timeKey, new TextArgument("seconds", boostTime[currentBoostCount].ToString(CultureInfo.InvariantCulture)));
         }
     }
 

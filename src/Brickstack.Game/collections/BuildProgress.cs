@@ -10,6 +10,9 @@ namespace Brickstack.Game.Collections;
 /// </summary>
 public sealed class BuildProgress : Component
 {
+    /// <summary>The string table key of the counts line.</summary>
+    public const string CountsKey = "zone.progress";
+
     /// <summary>What is shown and hidden.</summary>
     public SceneObject? panel;
 
@@ -49,12 +52,17 @@ public sealed class BuildProgress : Component
         bricksShown = placed;
         if (nameText != null)
         {
-            nameText.Content = model.Name;
+            CollectionName.Show(nameText, model.Name);
         }
 
         if (countText != null)
         {
-            countText.Content = string.Create(CultureInfo.InvariantCulture, $"{partsShown}/{partsTotal} parts  {placed}/{total} bricks");
+            countText.SetKey(
+                CountsKey,
+                new TextArgument("parts", partsShown.ToString(CultureInfo.InvariantCulture)),
+                new TextArgument("partsTotal", partsTotal.ToString(CultureInfo.InvariantCulture)),
+                new TextArgument("bricks", placed.ToString(CultureInfo.InvariantCulture)),
+                new TextArgument("bricksTotal", total.ToString(CultureInfo.InvariantCulture)));
         }
 
         if (bar != null)

@@ -15,8 +15,9 @@ namespace Brickstack.Game.Collections;
 public sealed class ClosedPackNotice : Component
 {
     public const float PollSeconds = 0.3f;
-    public const string CarryingOne = "One box at a time: open the one you carry first";
-    public const string PartUnderWay = "Finish this part first: bring its bricks to the model";
+    /// <summary>The string table keys of the two refusals.</summary>
+    public const string CarryingOne = "zone.oneBoxAtATime";
+    public const string PartUnderWay = "zone.finishPartFirst";
 
     /// <summary>How near the player must come, from the pack's centre.</summary>
     public float distance = 1.6f;

@@ -13,14 +13,15 @@ public sealed class NextCollectionLabel : Component
     public Text label = null!;
     public SceneObject? startButton;
     public SceneObject? allBuiltNotice;
-    public string nextFormat = "Build the {0}!";
+    /// <summary>The string table key of the offer; its {collection} is the next collection's name.</summary>
+    public string nextKey = "menu.build";
 
     private string? shownName;
 
     protected override void OnAfterFrame()
     {
         string? next = menu.allCollection.Count > 0 ? menu.allCollection[0].name : null;
-        if (next == shownName && label.Content.Length > 0)
+        if (next == shownName && label.Key.Length > 0)
         {
             return;
         }
@@ -28,7 +29,7 @@ public sealed class NextCollectionLabel : Component
         shownName = next;
         if (next != null)
         {
-            label.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, nextFormat, next);
+            label.SetKey(nextKey, CollectionName.Argument(next));
             return;
         }
 

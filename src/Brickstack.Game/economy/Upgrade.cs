@@ -45,7 +45,7 @@ public sealed class Upgrade
     /// <summary>Value added per level.</summary>
     public float upgradeStep = 1f;
 
-    /// <summary>The highest level that can be bought; the row shows <see cref="UpgradeManager.MaxText"/> there.</summary>
+    /// <summary>The highest level that can be bought; the row shows <see cref="UpgradeManager.MaxKey"/> there.</summary>
     public int maxLevel = int.MaxValue;
 
     /// <summary>Computed: the stored level.</summary>

@@ -17,10 +17,11 @@ namespace Brickstack.Game.Economy;
 /// </summary>
 public sealed class UpgradeManager : Component
 {
-    public const string LevelPrefix = "LEVEL ";
+    /// <summary>The string table key of an upgrade's level line; its {level} is the level.</summary>
+    public const string LevelKey = "upgrades.level";
 
-    /// <summary>What the price label of an upgrade at its highest level shows.</summary>
-    public const string MaxText = "Max";
+    /// <summary>The string table key of what the price label of an upgrade at its highest level shows.</summary>
+    public const string MaxKey = "upgrades.max";
 
     public Upgrade[] allUpgrades = Array.Empty<Upgrade>();
 
@@ -240,14 +241,22 @@ public sealed class UpgradeManager : Component
         int shownCount = u.IsMaxed ? -1 : u.currentCount;
         if (u.countText.IsAlive() && shownCounts[i] != shownCount)
         {
-            u.countText.Content = u.IsMaxed ? MaxText : Loader.Convert(u.currentCount);
+            if (u.IsMaxed)
+            {
+                u.countText.SetKey(MaxKey);
+            }
+            else
+            {
+                u.countText.Content = Loader.Convert(u.currentCount);
+            }
+
             shownCounts[i] = shownCount;
             ActivateDeactivate(u.priceIcon, !u.IsMaxed);
         }
 
         if (u.levelText.IsAlive() && shownLevels[i] != u.level)
         {
-            u.levelText.Content = LevelPrefix + u.level.ToString(CultureInfo.InvariantCulture);
+            u.levelText.SetKey(LevelKey, new TextArgument("level", u.level.ToString(CultureInfo.InvariantCulture)));
             shownLevels[i] = u.level;
         }
 

@@ -9,7 +9,8 @@ namespace Brickstack.Game.Presentation;
 /// </summary>
 public sealed class AudioDeviceNote : Component
 {
-    public const string NoDevice = "No sound device found: the game plays silent";
+    /// <summary>The string table key of the note.</summary>
+    public const string NoDevice = "settings.noSoundDevice";
 
     public Text label = null!;
 
@@ -21,7 +22,7 @@ public sealed class AudioDeviceNote : Component
     {
         if (label.IsAlive())
         {
-            label.Content = AudioListener.Output == null ? NoDevice : string.Empty;
+            label.SetKey(AudioListener.Output == null ? NoDevice : string.Empty);
         }
     }
 }

@@ -3,8 +3,8 @@ using Brickstack.Engine;
 namespace Brickstack.Game.Presentation;
 
 /// <summary>
-/// A short message on the HUD that says why an action was refused ("Not enough coins"); it shows for
-/// <see cref="seconds"/> and hides itself. A new message replaces the one showing and starts its time again.
+/// A short message on the HUD that says why an action was refused ("Not enough coins"), given by its
+/// string table key so that it shows in the language in use; it shows for <see cref="seconds"/> and hides itself. A new message replaces the one showing and starts its time again.
 /// </summary>
 public sealed class Notice : Component
 {
@@ -18,17 +18,18 @@ public sealed class Notice : Component
 
     private float hideAt;
 
-    /// <summary>The message showing now; empty when none is.</summary>
-    public string Showing => label != null && panel.IsAlive() && panel.ActiveSelf ? label.Content : string.Empty;
+    /// <summary>The key of the message showing now; empty when none is.</summary>
+    public string Showing => label != null && panel.IsAlive() && panel.ActiveSelf ? label.Key : string.Empty;
 
-    public void Show(string message)
+    /// <summary>Shows the string table's message under <paramref name="key"/>.</summary>
+    public void Show(string key)
     {
         if (label == null || !panel.IsAlive())
         {
             return;
         }
 
-        label.Content = message;
+        label.SetKey(key);
         hideAt = Time.Time + seconds;
         if (!panel.ActiveSelf)
         {

@@ -13,6 +13,9 @@ public sealed class UiScaleSetting : Component
 {
     public const string PreferenceKey = "uiScale";
 
+    /// <summary>The string table's text of the size shown, e.g. "{percent} %".</summary>
+    public const string ValueKey = "settings.uiSizeValue";
+
     public static readonly int[] Sizes = { 100, 125, 150 };
 
     /// <summary>Shows the size in use, e.g. "125 %".</summary>
@@ -42,7 +45,7 @@ public sealed class UiScaleSetting : Component
         World.Screen.UiScale = percent / 100f;
         if (label.IsAlive())
         {
-            label.Content = string.Create(CultureInfo.InvariantCulture, $"{percent} %");
+            label.SetKey(ValueKey, new TextArgument("percent", percent.ToString(CultureInfo.InvariantCulture)));
         }
 
         if (store)

@@ -83,10 +83,10 @@ public sealed class SimulatedAdManager : IAdManager, IFrameHook, IScreenCover
     public string? Showing { get; private set; }
 
     /// <summary>What the video stand-in calls each placement for the player ("Boost"); a placement without one shows no name.</summary>
-    public Dictionary<string, string> Titles { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, AdTitle> Titles { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>The player's name for the video being shown; empty when nothing shows or the placement has none.</summary>
-    public string ShowingTitle => Showing != null && Titles.TryGetValue(Showing, out string? title) ? title : string.Empty;
+    /// <summary>The player's name for the video being shown; none when nothing shows or the placement has none.</summary>
+    public AdTitle? ShowingTitle => Showing != null && Titles.TryGetValue(Showing, out AdTitle? title) ? title : null;
 
     /// <summary>Unscaled time at which the current showing began.</summary>
     public float ShowingSince { get; private set; }

@@ -16,6 +16,7 @@ internal sealed class BoostScene
     public BoostScene(EngineContext? context = null)
     {
         Scene = new CollectingScene(context: context);
+        ShippedStrings.Install(Scene.World);
         Player = Scene.AddCollector(Vector3.Zero, capacity: 6);
         SceneObject p = Player.SceneObject;
         p.Tag = GameTags.Player;
@@ -52,7 +53,6 @@ internal sealed class BoostScene
             b.boostTimer = Timer;
             b.boostTimeProgress = Gauge;
             b.timeText = Label;
-            b.timePrefics = "Boost ";
         });
     }
 

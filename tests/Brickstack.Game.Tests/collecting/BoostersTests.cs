@@ -115,7 +115,7 @@ public sealed class BoostersTests : IDisposable
     [Fact]
     public void Each_boost_lasts_its_step_and_a_boost_asked_for_during_one_changes_nothing()
     {
-        Assert.Equal((0f, "Boost 2s"), (scene.Gauge.FillAmount, scene.Label.Content));
+        Assert.Equal((0f, "Next boost: 2s"), (scene.Gauge.FillAmount, scene.Label.Content));
         var lengths = new List<float>();
         for (int boost = 0; boost < 3; boost++)
         {
@@ -133,7 +133,7 @@ public sealed class BoostersTests : IDisposable
         }
 
         Assert.Equal(new[] { 2f, 3f, 3f }, lengths);
-        Assert.Equal((0.5f, "Boost 3s", 1), (scene.Gauge.FillAmount, scene.Label.Content, scene.World.State<BoostersState>().currentBoostCount));
+        Assert.Equal((0.5f, "Next boost: 3s", 1), (scene.Gauge.FillAmount, scene.Label.Content, scene.World.State<BoostersState>().currentBoostCount));
         Assert.Single(scene.World.FindAllActive<Collector>());
     }
 }

@@ -103,8 +103,8 @@ public sealed class PlayerCollectionTests
 
     public static TheoryData<string, int, string[]> Checks() => new()
     {
-        { "good", 0, new[] { "Content is usable: 13 collections (2 gold, 1 from {folder}), 58 parts, 1335 bricks." } },
-        { "none", 0, new[] { "Content is usable: 12 collections (2 gold, 0 from {folder}), 56 parts, 1330 bricks." } },
+        { "good", 0, new[] { "Content is usable: 13 collections (2 gold, 1 from {folder}), 58 parts, 1335 bricks, 4 languages." } },
+        { "none", 0, new[] { "Content is usable: 12 collections (2 gold, 0 from {folder}), 56 parts, 1330 bricks, 4 languages." } },
         {
             "broken", 1, new[]
             {

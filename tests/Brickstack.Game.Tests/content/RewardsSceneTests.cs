@@ -97,19 +97,22 @@ public sealed class RewardsSceneTests
     }
 
     [Theory]
-    [InlineData("upgrade_helpers", "Free upgrade: Helpers")]
-    [InlineData("upgrade_capacity", "Free upgrade: Capacity")]
-    [InlineData("upgrade_speed", "Free upgrade: Speed")]
-    [InlineData("boost", "Boost")]
-    public void A_rewarded_video_shows_the_player_what_it_is_for_not_its_placement(string placement, string title)
+    [InlineData("upgrade_helpers", "en", "Free upgrade: Helpers")]
+    [InlineData("upgrade_capacity", "en", "Free upgrade: Capacity")]
+    [InlineData("upgrade_speed", "en", "Free upgrade: Speed")]
+    [InlineData("boost", "en", "Boost")]
+    [InlineData("upgrade_speed", "de", "Gratis-Upgrade: Tempo")]
+    [InlineData("upgrade_capacity", "ru", "Бесплатное улучшение: Вместимость")]
+    public void A_rewarded_video_shows_the_player_what_it_is_for_not_its_placement(string placement, string language, string title)
     {
         using var run = new GameRun(autoplay: false, seed: 8);
+        run.World.Strings.Use(language);
         var ads = (SimulatedAdManager)run.World.Services.Ads;
         run.Loop.StepSeconds(SimulatedAdManager.DefaultLoadSeconds + 0.5f);
 
         ads.ShowRewarded(placement, _ => { });
 
-        Assert.Equal(title, ads.ShowingTitle);
+        Assert.Equal(title, ads.ShowingTitle?.In(run.World.Strings));
     }
 
     [Theory]
@@ -131,10 +134,13 @@ public sealed class RewardsSceneTests
         foreach (string file in Directory.GetFiles(ContentPaths.Root, "*.json", SearchOption.AllDirectories))
         {
             string text = File.ReadAllText(file);
-            foreach (string standIn in new[] { "placeholder", "example.com", "example.org", "lorem", "TODO" })
+            foreach (string standIn in new[] { "placeholder", "example.com", "example.org", "lorem" })
             {
                 Assert.False(text.Contains(standIn, StringComparison.OrdinalIgnoreCase), $"{Path.GetFileName(file)} holds \"{standIn}\"");
             }
+
+            // in capitals only: the Spanish texts say "todos" (all)
+            Assert.False(text.Contains("TODO", StringComparison.Ordinal), $"{Path.GetFileName(file)} holds \"TODO\"");
         }
     }
 

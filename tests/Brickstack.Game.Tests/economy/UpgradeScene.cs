@@ -23,7 +23,7 @@ internal sealed class UpgradeScene : IDisposable
 
     public UpgradeScene(params Upgrade[] upgrades)
     {
-        World = new World(5, storage.Context);
+        World = ShippedStrings.Install(new World(5, storage.Context));
         SimulatedServices.Install(World);
         SaveWriter.Install(World, DiskSaveFiles.Instance, background: false);
         MyAnalytics.Use(World);

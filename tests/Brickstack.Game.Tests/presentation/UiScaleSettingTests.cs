@@ -12,7 +12,7 @@ public sealed class UiScaleSettingTests : IDisposable
 
     public UiScaleSettingTests()
     {
-        world = new World(6, storage.Context);
+        world = ShippedStrings.Install(new World(6, storage.Context));
         storage.Context.Log.AddSink(log);
     }
 

@@ -75,7 +75,7 @@ public sealed class LoaderFixture : IDisposable
         World.Scenes.Load("start");
     }
 
-    public World World { get; } = new(1);
+    public World World { get; } = ShippedStrings.Install(new World(1));
 
     public HeadlessLoop Loop { get; }
 
