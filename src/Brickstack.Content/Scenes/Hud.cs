@@ -79,10 +79,11 @@ public sealed class Hud
         // why an action was refused, just under the stack-full notice's place, above the panels too
         SceneObject refusals = world.CreateObject("Refusal canvas");
         refusals.AddComponent<Canvas>(c => c.SortOrder = RefusalSortOrder);
-        UiRect said = SceneKit.Rect(world, "Refusal", refusals.Transform, new Vector2(0.5f, 0.72f), new Vector2(0f, -130f), new Vector2(760f, 100f));
+        // room for two lines: a refusal says what is wrong, then what to do (the tables break the line there)
+        UiRect said = SceneKit.Rect(world, "Refusal", refusals.Transform, new Vector2(0.5f, 0.72f), new Vector2(0f, -130f), new Vector2(1000f, 130f));
         SceneKit.Panel(said, new Color(0.1f, 0.12f, 0.2f, 0.85f));
-        UiRect saidText = SceneKit.Rect(world, "Label", said.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(740f, 96f));
-        Text saidLabel = SceneKit.Label(saidText, string.Empty, 48f, Color.White);
+        UiRect saidText = SceneKit.Rect(world, "Label", said.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980f, 124f));
+        Text saidLabel = SceneKit.Label(saidText, string.Empty, 44f, Color.White);
         said.SceneObject.SetActive(false);
         hud.Refusals = refusals.AddComponent<Notice>(n =>
         {

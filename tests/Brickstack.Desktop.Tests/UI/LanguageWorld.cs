@@ -30,9 +30,12 @@ internal sealed class LanguageWorld : IDisposable
     public string LongestValue(string name) => name switch
     {
         "amount" or "price" => "999,99K",
-        "level" or "parts" or "partsTotal" => "99",
-        "bricks" or "bricksTotal" or "seconds" or "percent" => "999",
-        _ => Longest(name + "."),
+        "level" or "parts" or "partsTotal" or "seconds" => "99",
+        "bricks" or "bricksTotal" or "percent" => "999",
+        "collection" => Longest("collections."),
+        "upgrade" => Longest("upgradeNames."),
+        "reason" => Longest("saveReasons."),
+        _ => throw new ArgumentException($"no longest value is known for {{{name}}}", nameof(name)),
     };
 
     public void Dispose()
@@ -41,7 +44,7 @@ internal sealed class LanguageWorld : IDisposable
         Directory.Delete(folder, recursive: true);
     }
 
-    // a name of something in the table (a model, an upgrade, a save failure's reason): its longest text
+    // the longest text of a screen of names (models, upgrades, a save failure's reasons)
     private string Longest(string screen)
     {
         string longest = string.Empty;
@@ -54,6 +57,6 @@ internal sealed class LanguageWorld : IDisposable
             }
         }
 
-        return longest.Length > 0 ? longest : "Mmmmmmmmmmmm";
+        return longest;
     }
 }

@@ -19,13 +19,22 @@ internal static class TextFit
         return width <= box ? 1f : box / width;
     }
 
-    /// <summary>A problem line when the text needs more shrinking than allowed, else none.</summary>
+    /// <summary>A problem line when the text needs more shrinking than allowed, or its lines are taller than the box; else none.</summary>
     public static string? Problem(Text label, string text, string where)
     {
         float shrink = Shrink(label, text);
-        return shrink >= SmallestShrink
-            ? null
-            : $"{where}: \"{text}\" in {Path(label.SceneObject)} ({Width(label.SceneObject.GetComponent<UiRect>()!):0} wide) would be drawn at {shrink:P0} of its size";
+        UiRect box = label.SceneObject.GetComponent<UiRect>()!;
+        if (shrink < SmallestShrink)
+        {
+            return $"{where}: \"{text}\" in {Path(label.SceneObject)} ({Width(box):0} wide) would be drawn at {shrink:P0} of its size";
+        }
+
+        // the drawing library puts each further line a letter height and two pixels below the last
+        int lines = text.Count(c => c == '\n') + 1;
+        float height = (lines * label.FontSize) + ((lines - 1) * 2f);
+        return lines > 1 && height > box.Size.Y
+            ? $"{where}: the {lines} lines of \"{text}\" in {Path(label.SceneObject)} are {height:0} high, the box {box.Size.Y:0}"
+            : null;
     }
 
     /// <summary>The box's width in reference units, from its anchors and size within its parents up to the canvas; scales apply to the text and the box alike.</summary>

@@ -122,9 +122,11 @@ public sealed class LoaderTests : IDisposable
             Assert.Equal(2, saves);
             Assert.Equal("25", f.MoneyText.Content);
             Assert.True(f.NoticeText.SceneObject.ActiveInHierarchy);
-            Assert.StartsWith(SaveNotice.Prefix, f.NoticeText.Content);
+            // the notice puts the reason on a line of its own; the log line says the same on one line
+            Assert.StartsWith("Progress cannot be saved:\n", f.NoticeText.Content);
             LogEntry error = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
-            Assert.StartsWith(f.NoticeText.Content, error.Text);
+            Assert.StartsWith(SaveNotice.Prefix, error.Text);
+            Assert.StartsWith(f.NoticeText.Content.Replace('\n', ' '), error.Text);
 
             Unblock(blocker);
             f.Loader.Save();
