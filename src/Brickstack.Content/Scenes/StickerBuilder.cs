@@ -16,6 +16,64 @@ public static class StickerBuilder
     /// <summary>Above the HUD and its overlay, so the panel takes presses meant for what lies under it.</summary>
     public const int PanelSortOrder = 20;
 
+    private const float FieldOfView = 50f;
+
+    // from the model toward the eye: in front of it and a little above
+    private static readonly Vector3 ViewFrom = Vector3.Normalize(new Vector3(0f, 4.5f, -8.5f));
+
+    // the narrowest window the game keeps (portrait 9:16), and the shares of its height the HUD's top row
+    // and the sticker strip cover
+    private const float NarrowestAspect = 9f / 16f;
+    private const float CoveredTop = 0.16f;
+    private const float CoveredBottom = 0.25f;
+
+    /// <summary>
+    /// Where the sticker camera stands and looks, in the model's own space: the whole model, its gold part
+    /// included, in the band of a portrait screen between the HUD's top row and the sticker strip, whatever the model's size.
+    /// </summary>
+    public static (Vector3 Eye, Vector3 Focus) Framing(Collection model)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        Transform root = model.Transform;
+        foreach (Bricks? part in model.parts.Append(model.goldPart))
+        {
+            if (part == null)
+            {
+                continue;
+            }
+
+            foreach (SceneObject brick in part.allBricks)
+            {
+                Vector3 at = root.InverseTransformPoint(brick.Transform.Position);
+                min = Vector3.Min(min, at);
+                max = Vector3.Max(max, at);
+            }
+        }
+
+        if (min.X > max.X)
+        {
+            min = Vector3.Zero;
+            max = new Vector3(0f, 3f, 0f);
+        }
+
+        // a brick's place is its middle: half a brick more all round, and down to the ground
+        min = Vector3.Min(min - new Vector3(0.5f), new Vector3(min.X - 0.5f, 0f, min.Z - 0.5f));
+        max += new Vector3(0.5f);
+        Vector3 centre = (min + max) * 0.5f;
+        Vector3 half = (max - min) * 0.5f;
+        float tanHalf = MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
+        float free = 1f - CoveredTop - CoveredBottom;
+        float byHeight = half.Y / (tanHalf * free);
+        float byWidth = MathF.Max(half.X, half.Z) / (tanHalf * NarrowestAspect * 0.92f);
+        float distance = MathF.Max(byHeight, byWidth) + MathF.Max(half.X, half.Z);
+
+        // the focus sits off the model's middle by as much as the free band's middle is off the screen's
+        float bandMiddle = ((1f - CoveredTop + CoveredBottom) * 0.5f) - 0.5f;
+        Vector3 focus = centre - new Vector3(0f, 2f * bandMiddle * distance * tanHalf, 0f);
+        return (centre + (ViewFrom * distance), focus);
+    }
+
     private static readonly Vector3 StickerSize = new(0.04f, 0.8f, 0.8f);
 
     /// <param name="hidden">what the open panel hides, so nothing of the HUD lies over the model being decorated</param>
@@ -35,7 +93,8 @@ public static class StickerBuilder
         }
 
         // while decorating, a camera in front of the model frames it instead of following the player
-        SceneKit.FramingCamera(world, "Sticker", tool.Transform, new Vector3(0f, 4.5f, -8.5f), new Vector3(0f, 1.6f, 0f), priority: 5, fieldOfView: 50f);
+        (Vector3 eye, Vector3 focus) = Framing(model);
+        SceneKit.FramingCamera(world, "Sticker", tool.Transform, eye, focus, priority: 5, fieldOfView: FieldOfView);
 
         SceneObject panelObject = world.CreateObject("Sticker panel", root);
         panelObject.AddComponent<Canvas>(c => c.SortOrder = PanelSortOrder);

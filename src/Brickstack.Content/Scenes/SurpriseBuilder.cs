@@ -43,7 +43,8 @@ public static class SurpriseBuilder
             f.startDelay = 0.3f;
         });
 
-        UiRect badge = SceneKit.Rect(world, "Full badge", meter.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -10f), new Vector2(170f, 60f));
+        // on the meter's lower rim, clear of the build progress panel below it
+        UiRect badge = SceneKit.Rect(world, "Full badge", meter.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(170f, 60f));
         SceneKit.Panel(badge, GoldColor);
         UiRect badgeText = SceneKit.Rect(world, "Label", badge.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, 60f));
         SceneKit.Label(badgeText, "surprise.full", 40f, Color.White);

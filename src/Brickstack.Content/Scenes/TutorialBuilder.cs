@@ -118,6 +118,7 @@ public static class TutorialBuilder
         SceneKit.Panel(banner, BannerColor);
         UiRect label = SceneKit.Rect(world, "Label", banner.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960f, 120f));
         SceneKit.Label(label, text, 54f, Color.White);
+        banner.SceneObject.AddComponent<KeepOffHud>();
         return banner;
     }
 

@@ -208,7 +208,7 @@ public sealed class SceneRenderer : IDisposable
             }
 
             Matrix4x4 model = SpaceMapping.EngineMatrix(t);
-            float alpha = r.Mesh != MeshKind.Plane && sight.Blocks(center, radius) ? SightLine.FadedAlpha : 1f;
+            float alpha = r.Mesh != MeshKind.Plane && (sight.Blocks(center, radius) || (sight.Active && sight.IsCarried(t) && sight.Covers(center, radius))) ? SightLine.FadedAlpha : 1f;
             AddInstance(mesh, r.SharedMaterial, DefaultColor, model, alpha);
         }
     }
@@ -244,7 +244,9 @@ public sealed class SceneRenderer : IDisposable
             Transform t = f.Transform;
             Matrix4x4 root = SpaceMapping.EngineMatrix(t);
             Material[] materials = f.Materials;
-            float alpha = sight.Active && !sight.IsKept(t) && sight.Blocks(ft.TransformPoint(FigureCenter), FigureBodyRadius * scale) ? SightLine.FadedAlpha : 1f;
+            Vector3 body = ft.TransformPoint(FigureCenter);
+            float bodyRadius = FigureBodyRadius * scale;
+            float alpha = sight.Active && !sight.IsKept(t) && (sight.Blocks(body, bodyRadius) || (sight.IsCarried(t) && sight.Covers(body, bodyRadius))) ? SightLine.FadedAlpha : 1f;
             for (int p = 0; p < parts.Count; p++)
             {
                 FigurePart part = parts[p];

@@ -25,6 +25,9 @@ public struct SightLine
     // how far a shape's sphere may reach into the line before it counts
     private const float Slack = 0.15f;
 
+    // half the width of the kept figure's body, for what it carries beside it
+    private const float BodyRadius = 0.4f;
+
     private Vector3 eye;
     private Vector3 target;
     private Transform? kept;
@@ -70,10 +73,46 @@ public struct SightLine
         return reach > 0f && Vector3.DistanceSquared(center, nearest) < reach * reach;
     }
 
-    /// <summary>Whether <paramref name="t"/> is the kept object or lies under it (its own figure is never faded).</summary>
-    public readonly bool IsKept(Transform t)
+    /// <summary>
+    /// Whether a shape the kept object carries (a pack or a brick of its stack) covers it. It rides beside the
+    /// body, level with its middle, where the line test misses it, yet from the camera's height it hides the
+    /// body: so it counts when its sphere reaches the line's last stretch up to the kept object's middle, the
+    /// body's width added, unless it lies wholly behind.
+    /// </summary>
+    public readonly bool Covers(Vector3 center, float radius)
     {
-        for (Transform? a = t; a != null; a = a.Parent)
+        if (!Active || radius > WidestFaded)
+        {
+            return false;
+        }
+
+        Vector3 line = target - eye;
+        float length = line.Length();
+        if (length < 1e-3f)
+        {
+            return false;
+        }
+
+        float along = Vector3.Dot(center - eye, line) / length;
+        if (along - length > radius)
+        {
+            return false;
+        }
+
+        Vector3 nearest = eye + (line * Math.Clamp(along / length, 0f, 1f));
+        float reach = radius + BodyRadius - Slack;
+        return Vector3.DistanceSquared(center, nearest) < reach * reach;
+    }
+
+    /// <summary>Whether <paramref name="t"/> is carried by the kept object: under it, deeper than its own figure.</summary>
+    public readonly bool IsCarried(Transform t)
+    {
+        if (kept == null || t == kept || t.Parent == kept)
+        {
+            return false;
+        }
+
+        for (Transform? a = t.Parent; a != null; a = a.Parent)
         {
             if (a == kept)
             {
@@ -83,4 +122,11 @@ public struct SightLine
 
         return false;
     }
+
+    /// <summary>
+    /// Whether <paramref name="t"/> carries the kept object's own figure: the object itself or its model, a
+    /// direct child; never faded. What it carries lies deeper (a pack under its stack) and fades like
+    /// anything else in the way: a carried pack used to hide the player whole.
+    /// </summary>
+    public readonly bool IsKept(Transform t) => kept != null && (t == kept || t.Parent == kept);
 }

@@ -32,10 +32,45 @@ public sealed class SightLineTests
         Assert.False(sight.Blocks(new Vector3(0f, 7f, -5.5f), 1.5f));
     }
 
-    private static SightLine Sight(bool active)
+    [Fact]
+    public void The_players_own_figure_is_kept_and_a_pack_they_carry_is_not()
     {
         var world = new World(3);
         SceneObject player = world.CreateObject("player");
+        SceneObject model = world.CreateObject("model", player.Transform);
+        SceneObject stack = world.CreateObject("stack", player.Transform);
+        SceneObject pack = world.CreateObject("pack", stack.Transform);
+        SceneObject other = world.CreateObject("helper");
+        SightLine sight = Sight(world, player, active: true);
+
+        Assert.Equal(
+            new[] { true, true, false, false },
+            new[] { player, model, pack, other }.Select(o => sight.IsKept(o.Transform)).ToArray());
+        Assert.Equal(
+            new[] { false, false, true, false },
+            new[] { player, model, pack, other }.Select(o => sight.IsCarried(o.Transform)).ToArray());
+    }
+
+    [Theory]
+    [InlineData(0.55f, 1.55f, 0f, 0.87f, true)] // a pack carried beside the body, level with it: hides it from above
+    [InlineData(0f, 1.55f, -0.55f, 0.87f, true)] // on the back, toward the camera
+    [InlineData(0f, 1.5f, 0.9f, 0.4f, false)] // a brick on the far side, behind the body
+    [InlineData(0f, 4.2f, -0.4f, 0.4f, false)] // high up a tall stack, over the head
+    public void A_carried_shape_fades_while_it_covers_the_body(float x, float y, float z, float radius, bool covers)
+    {
+        SightLine sight = Sight(active: true);
+
+        Assert.Equal(covers, sight.Covers(new Vector3(x, y, z), radius));
+    }
+
+    private static SightLine Sight(bool active)
+    {
+        var world = new World(3);
+        return Sight(world, world.CreateObject("player"), active);
+    }
+
+    private static SightLine Sight(World world, SceneObject player, bool active)
+    {
         player.Transform.Position = Vector3.Zero;
         SceneObject eye = world.CreateObject("eye");
         eye.Transform.Position = Eye;

@@ -1,5 +1,6 @@
 using Brickstack.Engine;
 using Brickstack.Game.Collections;
+using Brickstack.Game.Presentation;
 
 namespace Brickstack.Game.Tests.Content;
 
@@ -32,6 +33,40 @@ public sealed class LevelTwoSceneTests
         Assert.Null(run.World.FindActive<DragAndDrop>());
         Assert.True(banner.ActiveInHierarchy);
         Assert.DoesNotContain(run.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, true)]
+    [InlineData(600, 960, true)]
+    [InlineData(1280, 720, false)]
+    public void The_level_two_banner_lies_on_no_HUD_control_and_moves_only_when_one_is_in_its_way(int width, int height, bool inTheWay)
+    {
+        using var run = new GameRun(autoplay: false, seed: 8, beforeLoad: GameRun.SaveSecondModelOffered);
+        run.World.Screen.Width = width;
+        run.World.Screen.Height = height;
+        run.Loop.Step(2);
+        run.Loop.Tap(run.World.FindByName("Start button")!.GetComponent<UiRect>()!.GetScreenRect().Center);
+        run.Loop.StepSeconds(1f);
+
+        // the main UI, back once the player has walked up to the model, with the reminder still up
+        run.World.FindByName("Canvas")!.SetActive(true);
+        run.Loop.Step(2);
+        UiRect banner = run.World.FindByName("Tutorial canvas")!.Transform.GetChild(0).SceneObject.GetComponent<UiRect>()!;
+        Assert.True(banner.SceneObject.ActiveInHierarchy);
+        IReadOnlyList<HudControl> controls = run.World.FindActive<HudLayout>()!.Controls;
+        Assert.Contains(controls, c => c.SceneObject.Name == "Boost info");
+
+        ScreenRect b = banner.GetScreenRect();
+        foreach (HudControl control in controls)
+        {
+            ScreenRect c = control.ScreenRect;
+            bool overlap = b.X < c.X + c.Width && c.X < b.X + b.Width && b.Y < c.Y + c.Height && c.Y < b.Y + b.Height;
+            Assert.False(overlap, $"the banner lies on {control.SceneObject.Name}");
+        }
+
+        // laid out 470 reference units under the top: moved down only when a control stood there
+        float laidOutTop = height - (470f * Canvas.ScaleFor(width, height));
+        Assert.Equal(inTheWay, b.Y + b.Height < laidOutTop - 1f);
     }
 
     [Fact]

@@ -46,6 +46,46 @@ public sealed class PanelLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    [InlineData(720, 1600)]
+    [InlineData(1280, 720)]
+    public void While_a_model_is_built_with_the_meter_full_no_two_HUD_controls_overlap(int width, int height)
+    {
+        using var run = new GameRun(autoplay: false, beforeLoad: context =>
+        {
+            var record = new GameData();
+            record.SetLevel(3);
+            record.currentSurpriseLevel = 2;
+            new SaveAndLoad(context).Save(record);
+        });
+        run.World.Screen.Width = width;
+        run.World.Screen.Height = height;
+        run.Loop.Step(5);
+        run.Loop.Tap(Rect(run.World.FindByName("Start button")!).Center);
+        run.Loop.StepSeconds(1.5f);
+        var shown = run.World.FindActive<HudLayout>()!.Controls.Select(c => (c.SceneObject.Name, c.ScreenRect)).ToList();
+        SceneObject badge = run.World.FindByName("Full badge")!;
+        Assert.True(badge.ActiveInHierarchy);
+        shown.Add((badge.Name, Rect(badge)));
+        Assert.Contains(shown, c => c.Name == "Build progress");
+
+        for (int i = 0; i < shown.Count; i++)
+        {
+            for (int j = i + 1; j < shown.Count; j++)
+            {
+                // the badge belongs to the meter it hangs from
+                if ((shown[i].Name, shown[j].Name) is ("Surprise meter", "Full badge") or ("Full badge", "Surprise meter"))
+                {
+                    continue;
+                }
+
+                Assert.False(Overlap(shown[i].ScreenRect, shown[j].ScreenRect), $"{shown[i].Name} overlaps {shown[j].Name}");
+            }
+        }
+    }
+
     [Fact]
     public void Every_store_item_is_pictured_by_the_look_it_dresses_in_locked_until_bought()
     {
