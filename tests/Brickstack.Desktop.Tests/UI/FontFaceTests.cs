@@ -39,7 +39,8 @@ public sealed class FontFaceTests
             foreach (string key in table.Keys)
             {
                 table.TryGet(key, out string text);
-                foreach (System.Text.Rune c in text.EnumerateRunes())
+                // a line break is layout, not a glyph
+                foreach (System.Text.Rune c in text.EnumerateRunes().Where(r => r.Value != '\n'))
                 {
                     Assert.True(codepoints.Contains(c.Value), $"{table.Code} {key}: U+{c.Value:X4} '{c}' is not among the atlas's characters");
                     Assert.True(Shipped.Covers(c.Value), $"{table.Code} {key}: the font has no glyph for U+{c.Value:X4}");
