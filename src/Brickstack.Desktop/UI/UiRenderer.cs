@@ -260,6 +260,12 @@ public sealed class UiRenderer
     {
         float size = MathF.Max(1f, label.FontSize * scale);
         Vector2 extent = text.Measure(label, label.Content, size);
+        if (label.ShrinkToFit && extent.X > r.Width && r.Width > 0f)
+        {
+            size = MathF.Max(1f, size * r.Width / extent.X);
+            extent = text.Measure(label, label.Content, size);
+        }
+
         float x = label.Alignment switch
         {
             TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft => r.X,

@@ -31,4 +31,8 @@ public sealed class Text : Component
     public float OutlineWidth { get; set; } = DefaultOutlineWidth;
 
     public const float DefaultOutlineWidth = 1f / 14f;
+
+    /// <summary>A line wider than the rectangle is drawn smaller until it fits, instead of running past its edges.</summary>
+    [field: Designer]
+    public bool ShrinkToFit { get; set; }
 }
