@@ -73,17 +73,20 @@ public sealed class Hud
         UiRect noticeText = SceneKit.Rect(world, "Label", notice.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 110f));
         SceneKit.Label(noticeText, "hud.stackFull", 56f, Color.White);
         notice.SceneObject.AddComponent<DeactivateAfter>(d => d.seconds = 1.2f);
+        notice.SceneObject.AddComponent<KeepOffHud>();
         notice.SceneObject.SetActive(false);
         hud.StackFullNotice = notice.SceneObject;
 
         // why an action was refused, just under the stack-full notice's place, above the panels too
         SceneObject refusals = world.CreateObject("Refusal canvas");
         refusals.AddComponent<Canvas>(c => c.SortOrder = RefusalSortOrder);
-        // room for two lines: a refusal says what is wrong, then what to do (the tables break the line there)
+        // nearly the screen's width with room for two lines: a refusal says what is wrong, then what to do
+        // (the tables break the line there); a long message is drawn smaller rather than cut at the edges
         UiRect said = SceneKit.Rect(world, "Refusal", refusals.Transform, new Vector2(0.5f, 0.72f), new Vector2(0f, -130f), new Vector2(1000f, 130f));
         SceneKit.Panel(said, new Color(0.1f, 0.12f, 0.2f, 0.85f));
         UiRect saidText = SceneKit.Rect(world, "Label", said.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980f, 124f));
         Text saidLabel = SceneKit.Label(saidText, string.Empty, 44f, Color.White);
+        said.SceneObject.AddComponent<KeepOffHud>();
         said.SceneObject.SetActive(false);
         hud.Refusals = refusals.AddComponent<Notice>(n =>
         {

@@ -262,7 +262,7 @@ public sealed class UiRenderer
         Vector2 extent = text.Measure(label, label.Content, size);
 
         // a text wider than its box is drawn smaller (width and gaps scale alike), so no language spills over
-        if (extent.X > r.Width && r.Width > 0f)
+        if (label.ShrinkToFit && extent.X > r.Width && r.Width > 0f)
         {
             size = MathF.Max(1f, size * r.Width / extent.X);
             extent = text.Measure(label, label.Content, size);

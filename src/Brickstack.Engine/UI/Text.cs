@@ -106,4 +106,11 @@ public sealed class Text : Component
     public float OutlineWidth { get; set; } = DefaultOutlineWidth;
 
     public const float DefaultOutlineWidth = 1f / 14f;
+
+    /// <summary>
+    /// A line wider than the rectangle is drawn smaller until it fits, instead of running past its edges; on
+    /// by default, since a translation may be longer than the text a box was laid out for.
+    /// </summary>
+    [field: Designer]
+    public bool ShrinkToFit { get; set; } = true;
 }

@@ -10,7 +10,8 @@ namespace Brickstack.Game.Collections;
 /// Says why a pack the player walks up to cannot be taken: while one pack is carried, or a part is
 /// being built, the others are closed (see <see cref="Pack.SetColliderEnabled"/>), and stepping on one
 /// would otherwise do nothing at all. Told once per approach; a pack that waits under the one just
-/// taken from the same spot is no refusal and says nothing.
+/// taken from the same spot is no refusal and says nothing, also when the player takes the top pack at
+/// the pile's edge and walks on across it.
 /// </summary>
 public sealed class ClosedPackNotice : Component
 {
@@ -22,6 +23,9 @@ public sealed class ClosedPackNotice : Component
     /// <summary>How near the player must come, from the pack's centre.</summary>
     public float distance = 1.6f;
 
+    /// <summary>A pack taken this near belongs to this pack's pile (the collector reaches a pack from beyond <see cref="distance"/>).</summary>
+    public float pileRadius = 3.5f;
+
     public Notice? notice;
 
     private readonly WaitForSeconds poll = new(PollSeconds);
@@ -29,6 +33,7 @@ public sealed class ClosedPackNotice : Component
     private Collector? carrier;
     private bool near;
     private bool carriedBefore;
+    private bool takenFromPile;
 
     protected override void OnCreated() => pack = GetComponent<Pack>();
 
@@ -48,8 +53,12 @@ public sealed class ClosedPackNotice : Component
                 carrier = World.FindWithTag("Player")?.GetComponent<Collector>();
             }
 
-            bool nowNear = carrier.IsAlive() && Vector3.Distance(Transform.Position, carrier.Transform.Position) <= distance;
+            float away = carrier.IsAlive() ? Vector3.Distance(Transform.Position, carrier.Transform.Position) : float.PositiveInfinity;
+            bool nowNear = away <= distance;
             bool carries = carrier.IsAlive() && CarriesPack(carrier);
+
+            // the pack carried now came off this pile until the player has left it
+            takenFromPile = away <= pileRadius && carries && (takenFromPile || !carriedBefore);
             if (nowNear && !near && IsClosed() && notice.IsAlive() && !carrier!.GetCurrentCollectables().Contains(SceneObject))
             {
                 // a pack taken from the same pile just now is not a refusal: the next one waits its turn
@@ -57,7 +66,7 @@ public sealed class ClosedPackNotice : Component
                 {
                     notice.Show(PartUnderWay);
                 }
-                else if (carriedBefore)
+                else if (!takenFromPile)
                 {
                     notice.Show(CarryingOne);
                 }

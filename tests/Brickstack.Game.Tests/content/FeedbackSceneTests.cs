@@ -77,6 +77,27 @@ public sealed class FeedbackSceneTests
     }
 
     [Fact]
+    public void Taking_a_pack_at_the_piles_edge_and_walking_on_across_the_pile_says_nothing()
+    {
+        using var run = Level3();
+        run.Loop.Step(5);
+        SceneObject player = run.World.FindWithTag("Player")!;
+        List<Pack> packs = run.World.FindAllActive<Pack>();
+        Pack top = packs.First(p => p.packCollider!.Enabled && packs.Exists(q => q != p && Vector3.Distance(q.Transform.Position with { Y = 0f }, p.Transform.Position with { Y = 0f }) < 0.5f));
+        Vector3 pile = top.Transform.Position with { Y = 0f };
+        Notice notice = run.World.FindActive<Notice>()!;
+
+        // the collector reaches the top pack from beyond the pile's own notice distance
+        player.Transform.Position = pile + new Vector3(1.7f, 0f, 0f);
+        Assert.True(run.Loop.StepUntil(() => player.GetComponent<Collector>()!.GetCurrentCollectables().Count == 1, 60));
+        run.Loop.StepSeconds(0.4f);
+        player.Transform.Position = pile;
+        run.Loop.StepSeconds(0.7f);
+
+        Assert.Equal(string.Empty, notice.Showing);
+    }
+
+    [Fact]
     public void While_a_model_is_built_its_name_parts_and_bricks_show_and_grow()
     {
         using var run = Level3();
