@@ -24,6 +24,14 @@ public static class Program
             return 0;
         }
 
+        if (parsed && options.ShowHelp)
+        {
+            Console.WriteLine($"Brickstack {GameVersion.Text}");
+            Console.WriteLine(LaunchOptions.Usage + setup.Usage);
+            Console.WriteLine("Each option is described in the README; the controls in docs/controls.md.");
+            return 0;
+        }
+
         RecordedSession? replay = null;
         if (parsed && options.ReplayFile is string replayFile)
         {

@@ -8,7 +8,7 @@ namespace Brickstack.Engine;
 public sealed record LaunchOptions
 {
     public const string Usage =
-        "usage: Brickstack [--data-dir DIR] [--frames N] [--screenshot FILE] [--headless] [--autoplay] [--seed N] [--stats] [--antialias on|off] [--verbose] [--version] [--record FILE | --replay FILE] [--no-record]";
+        "usage: Brickstack [--data-dir DIR] [--frames N] [--screenshot FILE] [--headless] [--autoplay] [--seed N] [--stats] [--antialias on|off] [--verbose] [--version] [--help] [--record FILE | --replay FILE] [--no-record]";
 
     /// <summary>Where saves, preferences and analytics go; none for the default folder.</summary>
     public string? DataDirectory { get; init; }
@@ -39,6 +39,9 @@ public sealed record LaunchOptions
 
     /// <summary>Print the program's version and exit, whatever else was given.</summary>
     public bool ShowVersion { get; init; }
+
+    /// <summary>Print the usage line and exit, whatever else was given.</summary>
+    public bool ShowHelp { get; init; }
 
     /// <summary>Record the session into this file (instead of the data folder's recordings).</summary>
     public string? RecordFile { get; init; }
@@ -77,6 +80,10 @@ public sealed record LaunchOptions
                     break;
                 case "--version":
                     options = options with { ShowVersion = true };
+                    break;
+                case "--help":
+                case "-h":
+                    options = options with { ShowHelp = true };
                     break;
                 case "--antialias":
                     if (!ArgumentReader.TryValue(args, ref i, out string aa, out error))

@@ -25,6 +25,21 @@ public sealed class VersionTests
         Assert.False(Directory.Exists(folder), "--version touched the data folder");
     }
 
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h --no-such-option")]
+    public void Help_prints_the_usage_of_every_option_and_starts_nothing(string line)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "brickstack-help-" + Guid.NewGuid().ToString("N"));
+        GameProcess run = GameProcess.Run(null, [.. line.Split(' '), "--data-dir", folder]);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("usage: Brickstack", run.Output);
+        Assert.Contains("--language CODE", run.Output);
+        Assert.Empty(run.Errors);
+        Assert.False(Directory.Exists(folder), "--help touched the data folder");
+    }
+
     [Fact]
     public void A_sessions_log_file_begins_with_the_version_it_came_from()
     {
