@@ -30,12 +30,8 @@ public static class RewardsBuilder
         return chest;
     }
 
-    /// <summary>
-    /// What the chest never interrupts, found by name once every builder has made its part of the scene:
-    /// the panels, and the offer of the next model and the finished model's collect button, whose
-    /// buttons the chest's prompt would lie on (both sit just above it at the bottom of the screen).
-    /// </summary>
-    public static readonly string[] ChestWaitsFor = { "Upgrades panel", StoreBuilder.ScreenName, "Settings panel", "Rate us panel", "Start button", "Collect button" };
+    /// <summary>What the chest never interrupts, found by name once every builder has made its part of the scene.</summary>
+    public static readonly string[] ChestWaitsFor = { "Upgrades panel", StoreBuilder.ScreenName, "Settings panel", "Rate us panel" };
 
     /// <summary>Hands the chest what it must wait for; call once the whole scene is built.</summary>
     public static void HoldChestFor(World world, SceneObject chest)

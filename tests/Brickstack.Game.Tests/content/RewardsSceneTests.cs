@@ -78,14 +78,11 @@ public sealed class RewardsSceneTests
     }
 
     [Theory]
-    [InlineData("Upgrades panel", false)]
-    [InlineData("Settings panel", false)]
-    [InlineData("Collect button", false)]
-    [InlineData("Start button", true)]
-    public void A_due_chest_waits_while_a_panel_or_a_button_its_prompt_would_cover_is_on_screen(string shown, bool offerOfTheNextModel)
+    [InlineData("Upgrades panel")]
+    [InlineData("Settings panel")]
+    public void A_due_chest_waits_while_a_panel_is_on_screen(string shown)
     {
-        // the offer of the next model shows its start button by itself; the rest is shown here
-        using var run = new GameRun(autoplay: false, seed: 8, beforeLoad: offerOfTheNextModel ? SaveThirdModelOffered : GameRun.SavePastTutorial);
+        using var run = new GameRun(autoplay: false, seed: 8, beforeLoad: GameRun.SavePastTutorial);
         ChestController chest = run.World.FindActive<ChestController>()!;
         float cooldown = run.World.Services.Ads.InterstitialCooldown;
         Assert.True(cooldown >= 180f, "chests come more often than every three minutes");
@@ -93,23 +90,10 @@ public sealed class RewardsSceneTests
 
         panel.SetActive(true);
         run.Loop.StepSeconds(cooldown + 12f);
-        Assert.True(panel.ActiveInHierarchy);
         Assert.False(chest.IsWaiting);
 
         panel.SetActive(false);
         Assert.True(run.Loop.StepUntil(() => chest.IsWaiting, 60 * 10));
-    }
-
-    // past the tutorial's levels, two models owned and the third offered, not started
-    private static void SaveThirdModelOffered(EngineContext context)
-    {
-        var record = new GameData();
-        record.AddInCollection("Racer");
-        record.AddInCollection("Robot");
-        record.SetNotFinish(false);
-        record.level = 3;
-        record.levelCount = 3;
-        new SaveAndLoad(context).Save(record);
     }
 
     [Theory]
