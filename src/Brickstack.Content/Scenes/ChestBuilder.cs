@@ -56,7 +56,8 @@ public static class ChestBuilder
             c.chestTransform = chest.Transform;
         });
 
-        Button open = UiKit.Button(world, hud.Play.Transform, "Open chest button", new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(620f, 140f), "chest.open", Gold, 64f);
+        // low enough that, ringed by the focus, it stays clear of the collect and start buttons above it
+        Button open = UiKit.Button(world, hud.Play.Transform, "Open chest button", new Vector2(0.5f, 0f), new Vector2(0f, 85f), new Vector2(620f, 130f), "chest.open", Gold, 60f);
         open.onClick.AddPersistentListener(controller.ShowInter);
         open.onClick.AddPersistentListener(animator.Play, AnimatorNames.Open);
         open.onClick.AddPersistentListener(open.SceneObject.SetActive, false);

@@ -45,7 +45,7 @@ public static class TutorialBuilder
         SceneObject box = Target(world, materials, root, "Box target", LevelLayout.PackSpots[0], 2.4f, "tutorial.walkToBox");
         SceneObject ring = Target(world, materials, root, "Ring target", LevelLayout.OpenPoint with { Y = 0f }, 3.2f, "tutorial.carryToRing");
         SceneObject bricks = Target(world, materials, root, "Bricks target", LevelLayout.OpenPoint with { Y = 0f, Z = LevelLayout.OpenPoint.Z - Bricks.GridSpacing }, 2f, "tutorial.pickUpBricks");
-        SceneObject model = Target(world, materials, root, "Model target", LevelLayout.ModelPlace + new Vector3(0f, 0f, -4f), 3.2f, "tutorial.bringBricks");
+        SceneObject model = Target(world, materials, root, "Model target", LevelLayout.ModelPlace + new Vector3(0f, 0f, -1.5f), 3.2f, "tutorial.bringBricks");
 
         SceneObject goldPack = ZoneBuilder.GoldPack(world, materials, "Tutorial gold pack", LevelLayout.OpenPoint with { X = 4f, Y = 0f, Z = LevelLayout.OpenPoint.Z - 3f });
         ZoneBuilder.WireGoldPack(goldPack, zone);

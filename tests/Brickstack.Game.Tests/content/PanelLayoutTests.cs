@@ -86,6 +86,28 @@ public sealed class PanelLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_chest_prompt_in_its_focus_ring_stays_clear_of_the_collect_and_start_buttons(int width, int height)
+    {
+        // the chest can come while a finished model waits to be collected or the next one is offered,
+        // and the modal prompt is then ringed by the focus, which reaches about 20 canvas units out
+        using var run = new GameRun(autoplay: false);
+        run.World.Screen.Width = width;
+        run.World.Screen.Height = height;
+        run.Loop.Step(2);
+        float ring = 20f * Canvas.ScaleFor(width, height);
+        ScreenRect chest = Rect(run.World.FindByName("Open chest button")!);
+        var ringed = new ScreenRect(chest.X - ring, chest.Y - ring, chest.Width + (2f * ring), chest.Height + (2f * ring));
+
+        foreach (string name in new[] { "Collect button", "Start button" })
+        {
+            Assert.False(Overlap(ringed, Rect(run.World.FindByName(name)!)), $"the chest prompt overlaps the {name}");
+        }
+    }
+
     [Fact]
     public void Every_store_item_is_pictured_by_the_look_it_dresses_in_locked_until_bought()
     {
