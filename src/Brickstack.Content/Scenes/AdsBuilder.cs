@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brickstack.Engine;
+using Brickstack.Game.Presentation;
 using Brickstack.Game.Rewards;
 
 namespace Brickstack.Content.Scenes;
@@ -7,6 +8,9 @@ namespace Brickstack.Content.Scenes;
 /// <summary>The ads facade of the game scene, and the rewarded buttons other builders place.</summary>
 public static class AdsBuilder
 {
+    /// <summary>The refusal shown for a press on a rewarded button while no video is loaded.</summary>
+    public const string NotReady = "ads.notReady";
+
     private static readonly Color RewardedColor = new(0.55f, 0.3f, 0.85f, 0.95f);
 
     public static MyAdsController Build(World world) => world.CreateObject("Ads").AddComponent<MyAdsController>();
@@ -15,9 +19,9 @@ public static class AdsBuilder
     /// A button that shows a rewarded video for <paramref name="placement"/>; wire the reward to the
     /// returned component's <see cref="MyRewarded.rewardedFinishEvent"/>. It is dimmed while no video is loaded.
     /// <paramref name="title"/> is what the video calls the reward for the player, <paramref name="key"/> the button's caption,
-    /// both in the string table. The ads facade must be built first.
+    /// both in the string table. A press while it is dimmed says so on <paramref name="refusals"/>. The ads facade must be built first.
     /// </summary>
-    public static MyRewarded RewardedButton(World world, string name, Transform parent, string placement, AdTitle title, string key, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    public static MyRewarded RewardedButton(World world, string name, Transform parent, Notice refusals, string placement, AdTitle title, string key, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
         if (world.Services.Ads is SimulatedAdManager simulated)
         {
@@ -28,6 +32,9 @@ public static class AdsBuilder
         SceneKit.Panel(rect, RewardedColor);
         Button button = rect.SceneObject.AddComponent<Button>(b => b.ClickSound = Sounds.Click);
         rect.SceneObject.AddComponent<AudioSource>();
+
+        // dimmed only while the next video loads: a press then says why nothing happens
+        button.refusedEvent.AddPersistentListener(refusals.Show, NotReady);
 
         // a small play mark says "video" before the caption
         float markSize = size.Y * 0.3f;

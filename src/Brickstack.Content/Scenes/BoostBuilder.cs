@@ -72,7 +72,7 @@ public static class BoostBuilder
     {
         // on the main HUD canvas, so the boost shows and hides with the rest of the HUD
         Transform canvas = hud.Canvas.Transform;
-        MyRewarded rewarded = AdsBuilder.RewardedButton(world, ButtonName, canvas, Placement, new AdTitle("boost.adTitle"), "boost.button", new Vector2(1f, 1f), new Vector2(-36f, -310f), new Vector2(260f, 120f), new Vector2(1f, 1f));
+        MyRewarded rewarded = AdsBuilder.RewardedButton(world, ButtonName, canvas, hud.Refusals, Placement, new AdTitle("boost.adTitle"), "boost.button", new Vector2(1f, 1f), new Vector2(-36f, -310f), new Vector2(260f, 120f), new Vector2(1f, 1f));
         UiTweens.PopInWhenShown(rewarded.SceneObject.GetComponent<UiRect>()!);
 
         UiRect info = SceneKit.Rect(world, "Boost info", canvas, new Vector2(1f, 1f), new Vector2(-36f, -440f), new Vector2(260f, 110f), new Vector2(1f, 1f));

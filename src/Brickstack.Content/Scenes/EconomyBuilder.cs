@@ -126,7 +126,7 @@ public static class EconomyBuilder
         buy.refusedEvent.AddPersistentListener(manager.RefuseUpgrade, index);
 
         // the free button: a rewarded video whose reward is one level
-        MyRewarded free = AdsBuilder.RewardedButton(world, "Free button", row.Transform, "upgrade_" + d.Name.ToLowerInvariant(), new AdTitle("upgrades.freeUpgrade", new TextArgument("upgrade", d.Name, UpgradeNameKey(d.Name))), "upgrades.free", new Vector2(1f, 0.5f), new Vector2(-135f, 0f), new Vector2(230f, 150f));
+        MyRewarded free = AdsBuilder.RewardedButton(world, "Free button", row.Transform, manager.refusals!, "upgrade_" + d.Name.ToLowerInvariant(), new AdTitle("upgrades.freeUpgrade", new TextArgument("upgrade", d.Name, UpgradeNameKey(d.Name))), "upgrades.free", new Vector2(1f, 0.5f), new Vector2(-135f, 0f), new Vector2(230f, 150f));
         free.rewardedFinishEvent.AddPersistentListener(manager.UpgradeModule, index);
 
         return new Upgrade

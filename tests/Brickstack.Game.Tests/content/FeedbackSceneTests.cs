@@ -5,6 +5,7 @@ using Brickstack.Game.Collecting;
 using Brickstack.Game.Collections;
 using Brickstack.Game.Economy;
 using Brickstack.Game.Presentation;
+using Brickstack.Game.Rewards;
 using Brickstack.Game.State;
 
 namespace Brickstack.Game.Tests.Content;
@@ -26,6 +27,28 @@ public sealed class FeedbackSceneTests
         Tap(run, buy.SceneObject);
 
         Assert.Equal(message, run.World.FindActive<Notice>()!.Showing);
+    }
+
+    [Theory]
+    [InlineData(EconomyBuilder.HudButtonName, "Free button")]
+    [InlineData(null, BoostBuilder.ButtonName)]
+    public void A_video_button_pressed_while_no_video_is_ready_says_so(string? opener, string button)
+    {
+        using var run = Level3();
+        ((SimulatedAdManager)run.World.Services.Ads).FillRate = 0f;
+        run.Loop.Step(5);
+        if (opener != null)
+        {
+            Tap(run, run.World.FindByName(opener)!);
+        }
+
+        run.Loop.StepSeconds(MyRewarded.RecheckSeconds + 0.5f);
+        Button video = run.World.FindAllActive<Button>().First(b => b.SceneObject.Name == button);
+        Assert.False(video.Interactable);
+
+        Tap(run, video.SceneObject);
+
+        Assert.Equal(AdsBuilder.NotReady, run.World.FindActive<Notice>()!.Showing);
     }
 
     [Fact]
