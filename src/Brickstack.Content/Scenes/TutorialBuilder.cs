@@ -129,6 +129,9 @@ public static class TutorialBuilder
     };
 
     // level 2 shows this instead of the main UI: a reminder of how a model is built, out of the way of panels and the showcase
+    /// <summary>How long the level-2 reminder stays up, counted while it is on screen.</summary>
+    public const float LevelTwoReminderSeconds = 20f;
+
     private static void BuildLevelTwoUi(World world, Hud hud)
     {
         UiRect banner = Banner(world, hud.Tutorial.Transform, "tutorial.levelTwo");
@@ -142,6 +145,9 @@ public static class TutorialBuilder
         {
             s.banner = banner.SceneObject;
             s.blockers = blockers;
+
+            // a reminder, not a caption: long enough to be read and acted on, then out of the view
+            s.showSeconds = LevelTwoReminderSeconds;
         });
     }
 }

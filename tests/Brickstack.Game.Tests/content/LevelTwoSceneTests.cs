@@ -1,3 +1,4 @@
+using Brickstack.Content.Scenes;
 using Brickstack.Engine;
 using Brickstack.Game.Collections;
 using Brickstack.Game.Presentation;
@@ -70,6 +71,39 @@ public sealed class LevelTwoSceneTests
     }
 
     [Fact]
+    public void The_level_two_reminder_goes_for_good_once_it_has_been_read_and_a_panel_does_not_bring_it_back()
+    {
+        using var run = new GameRun(autoplay: false, seed: 8, beforeLoad: GameRun.SaveSecondModelOffered);
+        run.Loop.Step(2);
+        run.Loop.Tap(run.World.FindByName("Start button")!.GetComponent<UiRect>()!.GetScreenRect().Center);
+        run.Loop.Step(2);
+        SceneObject reminder = run.World.FindByName("Tutorial canvas")!.Transform.GetChild(0).SceneObject;
+
+        // time behind a panel does not count: the reminder is still owed its full time on screen
+        SceneObject gear = run.World.FindByName("Settings button")!;
+        run.Loop.Tap(gear.GetComponent<UiRect>()!.GetScreenRect().Center);
+        run.Loop.StepSeconds(TutorialBuilder.LevelTwoReminderSeconds);
+        Assert.True(run.World.FindByName("Settings panel")!.ActiveInHierarchy);
+        run.World.FindByName("Settings panel")!.SetActive(false);
+        run.World.FindActive<PauseController>()!.Pause(false);
+        run.Loop.Step(2);
+        Assert.True(reminder.ActiveInHierarchy);
+
+        run.Loop.StepSeconds(TutorialBuilder.LevelTwoReminderSeconds - 1f);
+        Assert.True(reminder.ActiveInHierarchy);
+        run.Loop.StepSeconds(1.5f);
+        Assert.False(reminder.ActiveInHierarchy);
+
+        run.Loop.Tap(gear.GetComponent<UiRect>()!.GetScreenRect().Center);
+        run.Loop.Step(2);
+        Assert.True(run.World.FindByName("Settings panel")!.ActiveInHierarchy);
+        run.World.FindByName("Settings panel")!.SetActive(false);
+        run.World.FindActive<PauseController>()!.Pause(false);
+        run.Loop.Step(2);
+        Assert.False(reminder.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void On_level_two_the_gear_stays_and_the_reminder_steps_aside_for_panels_and_the_finished_model()
     {
         using var run = new GameRun(autoplay: false, seed: 8, cheats: true, beforeLoad: GameRun.SaveSecondModelOffered);
@@ -88,7 +122,7 @@ public sealed class LevelTwoSceneTests
         Assert.True(run.World.FindByName("Settings panel")!.ActiveInHierarchy);
         Assert.False(reminder.ActiveInHierarchy);
         run.World.FindByName("Settings panel")!.SetActive(false);
-        run.World.FindActive<Brickstack.Game.Presentation.PauseController>()!.Pause(false);
+        run.World.FindActive<PauseController>()!.Pause(false);
         run.Loop.Step(2);
         Assert.True(reminder.ActiveInHierarchy);
 
