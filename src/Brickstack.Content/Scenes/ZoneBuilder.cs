@@ -132,15 +132,18 @@ public static class ZoneBuilder
     /// <summary>The model being built: its name, parts and bricks in place and a bar, under the HUD's top rows.</summary>
     private static void ProgressPanel(World world, Hud hud)
     {
-        UiRect panel = SceneKit.Rect(world, "Build progress", hud.Play.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(470f, 118f), new Vector2(0.5f, 1f));
+        // just above the tutorial's captions, which start 470 from the top
+        UiRect panel = SceneKit.Rect(world, "Build progress", hud.Play.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(470f, 138f), new Vector2(0.5f, 1f));
         SceneKit.Panel(panel, new Color(0.1f, 0.12f, 0.2f, 0.55f));
-        UiRect nameRect = SceneKit.Rect(world, "Model name", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(450f, 46f));
-        Text name = SceneKit.Label(nameRect, string.Empty, 38f, Color.White);
-        UiRect countRect = SceneKit.Rect(world, "Counts", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -64f), new Vector2(450f, 32f));
+        UiRect nameRect = SceneKit.Rect(world, "Model name", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(450f, 44f));
+        Text name = SceneKit.Label(nameRect, string.Empty, 36f, Color.White);
+        UiRect countRect = SceneKit.Rect(world, "Counts", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -58f), new Vector2(450f, 30f));
         Text counts = SceneKit.Label(countRect, string.Empty, 26f, new Color(0.85f, 0.88f, 1f));
-        UiRect track = SceneKit.Rect(world, "Track", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(420f, 16f));
+        UiRect stepRect = SceneKit.Rect(world, "Next step", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -88f), new Vector2(450f, 30f));
+        Text step = SceneKit.Label(stepRect, string.Empty, 26f, new Color(1f, 0.86f, 0.45f));
+        UiRect track = SceneKit.Rect(world, "Track", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(420f, 14f));
         SceneKit.Panel(track, new Color(1f, 1f, 1f, 0.25f));
-        UiRect fillRect = SceneKit.Rect(world, "Bar", track.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 16f));
+        UiRect fillRect = SceneKit.Rect(world, "Bar", track.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 14f));
         Image bar = fillRect.SceneObject.AddComponent<Image>(i =>
         {
             i.Color = new Color(0.45f, 0.9f, 0.4f);
@@ -154,6 +157,7 @@ public static class ZoneBuilder
             p.panel = panel.SceneObject;
             p.nameText = name;
             p.countText = counts;
+            p.stepText = step;
             p.bar = bar;
         });
     }

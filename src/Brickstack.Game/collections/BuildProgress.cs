@@ -4,14 +4,21 @@ using Brickstack.Engine;
 namespace Brickstack.Game.Collections;
 
 /// <summary>
-/// While a model is being built, shows its name, how many parts and bricks are in place, and a bar
-/// of the bricks placed; hidden while no model is under way or once it is whole. The texts are
-/// rewritten only when a count changes.
+/// While a model is being built, shows its name, how many parts and bricks are in place, a bar
+/// of the bricks placed, and what to do next: how many bricks of the opened box are still to be
+/// brought, or, while no box is open, to carry one to the ring. Hidden while no model is under way
+/// or once it is whole. The texts are rewritten only when a count changes.
 /// </summary>
 public sealed class BuildProgress : Component
 {
     /// <summary>The string table key of the counts line.</summary>
     public const string CountsKey = "zone.progress";
+
+    /// <summary>The string table key of the next step while a box is open: its bricks still to be brought.</summary>
+    public const string PartLeftKey = "zone.partLeft";
+
+    /// <summary>The string table key of the next step while no box is open.</summary>
+    public const string NextBoxKey = "zone.nextBox";
 
     /// <summary>What is shown and hidden.</summary>
     public SceneObject? panel;
@@ -20,6 +27,9 @@ public sealed class BuildProgress : Component
 
     public Text? countText;
 
+    /// <summary>The next step (<see cref="PartLeftKey"/> or <see cref="NextBoxKey"/>).</summary>
+    public Text? stepText;
+
     /// <summary>Filled by the share of the bricks placed.</summary>
     public Image? bar;
 
@@ -27,6 +37,7 @@ public sealed class BuildProgress : Component
     private Collection? shown;
     private int partsShown = -1;
     private int bricksShown = -1;
+    private int leftShown = -1;
 
     protected override void OnFirstFrame() => zone = FindActive<CollectionManager>();
 
@@ -42,7 +53,8 @@ public sealed class BuildProgress : Component
         Show(true);
         int partsTotal = model.parts.Length;
         (int placed, int total) = Bricks(model);
-        if (model == shown && model.partsCount == partsShown && placed == bricksShown)
+        int left = LeftInOpenPart(model);
+        if (model == shown && model.partsCount == partsShown && placed == bricksShown && left == leftShown)
         {
             return;
         }
@@ -50,6 +62,19 @@ public sealed class BuildProgress : Component
         shown = model;
         partsShown = model.partsCount;
         bricksShown = placed;
+        leftShown = left;
+        if (stepText != null)
+        {
+            if (left > 0)
+            {
+                stepText.SetKey(PartLeftKey, new TextArgument("left", left.ToString(CultureInfo.InvariantCulture)));
+            }
+            else
+            {
+                stepText.SetKey(NextBoxKey);
+            }
+        }
+
         if (nameText != null)
         {
             CollectionName.Show(nameText, model.Name);
@@ -77,6 +102,21 @@ public sealed class BuildProgress : Component
         {
             panel.SetActive(building);
         }
+    }
+
+    // the part whose box was opened (its bricks shown and laid out) and is not yet whole; 0 when none is
+    private static int LeftInOpenPart(Collection model)
+    {
+        for (int i = 0; i < model.parts.Length; i++)
+        {
+            Bricks part = model.parts[i];
+            if (part.IsAlive() && part.SceneObject.ActiveSelf && !model.ItsSaved(i) && part.currentBricks.Count < part.allBricks.Count)
+            {
+                return part.allBricks.Count - part.currentBricks.Count;
+            }
+        }
+
+        return 0;
     }
 
     // a part restored as finished has every brick in place without reporting them one by one

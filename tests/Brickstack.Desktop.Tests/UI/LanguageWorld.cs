@@ -31,7 +31,7 @@ internal sealed class LanguageWorld : IDisposable
     {
         "amount" or "price" => "999,99K",
         "level" or "parts" or "partsTotal" or "seconds" => "99",
-        "bricks" or "bricksTotal" or "percent" => "999",
+        "bricks" or "bricksTotal" or "percent" or "left" => "999",
         "collection" => Longest("collections."),
         "upgrade" => Longest("upgradeNames."),
         "reason" => Longest("saveReasons."),

@@ -97,7 +97,7 @@ public sealed class TextFitTests
     // the labels whose text the game's components set in play, each with every key it can take
     private static IEnumerable<(Text? Label, string Key)> CodeFilled(World world)
     {
-        string[] refusals = { EconomyBuilder.NotEnoughCoins, EconomyBuilder.AtMaximum, StoreBuilder.NotEnoughGems, ClosedPackNotice.CarryingOne, ClosedPackNotice.PartUnderWay, SurpriseBuilder.MeterHint, SurpriseBuilder.FullHint };
+        string[] refusals = { EconomyBuilder.NotEnoughCoins, EconomyBuilder.AtMaximum, StoreBuilder.NotEnoughGems, ClosedPackNotice.CarryingOne, ClosedPackNotice.PartUnderWay, SurpriseBuilder.MeterHint, SurpriseBuilder.FullHint, AdsBuilder.NotReady };
         foreach (string key in refusals)
         {
             yield return (One<Notice>(world).label, key);
@@ -107,6 +107,8 @@ public sealed class TextFitTests
         yield return (One<AudioDeviceNote>(world).label, AudioDeviceNote.NoDevice);
         yield return (One<Boosters>(world).timeText, One<Boosters>(world).timeKey);
         yield return (One<BuildProgress>(world).countText, BuildProgress.CountsKey);
+        yield return (One<BuildProgress>(world).stepText, BuildProgress.PartLeftKey);
+        yield return (One<BuildProgress>(world).stepText, BuildProgress.NextBoxKey);
         yield return (One<NextCollectionLabel>(world).label, One<NextCollectionLabel>(world).nextKey);
         yield return (One<UiScaleSetting>(world).label, UiScaleSetting.ValueKey);
         foreach (StringTable table in world.Strings.Tables)

@@ -131,11 +131,27 @@ public sealed class FeedbackSceneTests
         Assert.Equal(model.Name, Label(panel, "Model name"));
         int bricks = model.parts.Sum(p => p.allBricks.Count);
         Assert.Equal($"0/{model.parts.Length} parts  0/{bricks} bricks", Label(panel, "Counts"));
+        Assert.Equal("Next: carry a box to the ring", Label(panel, "Next step"));
 
-        model.parts[0].AddBrick(model.parts[0].allBricks[0]);
+        // a box opened shows its part: the next step is its bricks, counted down as they go in
+        Bricks part = model.parts[0];
+        part.SceneObject.SetActive(true);
+        run.Loop.Step();
+        Assert.Equal($"Bricks still to bring: {part.allBricks.Count}", Label(panel, "Next step"));
+
+        part.AddBrick(part.allBricks[0]);
         run.Loop.Step();
         Assert.Equal($"0/{model.parts.Length} parts  1/{bricks} bricks", Label(panel, "Counts"));
         Assert.Equal(1f / bricks, Descendants(panel).First(o => o.Name == "Bar").GetComponent<Image>()!.FillAmount, 4);
+        Assert.Equal($"Bricks still to bring: {part.allBricks.Count - 1}", Label(panel, "Next step"));
+
+        for (int i = 1; i < part.allBricks.Count; i++)
+        {
+            part.AddBrick(part.allBricks[i]);
+        }
+
+        run.Loop.Step();
+        Assert.Equal("Next: carry a box to the ring", Label(panel, "Next step"));
     }
 
     [Fact]
