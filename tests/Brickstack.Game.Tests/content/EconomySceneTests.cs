@@ -17,6 +17,41 @@ public sealed class EconomySceneTests
     private static readonly Vector3 OutOfTheWay = new(12f, 0f, -6f);
 
     [Fact]
+    public void The_upgrade_pad_opens_for_a_player_who_stops_on_it_not_for_one_who_runs_across()
+    {
+        using var run = new GameRun(autoplay: false, beforeLoad: context => Save(context, levels: new[] { 0, 0, 0 }));
+        run.Loop.Step(5);
+        UpgradePanel panel = run.World.FindByName("Upgrade pad")!.GetComponent<UpgradePad>()!.panel!;
+        SceneObject player = run.World.FindWithTag(GameTags.Player)!;
+
+        // across the pad at the player's running speed, as when picking up bricks laid out over it
+        Vector3 pad = EconomyBuilder.PadPlace;
+        float step = run.Content.Balance.PlayerSpeed / 60f;
+        for (float x = pad.X - 3f; x <= pad.X + 3f; x += step)
+        {
+            player.Transform.Position = pad with { X = x };
+            run.Loop.Step();
+            Assert.False(panel.IsOpen, $"the panel opened under a player running across the pad at x = {x}");
+        }
+
+        player.Transform.Position = pad;
+        run.Loop.StepSeconds(0.2f);
+        Assert.False(panel.IsOpen);
+        run.Loop.StepSeconds(0.3f);
+        Assert.True(panel.IsOpen);
+
+        // closed while still standing there, it stays closed until the player steps off and on again
+        panel.Close();
+        run.Loop.StepSeconds(1f);
+        Assert.False(panel.IsOpen);
+        player.Transform.Position = OutOfTheWay;
+        run.Loop.Step(3);
+        player.Transform.Position = pad;
+        run.Loop.StepSeconds(0.5f);
+        Assert.True(panel.IsOpen);
+    }
+
+    [Fact]
     public void The_stored_levels_give_capacity_speed_and_helpers_in_every_freshly_loaded_scene()
     {
         using var run = new GameRun(autoplay: false, beforeLoad: context => Save(context, levels: new[] { 2, 3, 2 }));
@@ -62,7 +97,7 @@ public sealed class EconomySceneTests
         manager.loader.Save();
         SceneObject player = run.World.FindWithTag(GameTags.Player)!;
         player.Transform.Position = EconomyBuilder.PadPlace;
-        run.Loop.Step(3);
+        run.Loop.StepSeconds(0.5f);
         Assert.True(panel.IsOpen);
         Upgrade speed = manager.allUpgrades[EconomyBuilder.SpeedIndex];
         Button free = speed.freeButton!.GetComponent<Button>()!;
