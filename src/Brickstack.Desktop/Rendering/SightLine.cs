@@ -28,6 +28,10 @@ public struct SightLine
     // half the width of the kept figure's body, for what it carries beside it
     private const float BodyRadius = 0.4f;
 
+    // over the line's last stretch before the kept object it is as wide as the body: the bricks of a
+    // model the player stands in, or a helper at their side, hide the body without touching the thin line
+    private const float NearStretch = 2.5f;
+
     private Vector3 eye;
     private Vector3 target;
     private Transform? kept;
@@ -69,7 +73,8 @@ public struct SightLine
         }
 
         Vector3 nearest = eye + (line * MathF.Max(t, 0f));
-        float reach = radius - Slack;
+        float toTarget = (1f - t) * MathF.Sqrt(length);
+        float reach = radius - Slack + (toTarget < NearStretch ? BodyRadius : 0f);
         return reach > 0f && Vector3.DistanceSquared(center, nearest) < reach * reach;
     }
 

@@ -1,24 +1,38 @@
 using System.Globalization;
 using Brickstack.Engine;
+using Brickstack.Game.Collecting;
 
 namespace Brickstack.Game.Collections;
 
 /// <summary>
 /// While a model is being built, shows its name, how many parts and bricks are in place, a bar
-/// of the bricks placed, and what to do next: how many bricks of the opened box are still to be
-/// brought, or, while no box is open, to carry one to the ring. Hidden while no model is under way
-/// or once it is whole. The texts are rewritten only when a count changes.
+/// of the bricks placed, and what to do next: to carry a box to the ring, to wait while it opens,
+/// to pick up its bricks still on the ground (how many), or, once all of them are carried, to bring
+/// them to the model. The next step says nothing while the first level's guide speaks. Hidden while
+/// no model is under way or once it is whole. The texts are rewritten only when something changes.
 /// </summary>
 public sealed class BuildProgress : Component
 {
     /// <summary>The string table key of the counts line.</summary>
     public const string CountsKey = "zone.progress";
 
-    /// <summary>The string table key of the next step while a box is open: its bricks still to be brought.</summary>
-    public const string PartLeftKey = "zone.partLeft";
-
-    /// <summary>The string table key of the next step while no box is open.</summary>
+    /// <summary>The next step while no box is open: carry one to the ring.</summary>
     public const string NextBoxKey = "zone.nextBox";
+
+    /// <summary>The next step while a delivered box opens.</summary>
+    public const string OpeningKey = "zone.opening";
+
+    /// <summary>The next step while bricks of the open box lie on the ground: how many.</summary>
+    public const string PickUpKey = "zone.pickUp";
+
+    /// <summary>The next step once every brick of the open box is carried.</summary>
+    public const string BringKey = "zone.bringCarried";
+
+    // what the next step line shows, in one number: a count of bricks on the ground, or one of these
+    private const int NoStep = -1;
+    private const int NextBox = -2;
+    private const int Opening = -3;
+    private const int Bring = -4;
 
     /// <summary>What is shown and hidden.</summary>
     public SceneObject? panel;
@@ -27,7 +41,7 @@ public sealed class BuildProgress : Component
 
     public Text? countText;
 
-    /// <summary>The next step (<see cref="PartLeftKey"/> or <see cref="NextBoxKey"/>).</summary>
+    /// <summary>The next step (<see cref="NextBoxKey"/>, <see cref="OpeningKey"/>, <see cref="PickUpKey"/> or <see cref="BringKey"/>).</summary>
     public Text? stepText;
 
     /// <summary>Filled by the share of the bricks placed.</summary>
@@ -37,9 +51,14 @@ public sealed class BuildProgress : Component
     private Collection? shown;
     private int partsShown = -1;
     private int bricksShown = -1;
-    private int leftShown = -1;
+    private int stepShown = int.MinValue;
+    private Presentation.Tutorial? tutorial;
 
-    protected override void OnFirstFrame() => zone = FindActive<CollectionManager>();
+    protected override void OnFirstFrame()
+    {
+        zone = FindActive<CollectionManager>();
+        tutorial = FindActive<Presentation.Tutorial>();
+    }
 
     protected override void OnAfterFrame()
     {
@@ -53,8 +72,8 @@ public sealed class BuildProgress : Component
         Show(true);
         int partsTotal = model.parts.Length;
         (int placed, int total) = Bricks(model);
-        int left = LeftInOpenPart(model);
-        if (model == shown && model.partsCount == partsShown && placed == bricksShown && left == leftShown)
+        int step = NextStep(model);
+        if (model == shown && model.partsCount == partsShown && placed == bricksShown && step == stepShown)
         {
             return;
         }
@@ -62,18 +81,8 @@ public sealed class BuildProgress : Component
         shown = model;
         partsShown = model.partsCount;
         bricksShown = placed;
-        leftShown = left;
-        if (stepText != null)
-        {
-            if (left > 0)
-            {
-                stepText.SetKey(PartLeftKey, new TextArgument("left", left.ToString(CultureInfo.InvariantCulture)));
-            }
-            else
-            {
-                stepText.SetKey(NextBoxKey);
-            }
-        }
+        stepShown = step;
+        ShowStep(step);
 
         if (nameText != null)
         {
@@ -104,19 +113,68 @@ public sealed class BuildProgress : Component
         }
     }
 
-    // the part whose box was opened (its bricks shown and laid out) and is not yet whole; 0 when none is
-    private static int LeftInOpenPart(Collection model)
+    private int NextStep(Collection model)
     {
+        if (tutorial.IsAlive() && tutorial.IsGuiding)
+        {
+            return NoStep;
+        }
+
         for (int i = 0; i < model.parts.Length; i++)
         {
             Bricks part = model.parts[i];
             if (part.IsAlive() && part.SceneObject.ActiveSelf && !model.ItsSaved(i) && part.currentBricks.Count < part.allBricks.Count)
             {
-                return part.allBricks.Count - part.currentBricks.Count;
+                int onGround = part.allBricks.Count - part.currentBricks.Count - Carried(part);
+                return onGround > 0 ? onGround : Bring;
             }
         }
 
-        return 0;
+        // the ring hides from a box's delivery until its part is whole: no part shown yet means it opens
+        return zone.IsAlive() && zone.zoneOpen.IsAlive() && !zone.zoneOpen.SceneObject.ActiveSelf ? Opening : NextBox;
+    }
+
+    // a brick is carried while it is in its collector's stack; one put in place has left it
+    private static int Carried(Bricks part)
+    {
+        int carried = 0;
+        for (int i = 0; i < part.allBricks.Count; i++)
+        {
+            Brick? brick = part.allBricks[i].GetComponent<Brick>();
+            if (brick?.collector is { } by && by.GetCurrentCollectables().Contains(part.allBricks[i]))
+            {
+                carried++;
+            }
+        }
+
+        return carried;
+    }
+
+    private void ShowStep(int step)
+    {
+        if (stepText == null)
+        {
+            return;
+        }
+
+        switch (step)
+        {
+            case NoStep:
+                stepText.Content = string.Empty;
+                break;
+            case NextBox:
+                stepText.SetKey(NextBoxKey);
+                break;
+            case Opening:
+                stepText.SetKey(OpeningKey);
+                break;
+            case Bring:
+                stepText.SetKey(BringKey);
+                break;
+            default:
+                stepText.SetKey(PickUpKey, new TextArgument("left", step.ToString(CultureInfo.InvariantCulture)));
+                break;
+        }
     }
 
     // a part restored as finished has every brick in place without reporting them one by one

@@ -12,6 +12,8 @@ public sealed class SightLineTests
     [Theory]
     [InlineData(0f, 7f, -5.5f, 1.5f, true)] // halfway down the line: a pedestal in the way
     [InlineData(0f, 1.6f, -0.6f, 0.4f, true)] // on the player's back, toward the camera: the carried stack
+    [InlineData(0.6f, 1.3f, -0.5f, 0.45f, true)] // a brick of the model the player stands in, before the body and off the line
+    [InlineData(1.2f, 1.3f, -0.5f, 0.45f, false)] // a brick of that model clear of the body
     [InlineData(4f, 1f, 1f, 1.5f, false)] // beside the player
     [InlineData(0f, 1f, 6f, 1.5f, false)] // behind the player, seen past them
     [InlineData(0f, 0f, -5f, 40f, false)] // the ground: wider than anything that is faded

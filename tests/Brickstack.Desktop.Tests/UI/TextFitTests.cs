@@ -107,8 +107,10 @@ public sealed class TextFitTests
         yield return (One<AudioDeviceNote>(world).label, AudioDeviceNote.NoDevice);
         yield return (One<Boosters>(world).timeText, One<Boosters>(world).timeKey);
         yield return (One<BuildProgress>(world).countText, BuildProgress.CountsKey);
-        yield return (One<BuildProgress>(world).stepText, BuildProgress.PartLeftKey);
-        yield return (One<BuildProgress>(world).stepText, BuildProgress.NextBoxKey);
+        foreach (string key in new[] { BuildProgress.NextBoxKey, BuildProgress.OpeningKey, BuildProgress.PickUpKey, BuildProgress.BringKey })
+        {
+            yield return (One<BuildProgress>(world).stepText, key);
+        }
         yield return (One<NextCollectionLabel>(world).label, One<NextCollectionLabel>(world).nextKey);
         yield return (One<UiScaleSetting>(world).label, UiScaleSetting.ValueKey);
         foreach (StringTable table in world.Strings.Tables)

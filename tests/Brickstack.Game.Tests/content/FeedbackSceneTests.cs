@@ -133,25 +133,59 @@ public sealed class FeedbackSceneTests
         Assert.Equal($"0/{model.parts.Length} parts  0/{bricks} bricks", Label(panel, "Counts"));
         Assert.Equal("Next: carry a box to the ring", Label(panel, "Next step"));
 
-        // a box opened shows its part: the next step is its bricks, counted down as they go in
+        // a box opened shows its part: the next step counts its bricks on the ground, not those carried
         Bricks part = model.parts[0];
+        SceneObject playerObject = run.World.FindWithTag(GameTags.Player)!;
+        playerObject.Transform.Position = new Vector3(12f, 0f, -6f);
+        run.Loop.Step(2);
         part.SceneObject.SetActive(true);
         run.Loop.Step();
-        Assert.Equal($"Bricks still to bring: {part.allBricks.Count}", Label(panel, "Next step"));
+        int n = part.allBricks.Count;
+        Assert.Equal($"Bricks to pick up: {n}", Label(panel, "Next step"));
 
+        Collector player = playerObject.GetComponent<Collector>()!;
+        player.AddBrick(part.allBricks[1].GetComponent<Brick>()!);
         part.AddBrick(part.allBricks[0]);
         run.Loop.Step();
         Assert.Equal($"0/{model.parts.Length} parts  1/{bricks} bricks", Label(panel, "Counts"));
         Assert.Equal(1f / bricks, Descendants(panel).First(o => o.Name == "Bar").GetComponent<Image>()!.FillAmount, 4);
-        Assert.Equal($"Bricks still to bring: {part.allBricks.Count - 1}", Label(panel, "Next step"));
+        Assert.Equal($"Bricks to pick up: {n - 2}", Label(panel, "Next step"));
 
-        for (int i = 1; i < part.allBricks.Count; i++)
+        for (int i = 2; i < n; i++)
         {
-            part.AddBrick(part.allBricks[i]);
+            player.AddBrick(part.allBricks[i].GetComponent<Brick>()!);
+        }
+
+        run.Loop.Step();
+        Assert.Equal("Now bring the bricks to the model", Label(panel, "Next step"));
+
+        for (int i = 1; i < n; i++)
+        {
+            part.allBricks[i].GetComponent<Brick>()!.PutInPlace();
         }
 
         run.Loop.Step();
         Assert.Equal("Next: carry a box to the ring", Label(panel, "Next step"));
+    }
+
+    [Fact]
+    public void While_a_delivered_box_opens_and_while_the_guide_speaks_the_next_step_says_so_or_nothing()
+    {
+        using (var run = Level3())
+        {
+            run.Loop.Step(5);
+            CollectionManager zone = run.World.FindActive<CollectionManager>()!;
+            zone.zoneOpen!.SceneObject.SetActive(false);
+            run.Loop.Step();
+            Assert.Equal("The box is opening…", Label(run.World.FindByName("Build progress")!, "Next step"));
+        }
+
+        using (var run = new GameRun(autoplay: false, seed: 8))
+        {
+            run.Loop.Step(5);
+            Assert.True(run.World.FindActive<Tutorial>()!.IsGuiding);
+            Assert.Equal(string.Empty, Label(run.World.FindByName("Build progress")!, "Next step"));
+        }
     }
 
     [Fact]
