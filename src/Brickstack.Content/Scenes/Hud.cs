@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brickstack.Engine;
+using Brickstack.Game.Collecting;
 using Brickstack.Game.Presentation;
 
 namespace Brickstack.Content.Scenes;
@@ -73,6 +74,7 @@ public sealed class Hud
         UiRect noticeText = SceneKit.Rect(world, "Label", notice.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 110f));
         SceneKit.Label(noticeText, "hud.stackFull", 56f, Color.White);
         notice.SceneObject.AddComponent<DeactivateAfter>(d => d.seconds = 1.2f);
+        notice.SceneObject.AddComponent<HideWhenRoom>();
         notice.SceneObject.AddComponent<KeepOffHud>();
         notice.SceneObject.SetActive(false);
         hud.StackFullNotice = notice.SceneObject;

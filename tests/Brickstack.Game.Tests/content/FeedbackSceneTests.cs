@@ -169,6 +169,33 @@ public sealed class FeedbackSceneTests
     }
 
     [Fact]
+    public void The_stack_full_notice_goes_as_soon_as_the_stack_has_room_again()
+    {
+        using var run = Level3();
+        run.Loop.Step(5);
+        SceneObject playerObject = run.World.FindWithTag(GameTags.Player)!;
+        playerObject.Transform.Position = new Vector3(12f, 0f, -6f);
+        Collector player = playerObject.GetComponent<Collector>()!;
+        Bricks part = run.World.FindActive<CollectionManager>()!.currentCollection!.parts[0];
+        part.SceneObject.SetActive(true);
+        run.Loop.Step(2);
+        for (int i = 0; i < player._capacity; i++)
+        {
+            player.AddBrick(part.allBricks[i].GetComponent<Brick>()!);
+        }
+
+        player.AddCollectable(part.allBricks[player._capacity]);
+        SceneObject notice = run.World.FindByName("Stack full")!;
+        Assert.True(notice.ActiveSelf);
+        run.Loop.StepSeconds(0.5f);
+        Assert.True(notice.ActiveSelf, "the notice went while the stack was still full");
+
+        part.allBricks[0].GetComponent<Brick>()!.PutInPlace();
+        run.Loop.Step();
+        Assert.False(notice.ActiveSelf);
+    }
+
+    [Fact]
     public void While_a_delivered_box_opens_and_while_the_guide_speaks_the_next_step_says_so_or_nothing()
     {
         using (var run = Level3())
