@@ -28,7 +28,7 @@ public static class EconomyBuilder
     public const string CloseButtonName = "Upgrades close button";
 
     /// <summary>Where the upgrade pad lies: beside the player's start, off the path.</summary>
-    public static readonly Vector3 PadPlace = new(-5.5f, 0f, -3.5f);
+    public static readonly Vector3 PadPlace = new(-3f, 0f, -3f);
 
     private static readonly Color PanelColor = new(0.1f, 0.12f, 0.2f, 0.55f);
     private static readonly Color Window = new(0.16f, 0.19f, 0.3f, 0.97f);
@@ -84,7 +84,7 @@ public static class EconomyBuilder
         hudButton.onClick.AddPersistentListener(panel.Open);
         window.SceneObject.SetActive(false);
 
-        Pad(world, materials, panel);
+        Pad(world, materials, panel, hud);
         return manager;
     }
 
@@ -195,8 +195,8 @@ public static class EconomyBuilder
         return button;
     }
 
-    /// <summary>A green pad with an upward arrow over it; stepping on it opens the panel.</summary>
-    private static void Pad(World world, MaterialCache materials, UpgradePanel panel)
+    /// <summary>A green pad with an upward arrow over it, named on screen; stopping on it opens the panel.</summary>
+    private static void Pad(World world, MaterialCache materials, UpgradePanel panel, Hud hud)
     {
         SceneObject pad = SceneKit.Object(world, "Upgrade pad", null, PadPlace);
         pad.Layer = GameLayers.Level;
@@ -217,6 +217,19 @@ public static class EconomyBuilder
         left.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.8f);
         SceneObject right = SceneKit.Shape(world, "Head right", arrow.Transform, MeshKind.Box, new Vector3(0.14f, 0.26f, 0f), new Vector3(0.2f, 0.5f, 0.2f), gold, shadow: true);
         right.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.8f);
+
+        // its name over the arrow, on the main HUD so it shows and hides with the upgrades button
+        UiRect label = SceneKit.Rect(world, "Upgrade pad label", hud.Canvas.Transform, Vector2.Zero, Vector2.Zero, new Vector2(250f, 64f));
+        UiRect plate = SceneKit.Rect(world, "Plate", label.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(250f, 64f));
+        SceneKit.Panel(plate, PanelColor);
+        UiRect text = SceneKit.Rect(world, "Label", plate.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(236f, 56f));
+        SceneKit.Label(text, "upgrades.open", 40f, Color.White);
+        label.SceneObject.AddComponent<WorldLabel>(w =>
+        {
+            w.target = pad.Transform;
+            w.offset = new Vector3(0f, 2f, 0f);
+            w.shown = plate.SceneObject;
+        });
     }
 
     /// <summary>A small wheeled robot in teal and white that gathers bricks only, never packs, coins or gems.</summary>

@@ -54,6 +54,21 @@ public sealed class HudLayout : Component
         return center;
     }
 
+    /// <summary>Whether <paramref name="area"/> overlaps a control shown now.</summary>
+    public bool Covers(ScreenRect area)
+    {
+        for (int i = 0; i < controls.Count; i++)
+        {
+            ScreenRect r = controls[i].ScreenRect;
+            if (area.X < r.X + r.Width && r.X < area.X + area.Width && area.Y < r.Y + r.Height && r.Y < area.Y + area.Height)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     internal void Add(HudControl control)
     {
         if (!controls.Contains(control))

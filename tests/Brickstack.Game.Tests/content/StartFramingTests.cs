@@ -55,8 +55,31 @@ public sealed class StartFramingTests
         {
             Vector3 p = main.WorldToScreenPoint(at);
             var screen = new Vector2(p.X, p.Y);
-            Assert.True(p.Z > 0f && p.Y > 0f && p.Y < main.PixelHeight, $"{what} is off screen at {screen}");
+            Assert.True(p.Z > 0f && p.X > 0f && p.X < main.PixelWidth && p.Y > 0f && p.Y < main.PixelHeight, $"{what} is off screen at {screen}");
             Assert.False(covers.Exists(r => r.Contains(screen)), $"the HUD covers the {what} at {screen}");
         }
+    }
+
+    [Fact]
+    public void The_upgrade_pad_is_named_over_it_while_it_is_in_view_and_not_once_it_is_out_of_it()
+    {
+        using var run = new GameRun(autoplay: false, beforeLoad: context =>
+        {
+            var record = new GameData();
+            record.SetLevel(3);
+            new SaveAndLoad(context).Save(record);
+        });
+        run.Loop.StepSeconds(2f);
+        SceneObject plate = run.World.FindByName("Upgrade pad label")!.Transform.GetChild(0).SceneObject;
+        Assert.True(plate.ActiveSelf);
+        Vector3 pad = Camera.Main(run.World)!.WorldToScreenPoint(EconomyBuilder.PadPlace);
+        ScreenRect at = plate.GetComponent<UiRect>()!.GetScreenRect();
+        Assert.InRange(at.Center.X, pad.X - 60f, pad.X + 60f);
+        Assert.True(at.Y > pad.Y, "the name is not over the pad");
+
+        // across the level the pad is behind the camera's view: no name floats at the screen's edge
+        run.World.FindWithTag(GameTags.Player)!.Transform.Position = new Vector3(8f, 0f, 24f);
+        run.Loop.StepSeconds(2f);
+        Assert.False(plate.ActiveSelf);
     }
 }
