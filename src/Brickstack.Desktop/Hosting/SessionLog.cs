@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Brickstack.Engine;
 
@@ -5,7 +6,7 @@ namespace Brickstack.Desktop.Hosting;
 
 /// <summary>
 /// Starts the session's log file once the data folder is ours: first a line naming the game's version and the
-/// system, so a report says what it came from, then the lines logged before the file was open.
+/// system, so a report says what it came from, and the date the session started, then the lines logged before the file was open.
 /// </summary>
 public static class SessionLog
 {
@@ -19,6 +20,9 @@ public static class SessionLog
         }
 
         file.Write(new LogEntry(LogLevel.Normal, Header));
+
+        // the lines carry the time of day; the date and the zone are said once
+        file.Write(new LogEntry(LogLevel.Normal, "Session started " + DateTimeOffset.Now.ToString("yyyy-MM-dd HH:mm:ss zzz", CultureInfo.InvariantCulture)));
         foreach (LogEntry entry in early.Entries)
         {
             file.Write(entry);

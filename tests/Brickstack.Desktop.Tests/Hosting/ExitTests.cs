@@ -21,7 +21,7 @@ public sealed class ExitTests : IDisposable
         Assert.Equal(0, run.ExitCode);
         string[] lines = File.ReadAllLines(Path.Combine(folder, JsonLinesAnalytics.FileName));
         string[] events = lines.Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()!).ToArray();
-        int bought = File.ReadAllLines(FileLogSink.PathOf(folder, 0)).Count(l => l.StartsWith("Analytics", StringComparison.Ordinal) && l.Contains("покупка апгрейда", StringComparison.Ordinal));
+        int bought = File.ReadAllLines(FileLogSink.PathOf(folder, 0)).Count(l => l[13..].StartsWith("Analytics", StringComparison.Ordinal) && l.Contains("покупка апгрейда", StringComparison.Ordinal));
         Assert.True(bought > 0, "no upgrade was bought in the run");
         Assert.Equal(bought, events.Count(e => e == "upgrades"));
 

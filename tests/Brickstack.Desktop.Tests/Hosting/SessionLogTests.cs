@@ -23,8 +23,11 @@ public sealed class SessionLogTests : IDisposable
         GameProcess run = GameProcess.Run(null, args.ToArray());
 
         Assert.Equal(0, run.ExitCode);
+        // each line of the file after its time of day ("08:01:02.345 ")
         string[] logged = File.ReadAllLines(FileLogSink.PathOf(folder, 0));
-        Assert.Contains("AnalyticsTutorial 0_step", logged);
+        Assert.All(logged, l => Assert.Matches(@"^\d\d:\d\d:\d\d\.\d\d\d ", l));
+        Assert.Contains("AnalyticsTutorial 0_step", logged.Select(l => l[13..]));
+        Assert.StartsWith("Session started ", logged[1][13..], StringComparison.Ordinal);
         string[] printed = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(verbose, printed.Contains("AnalyticsTutorial 0_step"));
         Assert.StartsWith("{", printed[^1], StringComparison.Ordinal);

@@ -49,7 +49,7 @@ public sealed class VersionTests
             GameProcess run = GameProcess.Run(null, "--headless", "--frames", "1", "--data-dir", folder);
 
             Assert.Equal(0, run.ExitCode);
-            string first = File.ReadLines(Path.Combine(folder, FileLogSink.FileName)).First();
+            string first = File.ReadLines(Path.Combine(folder, FileLogSink.FileName)).First()[13..];
             Assert.StartsWith($"Brickstack {BuiltVersion} on ", first);
         }
         finally
