@@ -24,6 +24,9 @@ public sealed class FloatingUiTextManager : Component
     /// <summary>Every text made so far, free or showing.</summary>
     public readonly List<Text> pool = new();
 
+    // a burst of amounts at one point stacks at most this many high before they may overlap
+    private const int StackPasses = 6;
+
     private Camera? mainCamera;
     private HudLayout? hudLayout;
     private bool hudLayoutLooked;
@@ -117,7 +120,39 @@ public sealed class FloatingUiTextManager : Component
                 at = hudLayout.KeepClear(at, new Vector2(own.Width, own.Height));
             }
 
+            // amounts that come together (coins taken one after another) stack rather than cover each other
+            ScreenRect size = rect.GetScreenRect();
+            for (int pass = 0; pass < StackPasses && ShowingOver(text, at, size, out float top); pass++)
+            {
+                at.Y = top + (size.Height * 0.5f);
+            }
+
             rect.ScreenPosition = new Vector3(at.X, at.Y, 0f);
         }
+    }
+
+    // the top edge of a showing text that a text of this size centred at the point would cover
+    private bool ShowingOver(Text placed, Vector2 at, ScreenRect size, out float top)
+    {
+        float left = at.X - (size.Width * 0.5f);
+        float bottom = at.Y - (size.Height * 0.5f);
+        for (int i = 0; i < pool.Count; i++)
+        {
+            Text other = pool[i];
+            if (other == placed || !other.Exists || !IsPlayning(other) || other.GetComponent<UiRect>() is not { } r)
+            {
+                continue;
+            }
+
+            ScreenRect o = r.GetScreenRect();
+            if (left < o.X + o.Width && o.X < left + size.Width && bottom < o.Y + o.Height && o.Y < bottom + size.Height)
+            {
+                top = o.Y + o.Height;
+                return true;
+            }
+        }
+
+        top = 0f;
+        return false;
     }
 }

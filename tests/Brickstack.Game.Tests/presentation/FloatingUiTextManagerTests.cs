@@ -76,6 +76,29 @@ public sealed class FloatingUiTextManagerTests : IDisposable
         Assert.Equal("template", plain.Content);
     }
 
+    [Fact]
+    public void Amounts_shown_together_at_one_point_stack_upward_instead_of_covering_each_other()
+    {
+        FloatingUiTextManager manager = Manager(poolCount: 3, selfHiding: true);
+        loop.Step(1);
+        var texts = new List<ScreenRect>();
+        for (int i = 0; i < 3; i++)
+        {
+            texts.Add(manager.PlayFloatingText(Vector3.Zero).GetComponent<UiRect>()!.GetScreenRect());
+        }
+
+        Assert.Equal(camera.WorldToScreenPoint(Vector3.Zero).Y, texts[0].Center.Y, 2);
+        for (int i = 1; i < texts.Count; i++)
+        {
+            Assert.True(texts[i].Y >= texts[i - 1].Y + texts[i - 1].Height - 0.01f, $"text {i} covers text {i - 1}");
+            Assert.Equal(texts[0].X, texts[i].X, 2);
+        }
+
+        // once the first have gone, a new one starts at the point again
+        loop.StepSeconds(1.1f);
+        Assert.Equal(camera.WorldToScreenPoint(Vector3.Zero).Y, manager.PlayFloatingText(Vector3.Zero).GetComponent<UiRect>()!.GetScreenRect().Center.Y, 2);
+    }
+
     [Theory]
     [InlineData(0, true, 3, 3)]
     [InlineData(0, false, 3, 6)]
