@@ -1,6 +1,5 @@
 using System.Globalization;
 using Brickstack.Engine;
-using Brickstack.Game.Collecting;
 
 namespace Brickstack.Game.Collections;
 
@@ -125,7 +124,7 @@ public sealed class BuildProgress : Component
             Bricks part = model.parts[i];
             if (part.IsAlive() && part.SceneObject.ActiveSelf && !model.ItsSaved(i) && part.currentBricks.Count < part.allBricks.Count)
             {
-                int onGround = part.allBricks.Count - part.currentBricks.Count - Carried(part);
+                int onGround = OnGround(part);
                 return onGround > 0 ? onGround : Bring;
             }
         }
@@ -134,20 +133,19 @@ public sealed class BuildProgress : Component
         return zone.IsAlive() && zone.zoneOpen.IsAlive() && !zone.zoneOpen.SceneObject.ActiveSelf ? Opening : NextBox;
     }
 
-    // a brick is carried while it is in its collector's stack; one put in place has left it
-    private static int Carried(Bricks part)
+    // a laid-out brick keeps its pickup layer until a collector first takes it; carried or in place it is on the default layer
+    private static int OnGround(Bricks part)
     {
-        int carried = 0;
+        int onGround = 0;
         for (int i = 0; i < part.allBricks.Count; i++)
         {
-            Brick? brick = part.allBricks[i].GetComponent<Brick>();
-            if (brick?.collector is { } by && by.GetCurrentCollectables().Contains(part.allBricks[i]))
+            if (part.allBricks[i].Layer != Layers.Default)
             {
-                carried++;
+                onGround++;
             }
         }
 
-        return carried;
+        return onGround;
     }
 
     private void ShowStep(int step)

@@ -144,8 +144,9 @@ public sealed class FeedbackSceneTests
         Assert.Equal($"Bricks to pick up: {n}", Label(panel, "Next step"));
 
         Collector player = playerObject.GetComponent<Collector>()!;
+        player.AddBrick(part.allBricks[0].GetComponent<Brick>()!);
         player.AddBrick(part.allBricks[1].GetComponent<Brick>()!);
-        part.AddBrick(part.allBricks[0]);
+        part.allBricks[0].GetComponent<Brick>()!.PutInPlace();
         run.Loop.Step();
         Assert.Equal($"0/{model.parts.Length} parts  1/{bricks} bricks", Label(panel, "Counts"));
         Assert.Equal(1f / bricks, Descendants(panel).First(o => o.Name == "Bar").GetComponent<Image>()!.FillAmount, 4);
