@@ -94,8 +94,9 @@ public static class BoostBuilder
             i.FillAmount = 0f;
         });
 
-        // the countdown: a ring that empties clockwise round the seconds left
-        UiRect timer = SceneKit.Rect(world, "Boost countdown", canvas, new Vector2(1f, 1f), new Vector2(-36f, -580f), new Vector2(180f, 180f), new Vector2(1f, 1f));
+        // the countdown: a ring that empties clockwise round the seconds left, in the place of the
+        // button, which a running boost hides; the next boost's length makes way for it meanwhile
+        UiRect timer = SceneKit.Rect(world, "Boost countdown", canvas, new Vector2(1f, 1f), new Vector2(-76f, -310f), new Vector2(180f, 180f), new Vector2(1f, 1f));
         SceneKit.Panel(timer, PanelColor, ImageShape.Circle);
         UiRect ringRect = SceneKit.Rect(world, "Ring", timer.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, 170f));
         Image ring = ringRect.SceneObject.AddComponent<Image>(i =>
@@ -114,6 +115,7 @@ public static class BoostBuilder
             f.fillAmountMax = 0f;
         });
         timer.SceneObject.AddComponent<Feedbacks>(f => f.feedbacks.Add(fill));
+        timer.SceneObject.AddComponent<HideWhileShown>(h => h.target = info.SceneObject);
         timer.SceneObject.SetActive(false);
         return (timer.SceneObject, gauge, label, rewarded.SceneObject);
     }

@@ -114,7 +114,7 @@ public static class TutorialBuilder
 
     private static UiRect Banner(World world, Transform canvas, string text)
     {
-        UiRect banner = SceneKit.Rect(world, "Banner", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -470f), new Vector2(980f, 130f), new Vector2(0.5f, 1f));
+        UiRect banner = SceneKit.Rect(world, "Banner", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -482f), new Vector2(980f, 130f), new Vector2(0.5f, 1f));
         SceneKit.Panel(banner, BannerColor);
         UiRect label = SceneKit.Rect(world, "Label", banner.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960f, 120f));
         SceneKit.Label(label, text, 54f, Color.White);

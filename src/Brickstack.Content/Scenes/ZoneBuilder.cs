@@ -132,9 +132,10 @@ public static class ZoneBuilder
     /// <summary>The model being built: its name, parts and bricks in place and a bar, under the HUD's top rows.</summary>
     private static void ProgressPanel(World world, Hud hud)
     {
-        // just above the tutorial's captions, which start 470 from the top
+        // just above the tutorial's captions, which start 482 from the top
         UiRect panel = SceneKit.Rect(world, "Build progress", hud.Play.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(470f, 138f), new Vector2(0.5f, 1f));
-        SceneKit.Panel(panel, new Color(0.1f, 0.12f, 0.2f, 0.55f));
+        // nearly opaque: a carried stack or a tall model rises behind it
+        SceneKit.Panel(panel, new Color(0.1f, 0.12f, 0.2f, 0.82f));
         UiRect nameRect = SceneKit.Rect(world, "Model name", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(450f, 44f));
         Text name = SceneKit.Label(nameRect, string.Empty, 36f, Color.White);
         UiRect countRect = SceneKit.Rect(world, "Counts", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -58f), new Vector2(450f, 30f));

@@ -5,8 +5,11 @@ namespace Brickstack.Game.Player;
 
 /// <summary>
 /// Leans a follow camera toward where its target is heading, so a running character sees what it
-/// runs to in the narrow portrait frame: the look-at point moves ahead of the target and the camera
-/// pans half as far, eased so turns do not jerk the view.
+/// runs to in the narrow portrait frame: the look-at point and the camera move ahead of the target
+/// together, eased so turns do not jerk the view. The view slides but never turns, so a direction on
+/// the screen stays the same direction in the level (the camera used to pan half as far as its
+/// look-at point, which turned the view a few degrees with every change of heading, and play-testers
+/// took it for steering that curved).
 /// </summary>
 public sealed class CameraLookAhead : Component
 {
@@ -64,6 +67,6 @@ public sealed class CameraLookAhead : Component
         float k = smoothing <= 0f ? 1f : 1f - MathF.Exp(-Time.DeltaTime / smoothing);
         lean = Vector3.Lerp(lean, wanted, k);
         view.LookAtOffset = baseLookAt + lean;
-        view.FollowOffset = baseFollow + (lean * 0.5f);
+        view.FollowOffset = baseFollow + lean;
     }
 }

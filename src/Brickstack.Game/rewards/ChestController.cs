@@ -40,6 +40,12 @@ public sealed class ChestController : Component
     /// <summary>How far beside the player a chest appears.</summary>
     public const float SideStep = 2.4f;
 
+    /// <summary>How far from a helper's middle the chest's middle must stand so neither hides the other.</summary>
+    public const float ChestRoom = 1.6f;
+
+    private readonly List<HelperAI> helperBots = new();
+    private readonly List<Vector3> helpers = new();
+
     internal IAdManager? adsManager;
     internal ParticleManager? particleManager;
     internal SceneObject? player;
@@ -130,8 +136,15 @@ public sealed class ChestController : Component
 
         World.State<JoystickState>().isJoystick = false;
 
-        // beside the player, not on them, and off the camera's line to them
-        chestTransform.Position = BesidePlayer.Point(player.Transform.Position, SideStep);
+        // beside the player, not on them, off the camera's line to them and clear of the helpers at their side
+        helpers.Clear();
+        World.FindAllActive(helperBots);
+        for (int i = 0; i < helperBots.Count; i++)
+        {
+            helpers.Add(helperBots[i].Transform.Position);
+        }
+
+        chestTransform.Position = BesidePlayer.Clear(player.Transform.Position, SideStep, helpers, ChestRoom);
         chestTransform.SceneObject.SetActive(true);
         opened = false;
     }

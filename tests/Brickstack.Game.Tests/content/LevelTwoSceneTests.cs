@@ -65,8 +65,8 @@ public sealed class LevelTwoSceneTests
             Assert.False(overlap, $"the banner lies on {control.SceneObject.Name}");
         }
 
-        // laid out 470 reference units under the top: moved down only when a control stood there
-        float laidOutTop = height - (470f * Canvas.ScaleFor(width, height));
+        // laid out 482 reference units under the top: moved down only when a control stood there
+        float laidOutTop = height - (482f * Canvas.ScaleFor(width, height));
         Assert.Equal(inTheWay, b.Y + b.Height < laidOutTop - 1f);
     }
 

@@ -1,7 +1,9 @@
+using System.Numerics;
 using Brickstack.Content.Data;
 using Brickstack.Content.Scenes;
 using Brickstack.Engine;
 using Brickstack.Game.Collecting;
+using Brickstack.Game.Economy;
 using Brickstack.Game.Player;
 using Brickstack.Game.Rewards;
 using Brickstack.Game.State;
@@ -11,6 +13,36 @@ namespace Brickstack.Game.Tests.Content;
 
 public sealed class RewardsSceneTests
 {
+    [Fact]
+    public void A_chest_comes_beside_the_player_clear_of_the_helpers_that_stand_there()
+    {
+        using var run = new GameRun(autoplay: false, seed: 8, beforeLoad: GameRun.SavePastTutorial);
+        run.Loop.Step(5);
+        ChestController chest = run.World.FindActive<ChestController>()!;
+        UpgradeManager upgrades = run.World.FindActive<UpgradeManager>()!;
+        upgrades.UpgradeModule(EconomyBuilder.HelpersIndex);
+        upgrades.UpgradeModule(EconomyBuilder.HelpersIndex);
+        HelperAI[] helpers = run.World.FindAllActive<HelperAI>().ToArray();
+        Assert.Equal(2, helpers.Length);
+
+        // both helpers wait where the chest would go first: on the player's side toward the middle
+        SceneObject player = run.World.FindWithTag(GameTags.Player)!;
+        Vector3 first = BesidePlayer.Point(player.Transform.Position, ChestController.SideStep);
+        foreach (HelperAI h in helpers)
+        {
+            h.Enabled = false;
+        }
+
+        helpers[0].Transform.Position = first;
+        helpers[1].Transform.Position = first + new Vector3(0.6f, 0f, 0.3f);
+
+        run.Loop.StepSeconds(run.World.Services.Ads.InterstitialCooldown);
+        Assert.True(run.Loop.StepUntil(() => chest.IsWaiting, 60 * 10));
+        Vector3 at = chest.chestTransform!.Position;
+        Assert.All(helpers, h => Assert.True(Vector2.Distance(new(at.X, at.Z), new(h.Transform.Position.X, h.Transform.Position.Z)) >= ChestController.ChestRoom, $"the chest at {at} stands on a helper at {h.Transform.Position}"));
+        Assert.True(Vector2.Distance(new(at.X, at.Z), new(player.Transform.Position.X, player.Transform.Position.Z)) >= ChestController.SideStep - 0.01f, "the chest stands on the player");
+    }
+
     [Fact]
     public void In_the_real_scene_a_chest_comes_after_the_cooldown_stops_steering_until_opened_and_pays_once()
     {

@@ -7,7 +7,7 @@ namespace Brickstack.Game.Tests.Player;
 public class CameraLookAheadTests
 {
     [Fact]
-    public void The_view_leans_toward_the_heading_eases_there_and_keeps_the_lean_when_the_target_stops()
+    public void The_view_slides_toward_the_heading_without_turning_eases_there_and_keeps_the_lean_when_the_target_stops()
     {
         using var world = new World(1);
         var loop = new HeadlessLoop(world);
@@ -46,7 +46,7 @@ public class CameraLookAheadTests
         }
 
         Assert.Equal(new Vector3(3f, 0f, 2f), view.LookAtOffset, new VectorTolerance(0.02f));
-        Assert.Equal(new Vector3(1.5f, 10f, -10f), view.FollowOffset, new VectorTolerance(0.02f));
+        Assert.Equal(new Vector3(3f, 10f, -10f), view.FollowOffset, new VectorTolerance(0.02f));
 
         loop.Step(60);
         Assert.Equal(new Vector3(3f, 0f, 2f), view.LookAtOffset, new VectorTolerance(0.02f));
