@@ -77,8 +77,9 @@ public static class TutorialBuilder
         TriggerEvents stepIn = player.AddComponent<TriggerEvents>();
         stepIn.triggerEnter.AddPersistentListener(tutorial.NextTutorialStep);
 
-        // the bricks lie in a grid from the open point toward the player's side
-        Watch(bricks, playerAt, 1.2f).enterEvent.AddPersistentListener(tutorial.NextTutorialStep);
+        // the bricks lie in a grid from the open point toward the player's side; the step is done with
+        // the first brick taken, so a walk past the spot while the box still opens does not end it
+        bricks.AddComponent<PickupWatch>(w => w.collector = player.GetComponent<Collector>()).takenEvent.AddPersistentListener(tutorial.NextTutorialStep);
 
         // reaching the model ends the guided part: the main UI comes back and the chest starts
         CheckDistanceToPlayer atModel = Watch(model, playerAt, 3f);

@@ -43,6 +43,30 @@ public sealed class TutorialResumeTests
         Assert.Equal(new[] { "AnalyticsTutorial 0_step" }, TutorialEvents(run));
     }
 
+    [Fact]
+    public void The_pick_up_step_ends_with_a_brick_taken_not_with_a_walk_past_its_spot_while_the_box_opens()
+    {
+        using var run = new GameRun(autoplay: false, seed: 8);
+        run.Loop.Step(3);
+        Tutorial tutorial = run.World.FindActive<Tutorial>()!;
+        SceneObject player = run.World.FindWithTag(GameTags.Player)!;
+
+        // the box, then the ring: the box is delivered and starts opening
+        player.Transform.Position = run.World.FindByName(TargetNames[0])!.Transform.Position with { Y = 0f };
+        Assert.True(run.Loop.StepUntil(() => tutorial.CurrentStep == 1, 60 * 3));
+        player.Transform.Position = run.World.FindByName(TargetNames[1])!.Transform.Position with { Y = 0f };
+        Assert.True(run.Loop.StepUntil(() => tutorial.CurrentStep == 2, 60 * 3));
+
+        // on the bricks' spot while the box still opens: no brick yet, so the step waits
+        player.Transform.Position = run.World.FindByName(TargetNames[2])!.Transform.Position with { Y = 0f };
+        run.Loop.StepSeconds(1f);
+        Assert.Equal(2, tutorial.CurrentStep);
+
+        // the bricks come out around the player, who takes one: on to the model
+        Assert.True(run.Loop.StepUntil(() => tutorial.CurrentStep == 3, 60 * 5), "taking a brick did not end the step");
+        Assert.NotEmpty(player.GetComponent<Brickstack.Game.Collecting.Collector>()!.GetCurrentCollectables());
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
