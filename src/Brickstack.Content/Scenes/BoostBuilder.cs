@@ -43,6 +43,7 @@ public static class BoostBuilder
             b.boostStartEvent.AddPersistentListener<bool>(button.SetActive, false);
         });
         button.GetComponent<MyRewarded>()!.rewardedFinishEvent.AddPersistentListener(boosters.ActivateBoost);
+        StackCount(world, hud, player, boosters);
 
         // the countdown hides itself and gives the button back when it has run out
         Feedbacks countdown = timer.GetComponent<Feedbacks>()!;
@@ -66,6 +67,29 @@ public static class BoostBuilder
             f.leans = leans.ToArray();
         });
         return boosters;
+    }
+
+    /// <summary>The carried stack's count over the carrier's head: the character's, or the transport's during a boost.</summary>
+    private static void StackCount(World world, Hud hud, SceneObject player, Boosters boosters)
+    {
+        UiRect at = SceneKit.Rect(world, "Stack count", hud.Play.Transform, Vector2.Zero, Vector2.Zero, new Vector2(150f, 58f));
+        UiRect plateRect = SceneKit.Rect(world, "Plate", at.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 58f));
+        Image plate = SceneKit.Panel(plateRect, PanelColor);
+        UiRect textRect = SceneKit.Rect(world, "Label", plateRect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(140f, 52f));
+        Text label = SceneKit.Label(textRect, string.Empty, 40f, Color.White);
+        WorldLabel place = at.SceneObject.AddComponent<WorldLabel>(w =>
+        {
+            w.offset = new Vector3(0f, 2.6f, 0f);
+            w.shown = plateRect.SceneObject;
+        });
+        at.SceneObject.AddComponent<StackCount>(c =>
+        {
+            c.character = player.GetComponent<Collector>();
+            c.boosters = boosters;
+            c.place = place;
+            c.label = label;
+            c.plate = plate;
+        });
     }
 
     private static (SceneObject Timer, Image Gauge, Text Label, SceneObject Button) Hud(World world, Hud hud)

@@ -69,7 +69,8 @@ public sealed class Hud
         (hud.MoneyText, hud.MoneyFeedback) = Counter(world, canvas.Transform, "Money", new Vector2(0f, 1f), new Vector2(36f, -36f), new Vector2(0f, 1f), Coin, ImageShape.Circle);
         (hud.SecondMoneyText, hud.SecondMoneyFeedback) = Counter(world, canvas.Transform, "Gems", new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(1f, 1f), Gem, ImageShape.Gem);
 
-        UiRect notice = SceneKit.Rect(world, "Stack full", overlay.Transform, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(520f, 110f));
+        // below the guide's captions and the build progress, above the player
+        UiRect notice = SceneKit.Rect(world, "Stack full", overlay.Transform, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(520f, 110f));
         SceneKit.Panel(notice, new Color(0.85f, 0.2f, 0.2f, 0.85f));
         UiRect noticeText = SceneKit.Rect(world, "Label", notice.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 110f));
         SceneKit.Label(noticeText, "hud.stackFull", 56f, Color.White);
@@ -84,7 +85,7 @@ public sealed class Hud
         refusals.AddComponent<Canvas>(c => c.SortOrder = RefusalSortOrder);
         // nearly the screen's width with room for two lines: a refusal says what is wrong, then what to do
         // (the tables break the line there); a long message is drawn smaller rather than cut at the edges
-        UiRect said = SceneKit.Rect(world, "Refusal", refusals.Transform, new Vector2(0.5f, 0.72f), new Vector2(0f, -130f), new Vector2(1000f, 130f));
+        UiRect said = SceneKit.Rect(world, "Refusal", refusals.Transform, new Vector2(0.5f, 0.62f), new Vector2(0f, -130f), new Vector2(1000f, 130f));
         SceneKit.Panel(said, new Color(0.1f, 0.12f, 0.2f, 0.85f));
         UiRect saidText = SceneKit.Rect(world, "Label", said.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980f, 124f));
         Text saidLabel = SceneKit.Label(saidText, string.Empty, 44f, Color.White);

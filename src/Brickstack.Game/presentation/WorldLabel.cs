@@ -6,7 +6,8 @@ namespace Brickstack.Game.Presentation;
 /// <summary>
 /// A UI label that names something in the level: after every frame its rectangle moves to the screen
 /// point of <see cref="target"/> raised by <see cref="offset"/>, and it hides (its <see cref="shown"/>
-/// child) while that point is behind the camera or off the screen, or lies on a HUD control.
+/// child) while that point is behind the camera or off the screen, or lies on a HUD control, or while its
+/// owner keeps it <see cref="hidden"/>.
 /// </summary>
 public sealed class WorldLabel : Component
 {
@@ -17,6 +18,9 @@ public sealed class WorldLabel : Component
 
     /// <summary>What is shown and hidden: the label's panel and text.</summary>
     public SceneObject? shown;
+
+    /// <summary>Kept hidden by its owner for now (a count with nothing to count).</summary>
+    public bool hidden;
 
     private UiRect? rect;
     private Camera? view;
@@ -34,7 +38,7 @@ public sealed class WorldLabel : Component
             layout = FindActive<HudLayout>();
         }
 
-        if (rect == null || view == null || !target.IsAlive())
+        if (rect == null || view == null || !target.IsAlive() || hidden)
         {
             Show(false);
             return;

@@ -197,6 +197,39 @@ public sealed class FeedbackSceneTests
     }
 
     [Fact]
+    public void The_carried_count_shows_over_the_player_while_they_carry_and_turns_red_when_full()
+    {
+        using var run = Level3();
+        run.Loop.Step(5);
+        SceneObject playerObject = run.World.FindWithTag(GameTags.Player)!;
+        playerObject.Transform.Position = new Vector3(12f, 0f, -6f);
+        Collector player = playerObject.GetComponent<Collector>()!;
+        Bricks part = run.World.FindActive<CollectionManager>()!.currentCollection!.parts[0];
+        part.SceneObject.SetActive(true);
+        run.Loop.Step(2);
+        SceneObject plate = run.World.FindByName("Stack count")!.Transform.GetChild(0).SceneObject;
+        Assert.False(plate.ActiveSelf, "a count shows with nothing carried");
+
+        player.AddBrick(part.allBricks[0].GetComponent<Brick>()!);
+        run.Loop.Step(2);
+        Assert.True(plate.ActiveSelf);
+        Assert.Equal($"1/{player._capacity}", Label(plate, "Label"));
+        Color calm = plate.GetComponent<Image>()!.Color;
+        ScreenRect at = plate.GetComponent<UiRect>()!.GetScreenRect();
+        Vector3 head = Camera.Main(run.World)!.WorldToScreenPoint(playerObject.Transform.Position);
+        Assert.True(at.Y > head.Y, "the count is not over the player");
+
+        for (int i = 1; i < player._capacity; i++)
+        {
+            player.AddBrick(part.allBricks[i].GetComponent<Brick>()!);
+        }
+
+        run.Loop.Step(2);
+        Assert.Equal($"{player._capacity}/{player._capacity}", Label(plate, "Label"));
+        Assert.NotEqual(calm, plate.GetComponent<Image>()!.Color);
+    }
+
+    [Fact]
     public void While_a_delivered_box_opens_and_while_the_guide_speaks_the_next_step_says_so_or_nothing()
     {
         using (var run = Level3())

@@ -108,6 +108,32 @@ public sealed class PanelLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_stack_full_notice_and_a_refusal_lie_clear_of_the_guides_caption_the_build_progress_and_each_other(int width, int height)
+    {
+        using var run = new GameRun(autoplay: false);
+        run.World.Screen.Width = width;
+        run.World.Screen.Height = height;
+        run.Loop.Step(3);
+        SceneObject caption = run.World.FindByName("Box target")!.Transform.GetChild(run.World.FindByName("Box target")!.Transform.ChildCount - 1).GetChild(0).SceneObject;
+        Assert.Equal("Banner", caption.Name);
+        var fixedOnes = new[] { ("the guide's caption", Rect(caption)), ("the build progress", Rect(run.World.FindByName("Build progress")!)) };
+        var notices = new[] { ("the stack-full notice", Rect(run.World.FindByName("Stack full")!)), ("a refusal", Rect(run.World.FindByName("Refusal")!)) };
+
+        foreach ((string notice, ScreenRect n) in notices)
+        {
+            foreach ((string what, ScreenRect r) in fixedOnes)
+            {
+                Assert.False(Overlap(n, r), $"{notice} lies on {what}");
+            }
+        }
+
+        Assert.False(Overlap(notices[0].Item2, notices[1].Item2), "the two notices lie on each other");
+    }
+
     [Fact]
     public void Every_store_item_is_pictured_by_the_look_it_dresses_in_locked_until_bought()
     {
