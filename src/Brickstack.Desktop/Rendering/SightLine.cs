@@ -19,6 +19,9 @@ public struct SightLine
     // the player's middle, above their feet
     private static readonly Vector3 Aim = new(0f, 1f, 0f);
 
+    // a shape centred lower than this under the aim lies on the ground around the feet
+    private const float FeetBelowAim = 0.6f;
+
     // larger shapes (the ground, fences, the zone's pad) are scenery, not obstacles
     private const float WidestFaded = 6f;
 
@@ -63,6 +66,14 @@ public struct SightLine
         if (length < 1e-6f)
         {
             return false;
+        }
+
+        // a shape the kept object stands inside (a box opening around the player, a pile of packs) hides
+        // it from every side; a flat one under its feet (a pad, a ring on the ground) does not
+        float inside = radius - Slack;
+        if (inside > 0f && center.Y > target.Y - FeetBelowAim && Vector3.DistanceSquared(center, target) < inside * inside)
+        {
+            return true;
         }
 
         // only what lies before the target along the line is in the way; what is behind it is seen past it

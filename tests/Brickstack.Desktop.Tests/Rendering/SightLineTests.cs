@@ -17,7 +17,9 @@ public sealed class SightLineTests
     [InlineData(4f, 1f, 1f, 1.5f, false)] // beside the player
     [InlineData(0f, 1f, 6f, 1.5f, false)] // behind the player, seen past them
     [InlineData(0f, 0f, -5f, 40f, false)] // the ground: wider than anything that is faded
-    [InlineData(0f, 1f, 0f, 1.2f, false)] // at the player's own middle
+    [InlineData(0f, 0.02f, 0f, 1.2f, false)] // flat on the ground under the player: a pad or a ring they stand on
+    [InlineData(0.2f, 0.7f, 0.3f, 1.1f, true)] // a box opening around the player
+    [InlineData(0f, 1f, 0f, 1.2f, true)] // anything with the player's middle inside it
     public void A_shape_fades_only_while_it_stands_in_the_line_of_sight(float x, float y, float z, float radius, bool blocks)
     {
         SightLine sight = Sight(active: true);
