@@ -173,13 +173,7 @@ public sealed class FeedbackSceneTests
     public void The_stack_full_notice_goes_as_soon_as_the_stack_has_room_again()
     {
         using var run = Level3();
-        run.Loop.Step(5);
-        SceneObject playerObject = run.World.FindWithTag(GameTags.Player)!;
-        playerObject.Transform.Position = new Vector3(12f, 0f, -6f);
-        Collector player = playerObject.GetComponent<Collector>()!;
-        Bricks part = run.World.FindActive<CollectionManager>()!.currentCollection!.parts[0];
-        part.SceneObject.SetActive(true);
-        run.Loop.Step(2);
+        (Collector player, Bricks part) = FirstPartLaidOut(run);
         for (int i = 0; i < player._capacity; i++)
         {
             player.AddBrick(part.allBricks[i].GetComponent<Brick>()!);
@@ -200,13 +194,7 @@ public sealed class FeedbackSceneTests
     public void The_carried_count_shows_over_the_player_while_they_carry_and_turns_red_when_full()
     {
         using var run = Level3();
-        run.Loop.Step(5);
-        SceneObject playerObject = run.World.FindWithTag(GameTags.Player)!;
-        playerObject.Transform.Position = new Vector3(12f, 0f, -6f);
-        Collector player = playerObject.GetComponent<Collector>()!;
-        Bricks part = run.World.FindActive<CollectionManager>()!.currentCollection!.parts[0];
-        part.SceneObject.SetActive(true);
-        run.Loop.Step(2);
+        (Collector player, Bricks part) = FirstPartLaidOut(run);
         SceneObject plate = run.World.FindByName("Stack count")!.Transform.GetChild(0).SceneObject;
         Assert.False(plate.ActiveSelf, "a count shows with nothing carried");
 
@@ -216,7 +204,7 @@ public sealed class FeedbackSceneTests
         Assert.Equal($"1/{player._capacity}", Label(plate, "Label"));
         Color calm = plate.GetComponent<Image>()!.Color;
         ScreenRect at = plate.GetComponent<UiRect>()!.GetScreenRect();
-        Vector3 head = Camera.Main(run.World)!.WorldToScreenPoint(playerObject.Transform.Position);
+        Vector3 head = Camera.Main(run.World)!.WorldToScreenPoint(player.Transform.Position);
         Assert.True(at.Y > head.Y, "the count is not over the player");
 
         for (int i = 1; i < player._capacity; i++)
@@ -305,6 +293,18 @@ public sealed class FeedbackSceneTests
 
         Assert.True(reached);
         Assert.Equal(SurpriseBuilder.MeterHint, run.World.FindActive<Notice>()!.Showing);
+    }
+
+    // the first part's bricks laid out, the player out of their reach with nothing carried
+    private static (Collector Player, Bricks Part) FirstPartLaidOut(GameRun run)
+    {
+        run.Loop.Step(5);
+        SceneObject player = run.World.FindWithTag(GameTags.Player)!;
+        player.Transform.Position = new Vector3(12f, 0f, -6f);
+        Bricks part = run.World.FindActive<CollectionManager>()!.currentCollection!.parts[0];
+        part.SceneObject.SetActive(true);
+        run.Loop.Step(2);
+        return (player.GetComponent<Collector>()!, part);
     }
 
     private static GameRun Level3() => new(autoplay: false, seed: 8, beforeLoad: GameRun.SavePastTutorial);
