@@ -21,7 +21,7 @@ public readonly record struct PortraitFraming(Vector3 Eye, Vector3 Target, Vecto
     public static PortraitFraming For(List<FigurePart> parts)
     {
         Vector3 forward = -ViewFrom;
-        Vector3 right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
+        Vector3 right = Vector3.Normalize(Vector3.Cross(new Vector3(0f, 1f, 0f), forward));
         Vector3 up = Vector3.Cross(forward, right);
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
