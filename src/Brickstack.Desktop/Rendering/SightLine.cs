@@ -35,9 +35,17 @@ public struct SightLine
     // model the player stands in, or a helper at their side, hide the body without touching the thin line
     private const float NearStretch = 2.5f;
 
+    // shorter than this, the eye sits on the kept object and nothing is in the way
+    private const float ShortestLine = 1e-3f;
+
     private Vector3 eye;
     private Vector3 target;
     private Transform? kept;
+
+    // the line from the eye to the target, worked out once a frame for every shape's test
+    private Vector3 line;
+    private float length;
+    private float lengthSquared;
 
     public bool Active { get; private set; }
 
@@ -50,20 +58,16 @@ public struct SightLine
             Active = true;
             eye = eyePosition;
             target = kept.TransformPoint(Aim);
+            line = target - eye;
+            lengthSquared = line.LengthSquared();
+            length = MathF.Sqrt(lengthSquared);
         }
     }
 
     /// <summary>Whether a shape at <paramref name="center"/> of <paramref name="radius"/> stands between the eye and the kept object.</summary>
     public readonly bool Blocks(Vector3 center, float radius)
     {
-        if (!Active || radius > WidestFaded)
-        {
-            return false;
-        }
-
-        Vector3 line = target - eye;
-        float length = line.LengthSquared();
-        if (length < 1e-6f)
+        if (!Active || radius > WidestFaded || length < ShortestLine)
         {
             return false;
         }
@@ -77,14 +81,14 @@ public struct SightLine
         }
 
         // only what lies before the target along the line is in the way; what is behind it is seen past it
-        float t = Vector3.Dot(center - eye, line) / length;
+        float t = Vector3.Dot(center - eye, line) / lengthSquared;
         if (t >= 1f)
         {
             return false;
         }
 
         Vector3 nearest = eye + (line * MathF.Max(t, 0f));
-        float toTarget = (1f - t) * MathF.Sqrt(length);
+        float toTarget = (1f - t) * length;
         float reach = radius - Slack + (toTarget < NearStretch ? BodyRadius : 0f);
         return reach > 0f && Vector3.DistanceSquared(center, nearest) < reach * reach;
     }
@@ -97,14 +101,7 @@ public struct SightLine
     /// </summary>
     public readonly bool Covers(Vector3 center, float radius)
     {
-        if (!Active || radius > WidestFaded)
-        {
-            return false;
-        }
-
-        Vector3 line = target - eye;
-        float length = line.Length();
-        if (length < 1e-3f)
+        if (!Active || radius > WidestFaded || length < ShortestLine)
         {
             return false;
         }
